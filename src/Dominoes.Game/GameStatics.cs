@@ -1,0 +1,19 @@
+using Dominoes.Game.Prefs;
+using Dominoes.Game.Texts;
+using Dominoes.Platform;
+
+namespace Dominoes.Game;
+
+/// <summary>
+/// Every piece of class-wide state the game keeps, put back to its start values in one place.
+/// The host calls this when it starts, so each host is a fresh run of the program.
+/// </summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        Settings.ResetStatics();
+        ThemeSettings.ResetStatics();
+        TranslateGame.ResetStatics();
+    }
+}

@@ -1,0 +1,24 @@
+using Dominoes.Game.Prefs;
+using Dominoes.Platform;
+
+namespace Dominoes.Game.Scenes;
+
+/// <summary>
+/// The menu scene: home of the long-lived controllers. Until the menu screens exist it goes
+/// straight on to the table.
+/// </summary>
+public static class MenuSceneBuilder
+{
+    public static void Build(Element root)
+    {
+        var controllers = root.AddChild("Controllers");
+        controllers.AddComponent<ThemeSettings>();
+        root.AddChild("MenuStarter").AddComponent<MenuStarter>();
+    }
+}
+
+/// <summary>Opens the table once the controllers have started.</summary>
+public sealed class MenuStarter : Behaviour
+{
+    protected override void Start() => Runtime.Scenes.Load(GameApp.GameScene);
+}

@@ -1,0 +1,48 @@
+namespace Dominoes.Platform;
+
+/// <summary>A list of handlers for one event; copies of an element start with none.</summary>
+public sealed class ClickEvent
+{
+    private readonly List<Action> listeners = [];
+
+    public int Count => listeners.Count;
+
+    public void AddListener(Action listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke()
+    {
+        foreach (var l in listeners.ToArray())
+            l();
+    }
+}
+
+/// <summary>Makes its element clickable.</summary>
+public sealed class Button : Component
+{
+    public ClickEvent OnClick { get; private set; } = new();
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Tint while the pointer rests on the button, for desktop feedback.</summary>
+    public Color HoverTint { get; set; } = new(0.92f, 0.92f, 0.92f, 1f);
+
+    protected override void OnCloned() => OnClick = new ClickEvent();
+
+    public void Click()
+    {
+        if (Interactable && IsActiveAndEnabled)
+            OnClick.Invoke();
+    }
+}
+
+/// <summary>A thin border drawn round its element's picture; the turn highlight switches it on.</summary>
+public sealed class Outline : Component
+{
+    public Color EffectColor { get; set; } = new(1, 0.85f, 0.2f, 1);
+
+    public float Distance { get; set; } = 6;
+}

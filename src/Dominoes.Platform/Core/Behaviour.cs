@@ -1,0 +1,72 @@
+using System.Collections;
+
+namespace Dominoes.Platform;
+
+/// <summary>
+/// The base of every game script. The engine calls Awake, OnEnable, Start, Update, OnDisable and
+/// OnDestroy in that order of life.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool awoken;
+    internal bool started;
+    internal bool enabledCalled;
+    internal bool destroyed;
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    internal void CallAwake() => Awake();
+
+    internal void CallOnEnable() => OnEnable();
+
+    internal void CallStart() => Start();
+
+    internal void CallUpdate() => Update();
+
+    internal void CallOnDisable() => OnDisable();
+
+    internal void CallOnDestroy() => OnDestroy();
+
+    protected override void OnCloned()
+    {
+        awoken = false;
+        started = false;
+        enabledCalled = false;
+        destroyed = false;
+    }
+
+    internal override void OnEnabledChanged() => Element.Engine?.OnBehaviourEnabledChanged(this);
+
+    /// <summary>Starts a stepped routine; it runs at once up to its first wait and dies with this behaviour.</summary>
+    public RoutineHandle StartRoutine(IEnumerator routine)
+    {
+        var engine = Element.Engine ?? throw new InvalidOperationException("A routine needs an element in a running scene.");
+        return engine.Routines.Start(this, routine);
+    }
+
+    public static void StopRoutine(RoutineHandle? handle) => handle?.Stop();
+
+    public void StopAllRoutines() => Element.Engine?.Routines.StopAll(this);
+}

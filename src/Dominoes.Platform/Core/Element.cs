@@ -1,0 +1,463 @@
+using System.Numerics;
+
+namespace Dominoes.Platform;
+
+/// <summary>
+/// A rectangle in the scene tree. Canvas units, x right, y up; rotation in degrees counter-clockwise.
+/// A position is measured from the anchor point in the parent's rectangle to this element's pivot.
+/// </summary>
+public sealed class Element
+{
+    private static int transformVersion = 1;
+
+    private readonly List<Element> children = [];
+    private readonly List<Component> components = [];
+    private Element? parent;
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 size;
+    private Vector3 localPosition;
+    private float rotation;
+    private Vector3 scale = Vector3.One;
+    private bool activeSelf = true;
+
+    private int cachedVersion;
+    private Matrix3x2 cachedWorld;
+    private Matrix3x2 cachedInverse;
+    private bool cachedInverseValid;
+
+    public Element(string name = "Element") => Name = name;
+
+    public string Name { get; set; }
+
+    /// <summary>The label by which the game finds elements, such as "PieceOnTable".</summary>
+    public string? Tag { get; set; }
+
+    /// <summary>Multiplies the colour of this element's pictures and of everything below it.</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>Children are drawn and tapped only inside this element's rectangle.</summary>
+    public bool ClipsChildren { get; set; }
+
+    public Element? Parent => parent;
+
+    public IReadOnlyList<Element> Children => children;
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>True once destroyed; the element leaves the tree at the end of the frame.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>The engine that owns this tree, set on roots by the engine.</summary>
+    internal Engine? OwnerEngine { get; set; }
+
+    internal Engine? Engine
+    {
+        get
+        {
+            var e = this;
+            while (e.parent != null)
+                e = e.parent;
+            return e.OwnerEngine;
+        }
+    }
+
+    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Touch(); } }
+
+    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Touch(); } }
+
+    public Vector2 Pivot { get => pivot; set { pivot = value; Touch(); } }
+
+    /// <summary>Size beyond what the anchors give: the whole size for point anchors.</summary>
+    public Vector2 Size { get => size; set { size = value; Touch(); } }
+
+    /// <summary>Position of the pivot relative to the anchor point; z is depth.</summary>
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
+
+    public Vector2 Position2D
+    {
+        get => new(localPosition.X, localPosition.Y);
+        set => LocalPosition = new Vector3(value.X, value.Y, localPosition.Z);
+    }
+
+    /// <summary>Degrees, counter-clockwise.</summary>
+    public float Rotation { get => rotation; set { rotation = value; Touch(); } }
+
+    public Vector3 Scale { get => scale; set { scale = value; Touch(); } }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var e = this; e != null; e = e.parent)
+            {
+                if (!e.activeSelf || e.IsDestroyed)
+                    return false;
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Sets both anchors to one point.</summary>
+    public void AnchorAt(float x, float y) => SetAnchors(new Vector2(x, y), new Vector2(x, y));
+
+    public void SetAnchors(Vector2 min, Vector2 max)
+    {
+        anchorMin = min;
+        anchorMax = max;
+        Touch();
+    }
+
+    /// <summary>Stretches over the parent's whole rectangle, inset by the given margins.</summary>
+    public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        pivot = new Vector2(0.5f, 0.5f);
+        size = new Vector2(-(left + right), -(top + bottom));
+        localPosition = new Vector3((left - right) / 2, (bottom - top) / 2, localPosition.Z);
+        Touch();
+    }
+
+    /// <summary>The element's width and height after its anchors are applied.</summary>
+    public Vector2 RectSize
+    {
+        get
+        {
+            if (parent == null)
+                return size;
+            var p = parent.RectSize;
+            return new Vector2(p.X * (anchorMax.X - anchorMin.X) + size.X, p.Y * (anchorMax.Y - anchorMin.Y) + size.Y);
+        }
+    }
+
+    /// <summary>The rectangle in local coordinates: the pivot is the origin.</summary>
+    public Rect Rect
+    {
+        get
+        {
+            var s = RectSize;
+            return new Rect(-pivot.X * s.X, -pivot.Y * s.Y, s.X, s.Y);
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value)
+            return;
+        var wasActive = ActiveInHierarchy;
+        activeSelf = value;
+        var isActive = ActiveInHierarchy;
+        if (wasActive != isActive)
+            Engine?.OnActiveChanged(this, isActive);
+    }
+
+    public void SetParent(Element? newParent, int index = -1)
+    {
+        if (newParent == this)
+            throw new InvalidOperationException("An element cannot be its own parent.");
+        parent?.children.Remove(this);
+        parent = newParent;
+        if (newParent != null)
+        {
+            if (index < 0 || index > newParent.children.Count)
+                newParent.children.Add(this);
+            else
+                newParent.children.Insert(index, this);
+        }
+        Touch();
+    }
+
+    public int SiblingIndex => parent?.children.IndexOf(this) ?? 0;
+
+    public void SetAsLastSibling()
+    {
+        if (parent == null)
+            return;
+        parent.children.Remove(this);
+        parent.children.Add(this);
+    }
+
+    public Element AddChild(string name)
+    {
+        var child = new Element(name);
+        child.SetParent(this);
+        return child;
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    internal void Attach(Component c)
+    {
+        c.Element = this;
+        components.Add(c);
+        Engine?.OnComponentAdded(c);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t)
+                return t;
+        }
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null)
+            return own;
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>();
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var e = this; e != null; e = e.parent)
+        {
+            var c = e.GetComponent<T>();
+            if (c != null)
+                return c;
+        }
+        return null;
+    }
+
+    /// <summary>Marks the element for removal; it stops counting at once and leaves the tree at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed)
+            return;
+        var engine = Engine;
+        var wasActive = ActiveInHierarchy;
+        IsDestroyed = true;
+        if (engine != null)
+            engine.QueueDestroy(this, wasActive);
+        else
+            DetachNow();
+    }
+
+    internal void DetachNow()
+    {
+        parent?.children.Remove(this);
+        parent = null;
+        Touch();
+    }
+
+    internal void MarkDestroyedRecursive(List<Element> into)
+    {
+        IsDestroyed = true;
+        into.Add(this);
+        foreach (var child in children)
+            child.MarkDestroyedRecursive(into);
+    }
+
+    /// <summary>Copies this subtree with its components under <paramref name="newParent"/>.</summary>
+    public Element Clone(Element? newParent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CloneTree(map);
+        foreach (var (source, target) in map)
+        {
+            if (source is Component sc)
+                sc.RemapReferences((Component)target, map);
+        }
+        copy.SetParent(newParent);
+        var engine = copy.Engine;
+        if (engine != null)
+        {
+            copy.ForEachComponent(engine.OnComponentAdded);
+            engine.WakeSubtree(copy);
+        }
+        return copy;
+    }
+
+    private Element CloneTree(Dictionary<object, object> map)
+    {
+        var e = new Element(Name)
+        {
+            Tag = Tag,
+            Tint = Tint,
+            ClipsChildren = ClipsChildren,
+            anchorMin = anchorMin,
+            anchorMax = anchorMax,
+            pivot = pivot,
+            size = size,
+            localPosition = localPosition,
+            rotation = rotation,
+            scale = scale,
+            activeSelf = activeSelf,
+        };
+        map[this] = e;
+        foreach (var c in components)
+        {
+            var cc = c.CloneFor(e);
+            e.components.Add(cc);
+            map[c] = cc;
+        }
+        foreach (var child in children)
+        {
+            var cc = child.CloneTree(map);
+            cc.parent = e;
+            e.children.Add(cc);
+        }
+        return e;
+    }
+
+    internal void ForEachComponent(Action<Component> action)
+    {
+        foreach (var c in components.ToArray())
+            action(c);
+        foreach (var child in children.ToArray())
+            child.ForEachComponent(action);
+    }
+
+    /// <summary>Every element below this one, depth first, this one excluded.</summary>
+    public void CollectDescendants(List<Element> into, bool activeOnly)
+    {
+        foreach (var child in children)
+        {
+            if (activeOnly && (!child.activeSelf || child.IsDestroyed))
+                continue;
+            into.Add(child);
+            child.CollectDescendants(into, activeOnly);
+        }
+    }
+
+    public Element? FindChild(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.Name == name)
+                return child;
+        }
+        return null;
+    }
+
+    // ---- Transform ----
+
+    private static void Touch() => transformVersion++;
+
+    /// <summary>The matrix from this element's local space into its parent's (row vectors).</summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var anchorPoint = Vector2.Zero;
+            if (parent != null)
+            {
+                var pr = parent.Rect;
+                anchorPoint = new Vector2(
+                    pr.X + pr.Width * Lerp(anchorMin.X, anchorMax.X, pivot.X),
+                    pr.Y + pr.Height * Lerp(anchorMin.Y, anchorMax.Y, pivot.Y));
+            }
+            var m = Matrix3x2.CreateScale(scale.X, scale.Y);
+            if (rotation != 0)
+                m *= Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f));
+            m.M31 = m.M31 + anchorPoint.X + localPosition.X;
+            m.M32 = m.M32 + anchorPoint.Y + localPosition.Y;
+            return m;
+        }
+    }
+
+    /// <summary>The matrix from local space into world (canvas) space.</summary>
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            if (cachedVersion != transformVersion)
+            {
+                cachedWorld = parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+                cachedVersion = transformVersion;
+                cachedInverseValid = false;
+            }
+            return cachedWorld;
+        }
+    }
+
+    private Matrix3x2 InverseWorld
+    {
+        get
+        {
+            var w = WorldMatrix;
+            if (!cachedInverseValid)
+            {
+                if (!Matrix3x2.Invert(w, out cachedInverse))
+                    cachedInverse = new Matrix3x2(float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN);
+                cachedInverseValid = true;
+            }
+            return cachedInverse;
+        }
+    }
+
+    public Vector2 LocalToWorld(Vector2 local) => Vector2.Transform(local, WorldMatrix);
+
+    public Vector2 WorldToLocal(Vector2 world) => Vector2.Transform(world, InverseWorld);
+
+    /// <summary>Corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Span<Vector2> corners)
+    {
+        if (corners.Length < 4)
+            throw new ArgumentException("Four corners are needed.", nameof(corners));
+        var r = Rect;
+        var m = WorldMatrix;
+        corners[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        corners[1] = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        corners[2] = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        corners[3] = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+    }
+
+    public Vector2[] GetWorldCorners()
+    {
+        var corners = new Vector2[4];
+        GetWorldCorners(corners);
+        return corners;
+    }
+
+    /// <summary>Whether a world point lies inside this element's rectangle, rotation and scale included.</summary>
+    public bool ContainsWorldPoint(Vector2 world)
+    {
+        var local = WorldToLocal(world);
+        return Rect.Contains(local);
+    }
+
+    /// <summary>The rotation of this element in world space, degrees counter-clockwise.</summary>
+    public float WorldRotation
+    {
+        get
+        {
+            var m = WorldMatrix;
+            return MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        }
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    public override string ToString() => Name;
+}
+
+/// <summary>An axis-aligned rectangle: (X, Y) is the lower-left corner.</summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public float XMax => X + Width;
+
+    public float YMax => Y + Height;
+
+    public Vector2 Center => new(X + Width / 2, Y + Height / 2);
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= XMax && p.Y >= Y && p.Y <= YMax;
+}

@@ -1,0 +1,475 @@
+using System.Numerics;
+
+namespace Dominoes.Platform;
+
+/// <summary>
+/// One running program: the element trees, the behaviours, the routines, the scenes and the
+/// services. A host calls <see cref="Frame"/> once per frame and then draws.
+/// </summary>
+public sealed class Engine
+{
+    /// <summary>Pointer travel, in canvas units, after which a press becomes a drag.</summary>
+    public const float DragThreshold = 12f;
+
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<Behaviour> pendingAwake = [];
+    private readonly List<Element> destroyQueue = [];
+    private int suspendAwake;
+
+    private bool pointerWasHeld;
+    private Element? pressElement;
+    private Vector2 pressPosition;
+    private ScrollView? dragView;
+    private bool dragging;
+
+    public Engine(ServiceSet services, Vector2 canvasSize)
+    {
+        Services = services;
+        Routines = new RoutineScheduler(() => Time);
+        SceneRoot = new Element("Scene") { OwnerEngine = this, Pivot = Vector2.Zero, Size = canvasSize };
+        SceneRoot.SetAnchors(Vector2.Zero, Vector2.Zero);
+        PersistentRoot = new Element("KeptAlive") { OwnerEngine = this, Pivot = Vector2.Zero, Size = canvasSize };
+        PersistentRoot.SetAnchors(Vector2.Zero, Vector2.Zero);
+        Runtime.Current = this;
+        StaticState.ResetAll();
+    }
+
+    public ServiceSet Services { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneManager Scenes { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    /// <summary>The root of the current scene; everything under it goes when another scene loads.</summary>
+    public Element SceneRoot { get; }
+
+    /// <summary>The root of the long-lived controllers, kept across scene loads and drawn on top.</summary>
+    public Element PersistentRoot { get; }
+
+    public IEnumerable<Element> Roots
+    {
+        get
+        {
+            yield return SceneRoot;
+            yield return PersistentRoot;
+        }
+    }
+
+    /// <summary>Seconds of game time since the start.</summary>
+    public double Time { get; private set; }
+
+    public float DeltaTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    public Vector2 CanvasSize
+    {
+        get => SceneRoot.Size;
+        set
+        {
+            SceneRoot.Size = value;
+            PersistentRoot.Size = value;
+        }
+    }
+
+    /// <summary>The topmost tappable element under the pointer.</summary>
+    public Element? Hovered { get; private set; }
+
+    public InputField? FocusedField { get; private set; }
+
+    public int BehaviourCount => behaviours.Count;
+
+    /// <summary>Runs one frame: input, Update, routines, end-of-frame routines, destruction, scene loads.</summary>
+    public void Frame(float deltaTime)
+    {
+        DeltaTime = deltaTime;
+        Time += deltaTime;
+        FrameCount++;
+        FlushAwake();
+        ApplyLayouts();
+        DispatchInput();
+        RunUpdates();
+        Routines.RunDue();
+        Routines.RunEndOfFrame();
+        ProcessDestroyQueue();
+        ProcessSceneLoad();
+        ApplyLayouts();
+    }
+
+    /// <summary>Moves a controller's element out of the scene so that it survives every load.</summary>
+    public void KeepAlive(Element element) => element.SetParent(PersistentRoot);
+
+    /// <summary>Active elements carrying the tag, in tree order.</summary>
+    public List<Element> FindWithTag(string tag)
+    {
+        var found = new List<Element>();
+        foreach (var root in Roots)
+            CollectTagged(root, tag, found);
+        return found;
+    }
+
+    private static void CollectTagged(Element e, string tag, List<Element> into)
+    {
+        if (!e.ActiveSelf || e.IsDestroyed)
+            return;
+        if (e.Tag == tag)
+            into.Add(e);
+        foreach (var child in e.Children)
+            CollectTagged(child, tag, into);
+    }
+
+    /// <summary>Runs a builder with Awake held back until it has set every field.</summary>
+    public void Build(Action build)
+    {
+        suspendAwake++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            suspendAwake--;
+        }
+        FlushAwake();
+    }
+
+    // ---- Life of behaviours ----
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is Behaviour b && !b.awoken && !pendingAwake.Contains(b))
+            pendingAwake.Add(b);
+    }
+
+    /// <summary>Wakes every waiting behaviour whose element is active, in the order they were added.</summary>
+    public void FlushAwake()
+    {
+        if (suspendAwake > 0 || pendingAwake.Count == 0)
+            return;
+        for (var i = 0; i < pendingAwake.Count; i++)
+        {
+            var b = pendingAwake[i];
+            if (b.destroyed || b.Element.IsDestroyed)
+            {
+                pendingAwake.RemoveAt(i--);
+                continue;
+            }
+            if (!b.Element.ActiveInHierarchy)
+                continue;
+            pendingAwake.RemoveAt(i--);
+            Wake(b);
+        }
+    }
+
+    /// <summary>Wakes the behaviours of a freshly copied subtree at once, as a copy's fields are already set.</summary>
+    internal void WakeSubtree(Element root)
+    {
+        if (suspendAwake > 0)
+            return;
+        root.ForEachComponent(c =>
+        {
+            if (c is Behaviour b && !b.awoken && b.Element.ActiveInHierarchy)
+            {
+                pendingAwake.Remove(b);
+                Wake(b);
+            }
+        });
+    }
+
+    private void Wake(Behaviour b)
+    {
+        b.awoken = true;
+        behaviours.Add(b);
+        b.CallAwake();
+        if (b.Enabled && !b.destroyed && b.Element.ActiveInHierarchy)
+        {
+            b.enabledCalled = true;
+            b.CallOnEnable();
+        }
+    }
+
+    internal void OnActiveChanged(Element element, bool active)
+    {
+        if (active)
+        {
+            FlushAwake();
+            element.ForEachComponent(c =>
+            {
+                if (c is Behaviour b && b.awoken && b.Enabled && !b.enabledCalled && b.Element.ActiveInHierarchy)
+                {
+                    b.enabledCalled = true;
+                    b.CallOnEnable();
+                }
+            });
+        }
+        else
+        {
+            element.ForEachComponent(c =>
+            {
+                if (c is Behaviour b && b.enabledCalled)
+                {
+                    b.enabledCalled = false;
+                    Routines.StopAll(b);
+                    b.CallOnDisable();
+                }
+            });
+            if (FocusedField != null && !FocusedField.Element.ActiveInHierarchy)
+                Unfocus();
+        }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.awoken)
+            return;
+        if (b.Enabled && !b.enabledCalled && b.Element.ActiveInHierarchy)
+        {
+            b.enabledCalled = true;
+            b.CallOnEnable();
+        }
+        else if (!b.Enabled && b.enabledCalled)
+        {
+            b.enabledCalled = false;
+            Routines.StopAll(b);
+            b.CallOnDisable();
+        }
+    }
+
+    private void RunUpdates()
+    {
+        var snapshot = behaviours.ToArray();
+        foreach (var b in snapshot)
+        {
+            if (!b.started && !b.destroyed && b.IsActiveAndEnabled)
+            {
+                b.started = true;
+                b.CallStart();
+            }
+        }
+        foreach (var b in snapshot)
+        {
+            if (b.started && !b.destroyed && b.IsActiveAndEnabled)
+                b.CallUpdate();
+        }
+    }
+
+    internal void QueueDestroy(Element element, bool wasActive)
+    {
+        var subtree = new List<Element>();
+        element.MarkDestroyedRecursive(subtree);
+        destroyQueue.Add(element);
+        if (FocusedField != null && FocusedField.Element.IsDestroyed)
+            FocusedField = null;
+        _ = wasActive;
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        if (destroyQueue.Count == 0)
+            return;
+        var queue = destroyQueue.ToArray();
+        destroyQueue.Clear();
+        var gone = new HashSet<Behaviour>();
+        foreach (var root in queue)
+        {
+            root.ForEachComponent(c =>
+            {
+                if (c is not Behaviour b || b.destroyed)
+                    return;
+                if (b.enabledCalled)
+                {
+                    b.enabledCalled = false;
+                    b.CallOnDisable();
+                }
+                if (b.awoken)
+                    b.CallOnDestroy();
+                b.destroyed = true;
+                gone.Add(b);
+            });
+            root.DetachNow();
+        }
+        behaviours.RemoveAll(gone.Contains);
+        pendingAwake.RemoveAll(gone.Contains);
+        if (destroyQueue.Count > 0)
+            ProcessDestroyQueue();
+    }
+
+    private void ProcessSceneLoad()
+    {
+        var builder = Scenes.TakePending(out var name);
+        if (builder == null)
+            return;
+        foreach (var child in SceneRoot.Children.ToArray())
+            child.Destroy();
+        ProcessDestroyQueue();
+        Unfocus();
+        ResetPointer();
+        Scenes.Current = name;
+        Scenes.LoadCount++;
+        Build(() => builder(SceneRoot));
+    }
+
+    private void ResetPointer()
+    {
+        pressElement = null;
+        dragView = null;
+        dragging = false;
+    }
+
+    // ---- Layout ----
+
+    private void ApplyLayouts()
+    {
+        foreach (var root in Roots)
+            ApplyLayouts(root);
+    }
+
+    private static void ApplyLayouts(Element e)
+    {
+        if (!e.ActiveSelf || e.IsDestroyed)
+            return;
+        var layout = e.GetComponent<LayoutGroup>();
+        if (layout is { Enabled: true })
+            layout.Apply();
+        foreach (var child in e.Children)
+            ApplyLayouts(child);
+    }
+
+    // ---- Input ----
+
+    /// <summary>The topmost element under a world point that takes taps, respecting clipping.</summary>
+    public Element? HitTest(Vector2 world)
+    {
+        Element? hit = null;
+        foreach (var root in Roots)
+            HitTest(root, world, ref hit);
+        return hit;
+    }
+
+    private static void HitTest(Element e, Vector2 world, ref Element? hit)
+    {
+        if (!e.ActiveSelf || e.IsDestroyed)
+            return;
+        var inside = e.ContainsWorldPoint(world);
+        if (inside && IsTapTarget(e))
+            hit = e;
+        if (e.ClipsChildren && !inside)
+            return;
+        foreach (var child in e.Children)
+            HitTest(child, world, ref hit);
+    }
+
+    private static bool IsTapTarget(Element e)
+    {
+        foreach (var c in e.Components)
+        {
+            if (!c.Enabled)
+                continue;
+            if (c is Image { RaycastTarget: true } or Button or InputField)
+                return true;
+        }
+        return false;
+    }
+
+    private void DispatchInput()
+    {
+        var input = Input;
+        var position = input.PointerPosition;
+        Hovered = HitTest(position);
+        var held = input.PointerHeld;
+        if (held && !pointerWasHeld)
+            PointerPressed(position);
+        else if (held && pointerWasHeld)
+            PointerMoved(position);
+        else if (!held && pointerWasHeld)
+            PointerReleased(position);
+        pointerWasHeld = held;
+        DispatchKeys(input);
+    }
+
+    private void PointerPressed(Vector2 position)
+    {
+        pressElement = Hovered;
+        pressPosition = position;
+        dragging = false;
+        dragView = pressElement?.GetComponentInParent<ScrollView>();
+        if (dragView is { IsActiveAndEnabled: false })
+            dragView = null;
+        var field = pressElement?.GetComponentInParent<InputField>();
+        if (field != FocusedField)
+        {
+            Unfocus();
+            if (field is { IsActiveAndEnabled: true })
+            {
+                FocusedField = field;
+                field.IsFocused = true;
+                field.Refresh();
+            }
+        }
+    }
+
+    private void PointerMoved(Vector2 position)
+    {
+        if (dragView == null)
+            return;
+        if (!dragging && Vector2.Distance(position, pressPosition) > DragThreshold)
+        {
+            dragging = true;
+            dragView.BeginDrag(pressPosition);
+        }
+        if (dragging)
+            dragView.Drag(position);
+    }
+
+    private void PointerReleased(Vector2 position)
+    {
+        if (dragging)
+        {
+            dragView?.EndDrag();
+        }
+        else if (pressElement != null && !pressElement.IsDestroyed && pressElement.ActiveInHierarchy)
+        {
+            var under = HitTest(position);
+            if (under != null && IsSelfOrDescendant(under, pressElement))
+                pressElement.GetComponentInParent<Button>()?.Click();
+        }
+        ResetPointer();
+    }
+
+    private static bool IsSelfOrDescendant(Element e, Element ancestor)
+    {
+        for (var x = e; x != null; x = x.Parent)
+        {
+            if (x == ancestor)
+                return true;
+        }
+        return false;
+    }
+
+    private void DispatchKeys(InputState input)
+    {
+        var field = FocusedField;
+        if (field == null)
+            return;
+        if (input.TypedText.Length > 0)
+            field.Type(input.TypedText);
+        if (input.WasPressed(Key.Backspace))
+            field.Backspace();
+        if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Escape))
+        {
+            Unfocus();
+            // The field has eaten these keys; the game must not see them as its own.
+            input.KeysPressed.Remove(Key.Enter);
+            input.KeysPressed.Remove(Key.Escape);
+        }
+    }
+
+    private void Unfocus()
+    {
+        var field = FocusedField;
+        FocusedField = null;
+        field?.EndEdit();
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Dominoes.Platform;
+
+public enum Key
+{
+    Enter,
+    Escape,
+    Backspace,
+    Tab,
+    F11,
+    F12,
+}
+
+public readonly record struct Touch(int Id, Vector2 Position);
+
+/// <summary>One frame of input, positions in canvas units (x right, y up from the lower left).</summary>
+public sealed class InputState
+{
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>The primary button is held.</summary>
+    public bool PointerHeld { get; set; }
+
+    /// <summary>The wheel turned this frame; positive away from the player.</summary>
+    public float Wheel { get; set; }
+
+    public List<Touch> Touches { get; } = [];
+
+    public HashSet<Key> KeysPressed { get; } = [];
+
+    public string TypedText { get; set; } = string.Empty;
+
+    /// <summary>Whether the game asked for more than one touch at a time.</summary>
+    public bool MultiTouchEnabled { get; set; }
+
+    public int TouchCount => Touches.Count;
+
+    public bool WasPressed(Key key) => KeysPressed.Contains(key);
+
+    /// <summary>Clears what lasts one frame only (wheel, keys, typing).</summary>
+    public void EndFrame()
+    {
+        Wheel = 0;
+        KeysPressed.Clear();
+        TypedText = string.Empty;
+    }
+}
