@@ -1,0 +1,97 @@
+using System.Numerics;
+using Dominoes.Platform;
+
+namespace Dominoes.Game.Table;
+
+/// <summary>
+/// Shrinks the tiles container, from full size downwards in small steps, until every visible
+/// element in it lies inside the table area. Runs on events, never per frame.
+/// </summary>
+public sealed partial class PieceScaler : Behaviour
+{
+    public Element? spotPlaces;
+    public Element? pieces;
+    public float minScaleFactor = 0.1f;
+    public float maxScaleFactor = 1f;
+    public float scaleFactorIncrement = 0.01f;
+    public float padding = 10f;
+    public float idealScaleFactor;
+
+    // The two rectangles, looked up once; their sizes are read live at every test.
+    private Element? spotPlacesRect;
+    private Element? piecesRect;
+
+    private readonly List<Element> measured = [];
+
+    public float IdealScaleFactor => idealScaleFactor;
+
+    protected override void Awake() => LookUpRects();
+
+    /// <summary>Finds the two rectangles; safe to call again before the first re-fit.</summary>
+    public void LookUpRects()
+    {
+        spotPlacesRect = spotPlaces;
+        piecesRect = pieces;
+    }
+
+    /// <summary>Re-fits the table and applies the factor.</summary>
+    public void UpdateScale()
+    {
+        if (piecesRect == null || spotPlacesRect == null)
+            LookUpRects();
+        if (piecesRect == null)
+            return;
+        var s = CalculateIdealScaleFactor();
+        idealScaleFactor = s;
+        piecesRect.Scale = new Vector3(s, s, 1);
+    }
+
+    /// <summary>
+    /// The plain search: try every factor from the largest down, re-measuring every element at
+    /// each try. Kept as the yardstick for the fast fit.
+    /// </summary>
+    public float CalculateIdealScaleFactorReference()
+    {
+        var s = maxScaleFactor;
+        if (s < minScaleFactor || piecesRect == null || spotPlacesRect == null)
+            return s;
+        do
+        {
+            piecesRect.Scale = new Vector3(s, s, 1);
+            measured.Clear();
+            piecesRect.CollectDescendants(measured, activeOnly: true);
+            var all = true;
+            foreach (var e in measured)
+            {
+                if (!FullyVisible(e, spotPlacesRect))
+                {
+                    all = false;
+                    break;
+                }
+            }
+            if (all)
+                return s;
+            s -= scaleFactorIncrement;
+        }
+        while (s >= minScaleFactor);
+        return s;
+    }
+
+    /// <summary>The factor the game applies: the same answer as the plain search.</summary>
+    public float CalculateIdealScaleFactor() => CalculateIdealScaleFactorReference();
+
+    /// <summary>Whether all four corners of the element, moved by the padding, lie inside the container.</summary>
+    public bool FullyVisible(Element element, Element container)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        element.GetWorldCorners(corners);
+        var r = container.Rect;
+        foreach (var world in corners)
+        {
+            var p = container.WorldToLocal(world);
+            if (p.X + padding < r.X || p.X + padding > r.XMax || p.Y + padding < r.Y || p.Y + padding > r.YMax)
+                return false;
+        }
+        return true;
+    }
+}
