@@ -1,4 +1,7 @@
+using Dominoes.Game.Play;
+using Dominoes.Game.Meta;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Services;
 using Dominoes.Game.Texts;
 using Dominoes.Platform;
 
@@ -15,5 +18,8 @@ public static class GameStatics
         Settings.ResetStatics();
         ThemeSettings.ResetStatics();
         TranslateGame.ResetStatics();
+        CoinManager.ResetStatics();
+        AdsManager.ResetStatics();
+        GameManager.ResetStatics();
     }
 }

@@ -1,4 +1,6 @@
+using Dominoes.Game.Meta;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Services;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Scenes;
@@ -13,6 +15,8 @@ public static class MenuSceneBuilder
     {
         var controllers = root.AddChild("Controllers");
         controllers.AddComponent<ThemeSettings>();
+        controllers.AddComponent<CoinManager>();
+        controllers.AddComponent<AdsManager>();
         root.AddChild("MenuStarter").AddComponent<MenuStarter>();
     }
 }
