@@ -157,8 +157,13 @@ public sealed class Element
 
     public void SetParent(Element? newParent, int index = -1)
     {
-        if (newParent == this)
-            throw new InvalidOperationException("An element cannot be its own parent.");
+        for (var e = newParent; e != null; e = e.parent)
+        {
+            if (e == this)
+                throw new InvalidOperationException("An element cannot be placed under itself or its own children.");
+        }
+        var oldEngine = Engine;
+        var wasActive = oldEngine != null && ActiveInHierarchy;
         parent?.children.Remove(this);
         parent = newParent;
         if (newParent != null)
@@ -169,6 +174,14 @@ public sealed class Element
                 newParent.children.Insert(index, this);
         }
         Touch();
+        var newEngine = Engine;
+        var isActive = newEngine != null && ActiveInHierarchy;
+        if (oldEngine != null && wasActive && (newEngine != oldEngine || !isActive))
+            oldEngine.OnActiveChanged(this, false);
+        if (newEngine != null && newEngine != oldEngine)
+            newEngine.OnJoined(this);
+        else if (newEngine != null && isActive && !wasActive)
+            newEngine.OnActiveChanged(this, true);
     }
 
     public int SiblingIndex => parent?.children.IndexOf(this) ?? 0;
@@ -276,13 +289,8 @@ public sealed class Element
             if (source is Component sc)
                 sc.RemapReferences((Component)target, map);
         }
+        // Joining a running tree wakes the copy's scripts at once, as its fields are already set.
         copy.SetParent(newParent);
-        var engine = copy.Engine;
-        if (engine != null)
-        {
-            copy.ForEachComponent(engine.OnComponentAdded);
-            engine.WakeSubtree(copy);
-        }
         return copy;
     }
 

@@ -178,6 +178,18 @@ public sealed class Engine
         });
     }
 
+    /// <summary>
+    /// A subtree built or copied apart from the scene has just been placed in it: its scripts are
+    /// registered, and woken at once unless a builder is still running.
+    /// </summary>
+    internal void OnJoined(Element root)
+    {
+        root.ForEachComponent(OnComponentAdded);
+        WakeSubtree(root);
+        if (root.ActiveInHierarchy)
+            EnableAwoken(root);
+    }
+
     private void Wake(Behaviour b)
     {
         b.awoken = true;
@@ -195,14 +207,7 @@ public sealed class Engine
         if (active)
         {
             FlushAwake();
-            element.ForEachComponent(c =>
-            {
-                if (c is Behaviour b && b.awoken && b.Enabled && !b.enabledCalled && b.Element.ActiveInHierarchy)
-                {
-                    b.enabledCalled = true;
-                    b.CallOnEnable();
-                }
-            });
+            EnableAwoken(element);
         }
         else
         {
@@ -219,6 +224,16 @@ public sealed class Engine
                 Unfocus();
         }
     }
+
+    private static void EnableAwoken(Element root) =>
+        root.ForEachComponent(c =>
+        {
+            if (c is Behaviour b && b.awoken && b.Enabled && !b.enabledCalled && !b.destroyed && b.Element.ActiveInHierarchy)
+            {
+                b.enabledCalled = true;
+                b.CallOnEnable();
+            }
+        });
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
