@@ -358,8 +358,8 @@ public sealed class Engine
     public Element? HitTest(Vector2 world)
     {
         Element? hit = null;
-        foreach (var root in Roots)
-            HitTest(root, world, ref hit);
+        HitTest(SceneRoot, world, ref hit);
+        HitTest(PersistentRoot, world, ref hit);
         return hit;
     }
 
@@ -372,13 +372,13 @@ public sealed class Engine
             hit = e;
         if (e.ClipsChildren && !inside)
             return;
-        foreach (var child in e.Children)
+        foreach (var child in e.ChildList)
             HitTest(child, world, ref hit);
     }
 
     private static bool IsTapTarget(Element e)
     {
-        foreach (var c in e.Components)
+        foreach (var c in e.ComponentList)
         {
             if (!c.Enabled)
                 continue;

@@ -138,6 +138,59 @@ public sealed class TransformTests
         AssertNear(new Vector2(455, 535), child.GetWorldCorners()[0]);
     }
 
+    /// <summary>A box holding a stretched frame holding a corner-anchored tile with a child.</summary>
+    private static (Element Top, Element Middle, Element Tile, Element Leaf, Element Other) Nest(HeadlessHost host)
+    {
+        var top = Box(host.Engine.SceneRoot, "top", 600, 400, rotation: 20, scale: 1.5f);
+        var middle = top.AddChild("middle");
+        middle.Stretch(10, 20, 30, 40);
+        var tile = middle.AddChild("tile");
+        tile.AnchorAt(1, 0);
+        tile.Size = new Vector2(166, 85);
+        tile.Rotation = 90;
+        var leaf = tile.AddChild("leaf");
+        leaf.SetAnchors(new Vector2(0.5f, 0), Vector2.One);
+        leaf.Size = new Vector2(-4, -4);
+        var other = Box(host.Engine.SceneRoot, "other", 300, 300, rotation: -30, scale: 0.5f);
+        return (top, middle, tile, leaf, other);
+    }
+
+    private static readonly Dictionary<string, Action<(Element Top, Element Middle, Element Tile, Element Leaf, Element Other)>> Changes = new()
+    {
+        ["top size"] = n => n.Top.Size = new Vector2(800, 300),
+        ["top pivot"] = n => n.Top.Pivot = new Vector2(0, 1),
+        ["top rotation"] = n => n.Top.Rotation = -45,
+        ["top scale"] = n => n.Top.Scale = new Vector3(0.5f, 2, 1),
+        ["top position"] = n => n.Top.Position2D = new Vector2(-100, 50),
+        ["middle anchors"] = n => n.Middle.SetAnchors(new Vector2(0.2f, 0), new Vector2(0.8f, 0.5f)),
+        ["middle margins"] = n => n.Middle.Stretch(50, 0, 0, 0),
+        ["tile anchor"] = n => n.Tile.AnchorAt(0, 1),
+        ["tile moved to another parent"] = n => n.Tile.SetParent(n.Other),
+        ["middle moved to another parent"] = n => n.Middle.SetParent(n.Other),
+        ["canvas resized"] = n => n.Top.Parent!.Size = new Vector2(1920, 1080),
+    };
+
+    public static TheoryData<string> ChangeNames => [.. Changes.Keys];
+
+    [Theory]
+    [MemberData(nameof(ChangeNames))]
+    public void AChangeAnywhereUpTheChainReachesADescendantAlreadyMeasured(string change)
+    {
+        var measured = Nest(new HeadlessHost());
+        measured.Leaf.GetWorldCorners();
+        measured.Other.GetWorldCorners();
+        Changes[change](measured);
+
+        var fresh = Nest(new HeadlessHost());
+        Changes[change](fresh);
+        var expected = fresh.Leaf.GetWorldCorners();
+        var actual = measured.Leaf.GetWorldCorners();
+        for (var i = 0; i < 4; i++)
+            AssertNear(expected[i], actual[i]);
+        Assert.Equal(fresh.Leaf.RectSize, measured.Leaf.RectSize);
+        AssertNear(fresh.Leaf.WorldToLocal(CanvasCentre), measured.Leaf.WorldToLocal(CanvasCentre));
+    }
+
     [Fact]
     public void WorldRotationAddsUpTheChain()
     {
