@@ -254,10 +254,12 @@ public sealed class Engine
 
     private void RunUpdates()
     {
+        // Only scripts that are enabled in the scene: one taken out of the tree is still active
+        // in its own subtree, but has been disabled.
         var snapshot = behaviours.ToArray();
         foreach (var b in snapshot)
         {
-            if (!b.started && !b.destroyed && b.IsActiveAndEnabled)
+            if (!b.started && !b.destroyed && b.enabledCalled && b.IsActiveAndEnabled)
             {
                 b.started = true;
                 b.CallStart();
@@ -265,7 +267,7 @@ public sealed class Engine
         }
         foreach (var b in snapshot)
         {
-            if (b.started && !b.destroyed && b.IsActiveAndEnabled)
+            if (b.started && !b.destroyed && b.enabledCalled && b.IsActiveAndEnabled)
                 b.CallUpdate();
         }
     }

@@ -172,6 +172,31 @@ public sealed class LifeCycleTests
     }
 
     [Fact]
+    public void TakingASubtreeOutOfTheSceneSendsItToSleepUntilItIsPutBack()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var e = host.Engine.SceneRoot.AddChild("e");
+        var r = Add(e.AddChild("inner"), log, "r");
+        host.Frame();
+        var routine = r.StartRoutine(Forever());
+        log.Clear();
+
+        e.SetParent(null);
+        host.Frames(2);
+        e.SetParent(host.Engine.SceneRoot);
+        host.Frame();
+        Assert.Equal(["r.OnDisable@1", "r.OnEnable@3", "r.Update@4"], log);
+        Assert.False(routine.IsRunning);
+
+        static System.Collections.IEnumerator Forever()
+        {
+            while (true)
+                yield return null;
+        }
+    }
+
+    [Fact]
     public void AnElementCannotBecomeItsOwnDescendant()
     {
         var host = new HeadlessHost();
