@@ -25,7 +25,7 @@ public sealed class Element
     private static long epoch = 1;
 
     // The world matrix and size are kept until this element's own transform changes (version) or
-    // its parent recomputes (the parent's computeCount), so moving one tile leaves the rest cached.
+    // its parent recomputes (the parent's computeCount), so moving one element leaves its siblings cached.
     private long checkedEpoch;
     private int version;
     private int cachedVersion = -1;
