@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dominoes.Desktop.Art;
 
@@ -26,6 +27,16 @@ internal static class AvatarPainter
     private const float CheekOffset = 26f;
     private const float CheekHeight = 113f;
 
+    /// <summary>Hair above the face stops inside this oval, so sideburns end round above the ears.</summary>
+    private static readonly Vector2 HairlineCentre = new(100, 72);
+    private static readonly Vector2 HairlineRadii = new(62, 40);
+
+    private const float BeardTop = 97f;
+
+    private const int Curls = 15;
+    private const float CurlRadius = 14f;
+    private static readonly Vector2 CurlsCentre = new(100, 86);
+
     private static readonly Rgba Ink = Rgba.Hex(0x2A2730);
     private static readonly Rgba Lips = Rgba.Hex(0x8A2F35);
     private static readonly Rgba MouthInside = Rgba.Hex(0x5E1A22);
@@ -36,9 +47,10 @@ internal static class AvatarPainter
     public static Shader Avatar(Vector2 size, Portrait who)
     {
         var scale = size / new Vector2(200, 200);
-        return (p, px) => Paint(p / scale, px / scale.X, who);
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, px) => Paint(p / scale, px / scale.X, who);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Pixel Paint(Vector2 p, float px, Portrait who)
     {
         var pixel = default(Pixel);
@@ -57,7 +69,7 @@ internal static class AvatarPainter
         var shoulders = Sdf.Ellipse(p, ShouldersCentre, ShouldersRadii);
         pixel.Over(who.Shirt.Shade(1f - 0.12f * Sdf.SmoothStep(150f, 200f, p.Y)), Sdf.Fill(shoulders, px));
         var collar = Sdf.Arc(p, new Vector2(100, 150), Vector2.UnitY, 0.9f, 16f, 3f);
-        pixel.Over(who.Shirt.Shade(0.8f), Sdf.Fill(Sdf.Subtract(collar, -shoulders), px));
+        pixel.Over(who.Shirt.Shade(0.8f), Sdf.Fill(MathF.Max(collar, shoulders), px));
         var neck = Sdf.RoundedBox(p, NeckCentre, NeckHalf, 6f);
         pixel.Over(who.Skin.Shade(0.86f), Sdf.Fill(neck, px));
         pixel.Over(who.Skin.Shade(0.72f).WithAlpha(0.5f), Sdf.Fill(neck, px) * Sdf.Soft(p.Y - 136f, 4f));
@@ -82,6 +94,7 @@ internal static class AvatarPainter
         return pixel;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintHairBehind(ref Pixel pixel, Vector2 p, float px, Portrait who)
     {
         var back = who.Hair.Shade(0.82f);
@@ -90,12 +103,13 @@ internal static class AvatarPainter
             HairStyle.Long => Sdf.RoundedBox(p, new Vector2(100, 122), new Vector2(53, 56), 40f),
             HairStyle.Bob => Sdf.RoundedBox(p, new Vector2(100, 102), new Vector2(54, 40), 30f),
             HairStyle.Ponytail => Sdf.Ellipse(p, new Vector2(150, 118), new Vector2(14, 30)),
-            HairStyle.Curly => Bumpy(Sdf.Ellipse(p, new Vector2(100, 92), new Vector2(62, 58)), p, new Vector2(100, 92)),
+            HairStyle.Curly => Cloud(p, new Vector2(50, 52)),
             _ => float.MaxValue,
         };
         pixel.Over(back, Sdf.Fill(d, px));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintHairFront(ref Pixel pixel, Vector2 p, float px, Portrait who)
     {
         if (who.Style == HairStyle.Bald)
@@ -108,41 +122,47 @@ internal static class AvatarPainter
         var cap = Sdf.Ellipse(p, capCentre, new Vector2(47, 43));
         cap = who.Style switch
         {
-            HairStyle.Curly => Bumpy(Sdf.Ellipse(p, new Vector2(100, 80), new Vector2(50, 44)), p, capCentre),
+            HairStyle.Curly => Cloud(p, new Vector2(44, 40)),
             HairStyle.Spiky => cap - Spikes(p, capCentre),
             HairStyle.Bun => MathF.Min(cap, Sdf.Circle(p, new Vector2(100, 40), 17f)),
             _ => cap,
         };
         // Cut the forehead out of the cap; the parting shifts the fringe to one side.
         var forehead = Sdf.Ellipse(p, new Vector2(100 + who.Parting, 113), new Vector2(42, 40));
-        var hair = MathF.Max(Sdf.Subtract(cap, forehead), p.Y - 108f);
+        var hairline = p.Y < HairlineCentre.Y ? float.MinValue : Sdf.Ellipse(p, HairlineCentre, HairlineRadii);
+        var hair = MathF.Max(Sdf.Subtract(cap, forehead), hairline);
         var t = Sdf.SmoothStep(40f, 100f, p.Y);
         var colour = Rgba.Lerp(who.Hair.Shade(1.12f), who.Hair.Shade(0.9f), t);
         pixel.Over(colour, Sdf.Fill(hair, px));
-        // A soft sheen across the crown.
-        var sheen = Sdf.Arc(p, capCentre + new Vector2(0, 6), -Vector2.UnitY, 0.55f, 32f, 3f);
-        pixel.Over(Rgba.White.WithAlpha(0.18f), Sdf.Fill(hair, px) * Sdf.Soft(sheen, 2.5f));
+        // A soft sheen on the crown, where the light falls.
+        var sheen = Sdf.Ellipse(p, new Vector2(86, 56), new Vector2(15, 6));
+        pixel.Over(Rgba.White.WithAlpha(0.16f), Sdf.Fill(hair, px) * Sdf.Soft(sheen, 5f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintBeard(ref Pixel pixel, Vector2 p, float px, Portrait who)
     {
+        // The jaw, less an oval over the cheeks and nose, so the beard's top edge curves.
         var jaw = Sdf.Ellipse(p, FaceCentre + new Vector2(0, 2), FaceRadii + new Vector2(3, 3));
-        var beard = MathF.Max(jaw, 104f - p.Y);
-        var mouth = Sdf.Ellipse(p, new Vector2(100, MouthHeight + 2f), new Vector2(14, 7));
-        pixel.Over(who.Hair, Sdf.Fill(Sdf.Subtract(beard, mouth), px));
-        var moustache = Sdf.Ellipse(p, new Vector2(100, MouthHeight - 6f), new Vector2(15, 4.5f));
+        var cheeks = Sdf.Ellipse(p, new Vector2(100, 92), new Vector2(38, 19));
+        var mouth = Sdf.Ellipse(p, new Vector2(100, MouthHeight + 1f), new Vector2(14, 6));
+        var beard = MathF.Max(Sdf.Subtract(Sdf.Subtract(jaw, cheeks), mouth), BeardTop - p.Y);
+        pixel.Over(who.Hair, Sdf.Fill(beard, px));
+        var moustache = Sdf.Ellipse(p, new Vector2(100, MouthHeight - 5f), new Vector2(15, 4.5f));
         pixel.Over(who.Hair.Shade(0.9f), Sdf.Fill(moustache, px));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintFeatures(ref Pixel pixel, Vector2 p, float px, Portrait who)
     {
         for (var side = -1; side <= 1; side += 2)
         {
             var eye = new Vector2(100 + side * EyeOffset, EyeHeight);
-            pixel.Over(Blush, Sdf.Soft(Sdf.Circle(p, new Vector2(100 + side * CheekOffset, CheekHeight), 5f), 4f));
+            if (!who.Beard)
+                pixel.Over(Blush, Sdf.Soft(Sdf.Circle(p, new Vector2(100 + side * CheekOffset, CheekHeight), 5f), 4f));
             pixel.Over(Ink, Sdf.Fill(Sdf.Circle(p, eye, EyeRadius), px));
             pixel.Over(Rgba.White, Sdf.Fill(Sdf.Circle(p, eye + new Vector2(1.6f, -1.8f), 1.6f), px));
-            var brow = Sdf.Segment(p, eye + new Vector2(-6f * side, -11f), eye + new Vector2(6f * side, -13f), 1.8f);
+            var brow = Sdf.Arc(p, eye + new Vector2(0, -4f), -Vector2.UnitY, 0.5f, 11f, 1.7f);
             pixel.Over(who.Style == HairStyle.Bald ? who.Hair : who.Hair.Shade(0.85f), Sdf.Fill(brow, px));
             if (who.Glasses)
                 pixel.Over(Lens, Sdf.Fill(MathF.Abs(Sdf.Circle(p, eye, 10.5f)) - 1.4f, px));
@@ -169,14 +189,22 @@ internal static class AvatarPainter
         }
     }
 
-    /// <summary>Curls: a wavy outline around an ellipse.</summary>
-    private static float Bumpy(float d, Vector2 p, Vector2 centre)
+    /// <summary>Curls: round puffs set round an oval, filled in the middle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float Cloud(Vector2 p, Vector2 radii)
     {
-        var q = p - centre;
-        return d + 3.5f * MathF.Sin(MathF.Atan2(q.Y, q.X) * 14f);
+        var d = Sdf.Ellipse(p, CurlsCentre, radii);
+        for (var i = 0; i < Curls; i++)
+        {
+            var a = MathF.Tau * i / Curls;
+            var at = CurlsCentre + radii * new Vector2(MathF.Cos(a), MathF.Sin(a));
+            d = MathF.Min(d, Sdf.Circle(p, at, CurlRadius));
+        }
+        return d;
     }
 
     /// <summary>How far the spikes push out of the cap above the ears.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Spikes(Vector2 p, Vector2 centre)
     {
         var q = p - centre;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dominoes.Desktop.Art;
 
@@ -22,6 +23,7 @@ internal static class BackPainter
 
     private static readonly Rgba Gold = Rgba.Hex(0xE2BE6A);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Rgba Accent(string seat) => seat switch
     {
         "left" => Rgba.Hex(0x2D5FB0),
@@ -38,7 +40,7 @@ internal static class BackPainter
         var dark = accent.Shade(0.62f);
         var lines = Rgba.Lerp(accent, Rgba.White, 0.35f).WithAlpha(0.55f);
 
-        return (p, px) =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, px) =>
         {
             var pixel = default(Pixel);
             TileBody.Paint(ref pixel, p, px, frame, style);

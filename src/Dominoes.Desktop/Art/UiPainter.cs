@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dominoes.Desktop.Art;
 
@@ -11,7 +12,9 @@ internal static class UiPainter
     private const float BalloonRadius = 30f;
     private static readonly Vector2 BalloonBodyMin = new(6, 6);
     private static readonly Vector2 BalloonBodyMax = new(294, 110);
-    private static readonly Vector2[] BalloonTail = [new(48, 96), new(100, 96), new(22, 134)];
+    // The tail grows out of the body's lower left and ends in a slightly rounded point.
+    private static readonly Vector2[] BalloonTail = [new(34, 80), new(96, 80), new(22, 132)];
+    private const float BalloonTailRound = 1.5f;
     private const float BalloonTailMelt = 8f;
     private const float BalloonShadowDrop = 4f;
     private const float BalloonShadowBlur = 4f;
@@ -41,8 +44,9 @@ internal static class UiPainter
         var scale = size / new Vector2(300, 140);
         var centre = (BalloonBodyMin + BalloonBodyMax) / 2f;
         var half = (BalloonBodyMax - BalloonBodyMin) / 2f;
-        float Shape(Vector2 q) => Sdf.SmoothUnion(Sdf.RoundedBox(q, centre, half, BalloonRadius), Sdf.Polygon(q, BalloonTail), BalloonTailMelt);
-        return (p, px) =>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        float Shape(Vector2 q) => Sdf.SmoothUnion(Sdf.RoundedBox(q, centre, half, BalloonRadius), Sdf.Polygon(q, BalloonTail) - BalloonTailRound, BalloonTailMelt);
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, px) =>
         {
             p /= scale;
             px /= scale.X;
@@ -63,7 +67,7 @@ internal static class UiPainter
         var outerHalf = size / 2f - new Vector2(FrameInset);
         var innerHalf = outerHalf - new Vector2(FrameWidth);
         var light = Vector2.Normalize(new Vector2(-0.6f, -1f));
-        return (p, px) =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, px) =>
         {
             var pixel = default(Pixel);
             var outer = Sdf.RoundedBox(p, centre, outerHalf, FrameRadius);
@@ -86,7 +90,7 @@ internal static class UiPainter
     {
         var centre = size / 2f;
         var half = size / 2f - new Vector2(PanelInset);
-        return (p, px) =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, px) =>
         {
             var pixel = default(Pixel);
             var d = Sdf.RoundedBox(p, centre, half, PanelRadius);
@@ -105,7 +109,7 @@ internal static class UiPainter
         var half = size / 2f - new Vector2(ButtonInset);
         var faceHalf = half - new Vector2(0, ButtonLip / 2f);
         var faceCentre = centre - new Vector2(0, ButtonLip / 2f);
-        return (p, px) =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, px) =>
         {
             var pixel = default(Pixel);
             // The lip below the face gives the button its thickness.
@@ -123,7 +127,7 @@ internal static class UiPainter
     {
         var centre = size / 2f;
         var half = size / 2f - new Vector2(ShadowInset);
-        return (p, _) =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, _) =>
         {
             var pixel = default(Pixel);
             pixel.Over(Rgba.Black.WithAlpha(ShadowAlpha), Sdf.Soft(Sdf.RoundedBox(p, centre, half, ShadowRadius), ShadowBlur));
