@@ -25,6 +25,13 @@ internal static class ClothPainter
     private const float SeamHalfWidth = 1.2f;
     private const float GrainPitch = 13f;
     private const float GrainDrift = 70f;
+    /// <summary>Noise frequencies: wood changes slowly along a plank and quickly across it.</summary>
+    private static readonly Vector2 DriftScale = new(0.006f, 0.0012f);
+    private static readonly Vector2 WobbleScale = new(0.05f, 0.003f);
+    private const float Wobble = 2.5f;
+    private static readonly Vector2 BandScale = new(0.015f, 0.0007f);
+    private static readonly Vector2 FibreScale = new(0.8f, 0.02f);
+    private const float PlankToneSpread = 0.16f;
     private const float StreakStrength = 0.12f;
 
     private readonly record struct Felt(Rgba Colour, uint Seed);
@@ -69,12 +76,12 @@ internal static class ClothPainter
         var seed = WoodSeed + (uint)plank * 101u;
         // Fine grain lines along the plank, drifting slowly sideways as real grain does, over
         // broad lighter and darker bands.
-        var drift = Noise.Fractal(u * 0.006f, p.Y * 0.0012f, seed, 3) * GrainDrift;
-        var phase = (u + drift) * (MathF.Tau / GrainPitch) + Noise.Value(u * 0.05f, p.Y * 0.003f, seed + 3u) * 2.5f;
+        var drift = Noise.Fractal(u * DriftScale.X, p.Y * DriftScale.Y, seed, 3) * GrainDrift;
+        var phase = (u + drift) * (MathF.Tau / GrainPitch) + Noise.Value(u * WobbleScale.X, p.Y * WobbleScale.Y, seed + 3u) * Wobble;
         var grainLine = MathF.Pow(0.5f + 0.5f * MathF.Sin(phase), 4f);
-        var band = Noise.Fractal(u * 0.015f, p.Y * 0.0007f, seed + 5u, 2);
-        var fibre = Noise.Value(u * 0.8f, p.Y * 0.02f, seed + 7u) - 0.5f;
-        var tone = 0.92f + 0.16f * Noise.Unit(plank, 0, seed + 9u);
+        var band = Noise.Fractal(u * BandScale.X, p.Y * BandScale.Y, seed + 5u, 2);
+        var fibre = Noise.Value(u * FibreScale.X, p.Y * FibreScale.Y, seed + 7u) - 0.5f;
+        var tone = 1f - PlankToneSpread / 2f + PlankToneSpread * Noise.Unit(plank, 0, seed + 9u);
         var colour = Rgba.Lerp(WoodLight, WoodDark, 0.1f + 0.5f * band + 0.35f * grainLine).Shade(tone * (1f + fibre * StreakStrength));
         var grain = Noise.Unit((int)(p.X / px), (int)(p.Y / px), seed + 29u) - 0.5f;
         colour = colour.Shade(1f + grain * GrainStrength * 0.6f);

@@ -26,13 +26,23 @@ internal static class UiPainter
     private const float FrameInset = 2f;
     private const float FrameRadius = 36f;
     private const float FrameWidth = 16f;
+    private const float FrameEdgeGrey = 0.78f;
+    private const float FrameCrownLift = 0.17f;
+    private const float FrameFacingLift = 0.06f;
 
     private const float PanelInset = 1.5f;
     private const float PanelRadius = 42f;
+    private const float PanelFall = 0.08f;
+    private const float PanelLipShade = 0.06f;
+    private const float PanelLipWidth = 6f;
 
     private const float ButtonInset = 2f;
     private const float ButtonRadius = 34f;
     private const float ButtonLip = 5f;
+    private const float ButtonLipGrey = 0.62f;
+    private const float ButtonTopGrey = 0.97f;
+    private const float ButtonFall = 0.13f;
+    private const float GlossAlpha = 0.55f;
 
     private const float ShadowInset = 34f;
     private const float ShadowRadius = 28f;
@@ -80,7 +90,7 @@ internal static class UiPainter
             var across = Math.Clamp(-outer / FrameWidth, 0f, 1f);
             var crown = 1f - 4f * (across - 0.5f) * (across - 0.5f);
             var facing = Vector2.Dot(Sdf.RoundedBoxNormal(p, centre, outerHalf, FrameRadius), light);
-            var level = 0.78f + 0.17f * crown + 0.06f * facing * (1f - across * 2f);
+            var level = FrameEdgeGrey + FrameCrownLift * crown + FrameFacingLift * facing * (1f - across * 2f);
             pixel.Over(Rgba.Grey(Math.Clamp(level, 0f, 1f)), cover);
             return pixel;
         };
@@ -95,9 +105,9 @@ internal static class UiPainter
             var pixel = default(Pixel);
             var d = Sdf.RoundedBox(p, centre, half, PanelRadius);
             var t = p.Y / size.Y;
-            var level = 1f - 0.08f * t;
-            // A faint lit lip round the inside of the edge.
-            level -= 0.06f * Sdf.SmoothStep(-6f, 0f, d);
+            var level = 1f - PanelFall * t;
+            // A faint shaded lip round the inside of the edge.
+            level -= PanelLipShade * Sdf.SmoothStep(-PanelLipWidth, 0f, d);
             pixel.Over(Rgba.Grey(level), Sdf.Fill(d, px));
             return pixel;
         };
@@ -113,12 +123,12 @@ internal static class UiPainter
         {
             var pixel = default(Pixel);
             // The lip below the face gives the button its thickness.
-            pixel.Over(Rgba.Grey(0.62f), Sdf.Fill(Sdf.RoundedBox(p, centre, half, ButtonRadius), px));
+            pixel.Over(Rgba.Grey(ButtonLipGrey), Sdf.Fill(Sdf.RoundedBox(p, centre, half, ButtonRadius), px));
             var face = Sdf.RoundedBox(p, faceCentre, faceHalf, ButtonRadius);
             var t = Math.Clamp((p.Y - (faceCentre.Y - faceHalf.Y)) / (2f * faceHalf.Y), 0f, 1f);
-            pixel.Over(Rgba.Grey(0.97f - 0.13f * t), Sdf.Fill(face, px));
+            pixel.Over(Rgba.Grey(ButtonTopGrey - ButtonFall * t), Sdf.Fill(face, px));
             var gloss = Sdf.RoundedBox(p, faceCentre - new Vector2(0, faceHalf.Y * 0.5f), faceHalf * new Vector2(0.86f, 0.42f), ButtonRadius * 0.7f);
-            pixel.Over(Rgba.White.WithAlpha(0.55f), Sdf.Fill(face, px) * Sdf.Soft(gloss, 5f) * (1f - t));
+            pixel.Over(Rgba.White.WithAlpha(GlossAlpha), Sdf.Fill(face, px) * Sdf.Soft(gloss, 5f) * (1f - t));
             return pixel;
         };
     }
