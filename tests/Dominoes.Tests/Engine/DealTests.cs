@@ -2,7 +2,7 @@ using Dominoes.Game.Play;
 using Dominoes.Platform;
 using Xunit;
 
-namespace Dominoes.Tests.Engine;
+namespace Dominoes.Tests.Play;
 
 public sealed class DealTests
 {

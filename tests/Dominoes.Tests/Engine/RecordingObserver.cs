@@ -1,6 +1,6 @@
 using Dominoes.Game.Play;
 
-namespace Dominoes.Tests.Engine;
+namespace Dominoes.Tests.Play;
 
 /// <summary>Keeps every event a table reports.</summary>
 public sealed class RecordingObserver : IRoundObserver

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Dominoes.Tests.Engine;
+namespace Dominoes.Tests.Play;
 
 public sealed class RoundSmokeTests
 {

@@ -4,7 +4,7 @@ using Dominoes.Game.Prefs;
 using Dominoes.Platform;
 using Xunit;
 
-namespace Dominoes.Tests.Engine;
+namespace Dominoes.Tests.Play;
 
 public sealed class ScoringTests
 {

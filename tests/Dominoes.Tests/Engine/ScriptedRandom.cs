@@ -1,7 +1,7 @@
 using Dominoes.Game.Play;
 using Dominoes.Platform;
 
-namespace Dominoes.Tests.Engine;
+namespace Dominoes.Tests.Play;
 
 /// <summary>
 /// A random source that answers from a queue of scripted values, then from a seeded generator

@@ -1,7 +1,7 @@
 using Dominoes.Game.Play;
 using Xunit;
 
-namespace Dominoes.Tests.Engine;
+namespace Dominoes.Tests.Play;
 
 /// <summary>The computer's choice, with its coins scripted: 0 tries the left end first, 1 the right.</summary>
 public sealed class StrategyTests

@@ -6,7 +6,7 @@ using Dominoes.Game.Prefs;
 using Dominoes.Game.Table;
 using Dominoes.Platform;
 
-namespace Dominoes.Tests.Engine;
+namespace Dominoes.Tests.Play;
 
 /// <summary>
 /// A table scene reached the way the game reaches it (the menu first, then "Game"), on the

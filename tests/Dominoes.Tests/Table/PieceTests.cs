@@ -3,7 +3,7 @@ using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
 using Dominoes.Game.Table;
 using Dominoes.Platform;
-using Dominoes.Tests.Engine;
+using Dominoes.Tests.Play;
 using Xunit;
 
 namespace Dominoes.Tests.Table;

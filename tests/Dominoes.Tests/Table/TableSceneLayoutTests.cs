@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dominoes.Game.Play;
 using Dominoes.Platform;
-using Dominoes.Tests.Engine;
+using Dominoes.Tests.Play;
 using Xunit;
 
 namespace Dominoes.Tests.Table;
