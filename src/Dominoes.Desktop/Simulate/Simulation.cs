@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Dominoes.Game;
 using Dominoes.Game.Meta;
 using Dominoes.Game.Play;
+using Dominoes.Game.Prefs;
 using Dominoes.Platform;
 
 namespace Dominoes.Desktop.Simulate;
@@ -13,8 +14,11 @@ namespace Dominoes.Desktop.Simulate;
 /// </summary>
 public sealed class Simulation : IRoundObserver
 {
-    /// <summary>Game seconds per frame. The turn waits are whole seconds, so nothing is skipped.</summary>
-    public const float FrameStep = 1f;
+    /// <summary>
+    /// Game seconds per frame: the longest turn wait, so every wait ends on the next frame and a
+    /// turn costs one frame. Only the pace changes: the moves are those of a finer clock.
+    /// </summary>
+    public const float FrameStep = (float)AnimationSpeed.Slow;
 
     /// <summary>Game time after which a round that has not ended counts as stuck.</summary>
     public const double StuckAfterSeconds = 3600;

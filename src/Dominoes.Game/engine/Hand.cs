@@ -45,7 +45,11 @@ public sealed class Hand : Behaviour
         passRoutine = null;
     }
 
-    public void AddPiece(Piece piece) => pieces.Add(piece);
+    public void AddPiece(Piece piece)
+    {
+        pieces.Add(piece);
+        ArrangePieces();
+    }
 
     public bool HasPiece(Piece piece) => pieces.Contains(piece);
 
@@ -76,11 +80,18 @@ public sealed class Hand : Behaviour
                 continue;
             pieces.Remove(piece);
             child.Destroy();
+            ArrangePieces();
             return;
         }
     }
 
     public List<Piece> GetAllPieces() => pieces;
+
+    /// <summary>
+    /// Lines the seat's tiles up again. The container's layout runs only when the hand changes,
+    /// not every frame, so tiles at rest cost nothing to draw or hit-test.
+    /// </summary>
+    public void ArrangePieces() => Element.GetComponent<LayoutGroup>()?.Apply();
 
     /// <summary>The pips the seat still holds; a double counts both halves.</summary>
     public int GetTotalValue()

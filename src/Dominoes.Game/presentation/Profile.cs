@@ -6,7 +6,7 @@ namespace Dominoes.Game.Presentation;
 /// A seat's avatar frame: a coloured frame picture with the avatar inside it and an outline
 /// that lights up while the seat is on turn.
 /// </summary>
-public sealed class Profile : Behaviour
+public sealed class Profile : Component
 {
     /// <summary>How strongly seats that are not on turn are faded.</summary>
     public const float DimmedAlpha = 0.35f;

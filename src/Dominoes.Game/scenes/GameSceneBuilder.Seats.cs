@@ -105,9 +105,11 @@ public static partial class GameSceneBuilder
 
     private static Hand BuildHand(Element container, PlayerType playerType, TeamType team, float spacing)
     {
+        // The hand arranges its row itself whenever it changes.
         var row = container.AddComponent<LayoutGroup>();
         row.Direction = LayoutDirection.Row;
         row.Spacing = spacing;
+        row.Enabled = false;
         var hand = container.AddComponent<Hand>();
         hand.playerID = playerType;
         hand.teamID = team;

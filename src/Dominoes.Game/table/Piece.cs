@@ -10,7 +10,7 @@ namespace Dominoes.Game.Table;
 /// show the numbers. An unturned standing tile shows sideA on its upper half, an unturned
 /// lying tile on its left half; the chain layout turns tiles by 180° to swap them.
 /// </summary>
-public sealed class Piece : Behaviour
+public sealed class Piece : Component
 {
     /// <summary>How far each half's centre sits from the tile's centre, along its length.</summary>
     public const float HalfOffset = Settings.WIDTH / 4f;
