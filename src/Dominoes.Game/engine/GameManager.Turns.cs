@@ -181,7 +181,9 @@ public sealed partial class GameManager
             return;
         if (totalPiecesOnTable == 0)
         {
-            InstantiatePlayerOpening(player);
+            var opening = InstantiatePlayerOpening(player);
+            if (opening != null)
+                RecordMove(player.playerID, MoveAction.Open, opening.MyPiece, ChainEnd.Middle, ChainArm.Center, opening);
         }
         else
         {
