@@ -19,6 +19,9 @@ public sealed partial class PieceScaler
     // Beyond this many steps the tuning is nonsense; the plain search deals with it as it can.
     private const int LongestSequence = 1 << 16;
 
+    // Whole-table measurings before plain halving takes over; one is the rule, two are rare.
+    private const int SurveyRounds = 3;
+
     // Relative rounding allowed for a corner position: some two thousand float ulps.
     private const double RoundingAllowance = 1e-4;
 
@@ -65,7 +68,6 @@ public sealed partial class PieceScaler
         var lo = 0;
         var hi = factorCount;
         var loClearly = FailsClearly(failing, 0);
-        var guess = PredictFirstFit();
 
         void Try(int k)
         {
@@ -81,16 +83,23 @@ public sealed partial class PieceScaler
             }
         }
 
-        if (guess < factorCount)
+        // Guess from the element that failed, then measure the whole table at the guess: if it
+        // fits, that is usually the answer; if not, the measuring gives a better guess.
+        var limit = Reach(failing);
+        for (var round = 0; round < SurveyRounds && hi - lo > 1; round++)
         {
-            Try(guess);
-            if (hi == guess && guess - 1 > lo)
-                Try(guess - 1);
+            var k = Math.Clamp(FirstAtOrBelow(limit), lo + 1, hi - 1);
+            var f = Survey(k, out limit);
+            if (f < 0)
+            {
+                hi = k;
+                break;
+            }
+            lo = k;
+            loClearly = FailsClearly(f, k);
         }
-        else if (factorCount - 1 > lo)
-        {
-            Try(factorCount - 1);
-        }
+        if (hi - 1 > lo)
+            Try(hi - 1);
         while (hi - lo > 1)
             Try(lo + ((hi - lo) >> 1));
 
@@ -219,48 +228,78 @@ public sealed partial class PieceScaler
         return worst > 2 * Allowance(magnitude);
     }
 
-    /// <summary>
-    /// From the corners at the largest factor, the first factor of the sequence at which every
-    /// corner should be inside. Only a guess: the real tries decide.
-    /// </summary>
-    private int PredictFirstFit()
+    /// <summary>The largest factor at which the element should still fit, judged from its corners now.</summary>
+    private double Reach(int index)
     {
-        var s0 = (double)factors[0];
-        if (!(s0 > 0))
-            return 1;
+        VisibilityTests++;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        measured[index].GetWorldCorners(corners);
         var window = spotPlacesRect!;
         var r = window.Rect;
-        double left = r.X - (double)padding;
-        double right = r.XMax - (double)padding;
-        double bottom = r.Y - (double)padding;
-        double top = r.YMax - (double)padding;
+        var s = (double)piecesRect!.Scale.X;
         var limit = double.PositiveInfinity;
+        foreach (var world in corners)
+            limit = Math.Min(limit, Reach(window.WorldToLocal(world), r, s));
+        return limit;
+    }
+
+    /// <summary>
+    /// A real try at the k-th factor that measures every element, for the index of the first one
+    /// that fails (or -1) and the largest factor at which the whole table should fit. The element
+    /// nearest to failing is the one tested first from then on.
+    /// </summary>
+    private int Survey(int k, out double limit)
+    {
+        var s = factors[k];
+        piecesRect!.Scale = new Vector3(s, s, 1);
+        var window = spotPlacesRect!;
+        var r = window.Rect;
+        limit = double.PositiveInfinity;
+        var failing = -1;
         var tightest = -1;
         Span<Vector2> corners = stackalloc Vector2[4];
         for (var i = 0; i < measured.Count; i++)
         {
             VisibilityTests++;
             measured[i].GetWorldCorners(corners);
+            var fits = true;
             foreach (var world in corners)
             {
                 var p = window.WorldToLocal(world);
-                var t = Math.Min(
-                    Reach(pivotLocal.X, (p.X - pivotLocal.X) / s0, left, right),
-                    Reach(pivotLocal.Y, (p.Y - pivotLocal.Y) / s0, bottom, top));
+                fits &= Inside(p, r);
+                var t = Reach(p, r, s);
                 if (t < limit)
                 {
                     limit = t;
                     tightest = i;
                 }
             }
+            if (!fits && failing < 0)
+                failing = i;
         }
         if (tightest >= 0)
         {
             firstToTest = tightest;
             lastFailed = measured[tightest];
         }
-        // The sequence falls; find the first factor not above the limit.
-        int lo = 1, hi = factorCount;
+        return failing;
+    }
+
+    /// <summary>The largest factor at which a corner, now at p with the container at factor s, stays in the padded window.</summary>
+    private double Reach(Vector2 p, Rect r, double s)
+    {
+        if (!(s > 0))
+            return double.PositiveInfinity;
+        var pad = (double)padding;
+        return Math.Min(
+            Reach(pivotLocal.X, (p.X - pivotLocal.X) / s, r.X - pad, r.XMax - pad),
+            Reach(pivotLocal.Y, (p.Y - pivotLocal.Y) / s, r.Y - pad, r.YMax - pad));
+    }
+
+    /// <summary>The first factor of the falling sequence not above the limit; factorCount when there is none.</summary>
+    private int FirstAtOrBelow(double limit)
+    {
+        int lo = 0, hi = factorCount;
         while (lo < hi)
         {
             var mid = lo + ((hi - lo) >> 1);

@@ -93,10 +93,13 @@ public sealed partial class PieceScaler : Behaviour
         var r = container.Rect;
         foreach (var world in corners)
         {
-            var p = container.WorldToLocal(world);
-            if (p.X + padding < r.X || p.X + padding > r.XMax || p.Y + padding < r.Y || p.Y + padding > r.YMax)
+            if (!Inside(container.WorldToLocal(world), r))
                 return false;
         }
         return true;
     }
+
+    /// <summary>The corner test, in the container's local coordinates.</summary>
+    private bool Inside(Vector2 p, Rect r) =>
+        !(p.X + padding < r.X || p.X + padding > r.XMax || p.Y + padding < r.Y || p.Y + padding > r.YMax);
 }
