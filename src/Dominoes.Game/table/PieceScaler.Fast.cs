@@ -19,8 +19,8 @@ public sealed partial class PieceScaler
     // Beyond this many steps the tuning is nonsense; the plain search deals with it as it can.
     private const int LongestSequence = 1 << 16;
 
-    // Whole-table measurings before plain halving takes over; one is the rule, two are rare.
-    private const int SurveyRounds = 3;
+    // Guesses before plain halving takes over; one is the rule, two are common on a new table.
+    private const int GuessRounds = 3;
 
     // Relative rounding allowed for a corner position: some two thousand float ulps.
     private const double RoundingAllowance = 1e-4;
@@ -83,13 +83,14 @@ public sealed partial class PieceScaler
             }
         }
 
-        // Guess from the element that failed, then measure the whole table at the guess: if it
-        // fits, that is usually the answer; if not, the measuring gives a better guess.
+        // Guess from the element that failed: where it comes inside. Usually it is the element that
+        // binds (it failed last time too), and the guess is the answer. If not, the whole table's
+        // corners at the failed guess give a better one.
         var limit = Reach(failing);
-        for (var round = 0; round < SurveyRounds && hi - lo > 1; round++)
+        for (var round = 0; round < GuessRounds && hi - lo > 1; round++)
         {
             var k = Math.Clamp(FirstAtOrBelow(limit), lo + 1, hi - 1);
-            var f = Survey(k, out limit);
+            var f = Probe(k);
             if (f < 0)
             {
                 hi = k;
@@ -97,6 +98,7 @@ public sealed partial class PieceScaler
             }
             lo = k;
             loClearly = FailsClearly(f, k);
+            limit = TableReach();
         }
         if (hi - 1 > lo)
             Try(hi - 1);
@@ -244,45 +246,37 @@ public sealed partial class PieceScaler
     }
 
     /// <summary>
-    /// A real try at the k-th factor that measures every element, for the index of the first one
-    /// that fails (or -1) and the largest factor at which the whole table should fit. The element
-    /// nearest to failing is the one tested first from then on.
+    /// The largest factor at which every element should fit, judged from all corners at the
+    /// current factor. The element nearest to failing is the one tested first from then on.
     /// </summary>
-    private int Survey(int k, out double limit)
+    private double TableReach()
     {
-        var s = factors[k];
-        piecesRect!.Scale = new Vector3(s, s, 1);
         var window = spotPlacesRect!;
         var r = window.Rect;
-        limit = double.PositiveInfinity;
-        var failing = -1;
+        var s = (double)piecesRect!.Scale.X;
+        var limit = double.PositiveInfinity;
         var tightest = -1;
         Span<Vector2> corners = stackalloc Vector2[4];
         for (var i = 0; i < measured.Count; i++)
         {
             VisibilityTests++;
             measured[i].GetWorldCorners(corners);
-            var fits = true;
             foreach (var world in corners)
             {
-                var p = window.WorldToLocal(world);
-                fits &= Inside(p, r);
-                var t = Reach(p, r, s);
+                var t = Reach(window.WorldToLocal(world), r, s);
                 if (t < limit)
                 {
                     limit = t;
                     tightest = i;
                 }
             }
-            if (!fits && failing < 0)
-                failing = i;
         }
         if (tightest >= 0)
         {
             firstToTest = tightest;
             lastFailed = measured[tightest];
         }
-        return failing;
+        return limit;
     }
 
     /// <summary>The largest factor at which a corner, now at p with the container at factor s, stays in the padded window.</summary>
