@@ -1,7 +1,8 @@
-using Dominoes.Game.Play;
 using Dominoes.Game.Meta;
+using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
 using Dominoes.Game.Services;
+using Dominoes.Game.Table;
 using Dominoes.Game.Texts;
 using Dominoes.Platform;
 
@@ -18,6 +19,7 @@ public static class GameStatics
         Settings.ResetStatics();
         ThemeSettings.ResetStatics();
         TranslateGame.ResetStatics();
+        UIZoomImage.ResetZoom();
         CoinManager.ResetStatics();
         AdsManager.ResetStatics();
         GameManager.ResetStatics();

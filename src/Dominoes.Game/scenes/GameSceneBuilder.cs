@@ -81,8 +81,12 @@ public static partial class GameSceneBuilder
     {
         var area = Box(canvas, "TableArea", 0, 0);
         area.ClipsChildren = true;
-        // The content a zoom view pans and scales over the table.
+        // The player pans and zooms this content over the table; a clear picture lets a drag start anywhere on it.
         var zoomContent = Stretched(area, "ZoomContent");
+        Picture(zoomContent, ArtCatalogue.Panel, Color.Clear, takesTaps: true);
+        var zoom = area.AddComponent<UIZoomImage>();
+        zoom.Content = zoomContent;
+        zoom.Viewport = area;
         var pieces = Box(zoomContent, "PieceOnBoard", 0, 0);
         var scaler = area.AddComponent<PieceScaler>();
         scaler.spotPlaces = area;

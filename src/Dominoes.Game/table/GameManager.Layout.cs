@@ -49,6 +49,7 @@ public sealed partial class GameManager
         Settings.LimitVerticalPieces = LineLimit(area.Y);
         Runtime.Log.Info("limitHorizontal = " + Settings.LimitHorizontalPieces);
         Runtime.Log.Info("limitVertical = " + Settings.LimitVerticalPieces);
+        UIZoomImage.ResetZoom();
         spotPlaces.LocalPosition = Vector3.Zero;
         pieceOnBoard.LocalPosition = Vector3.Zero;
     }

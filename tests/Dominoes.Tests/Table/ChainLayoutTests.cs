@@ -28,6 +28,20 @@ public sealed class ChainLayoutTests
     }
 
     [Fact]
+    public void ANewTableStartsAtTheFullSizeWhateverThePlayerZoomedBefore()
+    {
+        var f = TableFixture.Create().DealAnything();
+        f.Host.Wheel(0.5f, f.Game.spotPlaces.LocalToWorld(Vector2.Zero));
+        Assert.Equal(1.5f, UIZoomImage.CurrentZoom, 3);
+
+        f.Game.Reload();
+        f.FollowReload();
+        f.Host.Frame();
+
+        Assert.Equal(1f, UIZoomImage.CurrentZoom);
+    }
+
+    [Fact]
     public void TheFirstTilesOfBothSidesLieAgainstTheStandingDoubleSix()
     {
         var f = Table(new Vector2(1080, 1920), (5, 6), (4, 6), (5, 5), (2, 5));
