@@ -77,6 +77,11 @@ internal sealed class DesktopHost
             return ExitCodes.Usage;
         }
 
+        if (!HasDisplay())
+        {
+            stderr.WriteLine("dominoes: no window could be opened (there is no display: DISPLAY is not set)");
+            return ExitCodes.Failure;
+        }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
@@ -178,6 +183,14 @@ internal sealed class DesktopHost
         }
         return true;
     }
+
+    /// <summary>
+    /// raylib's window layer on Linux speaks X11 only and crashes rather than fail politely
+    /// when there is no X display, so look first.
+    /// </summary>
+    private static bool HasDisplay() =>
+        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     private static void ClearWindow()
     {
