@@ -28,7 +28,7 @@ public static class CommandLine
     public const string Usage =
         """
         Usage: dominoes [options]
-               dominoes simulate [simulate options]   (dominoes simulate --help for those)
+               dominoes simulate [simulate options]
 
         Plays dominoes in a window.
 
