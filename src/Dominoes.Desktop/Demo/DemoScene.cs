@@ -68,7 +68,7 @@ internal static class DemoScene
 
         AddPanel(stage, new Vector2(-120, -520));
         AddButton(stage, new Vector2(0, -800));
-        var shrunk = AddLabel(stage, "Shrunk", "Velocidade das Animações", new Vector2(-330, -330), new Vector2(330, 90), 60, Color.White, bold: false);
+        var shrunk = AddLabel(stage, "Shrunk", "Velocidade das Animações", new Vector2(-290, -330), new Vector2(420, 90), 60, Color.White, bold: false);
         shrunk.GetComponent<Label>()!.MinFontSize = 20;
         var turned = AddLabel(stage, "Turned", "Prêmio 1.250", new Vector2(480, 100), new Vector2(420, 70), 48, Gold, bold: true);
         turned.Rotation = 90;
@@ -166,8 +166,7 @@ internal static class DemoScene
         image.Color = ButtonGreen;
         var button = e.AddComponent<Button>();
         button.OnClick.AddListener(OnButtonClicked);
-        var caption = AddLabel(e, "Caption", "Continuar", Vector2.Zero, new Vector2(400, 110), 56, Color.White, bold: true);
-        caption.GetComponent<Label>()!.Enabled = true;
+        AddLabel(e, "Caption", "Continuar", Vector2.Zero, new Vector2(400, 110), 56, Color.White, bold: true);
     }
 
     private static void OnButtonClicked()

@@ -42,7 +42,7 @@ public static class CommandLine
           --after SECONDS        game time to wait before that screenshot (default 0)
           --help                 show this help
 
-        Keys: F11 full screen, Esc back.
+        Keys: F11 full screen, F12 screenshot into the data folder, Esc back.
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)

@@ -30,6 +30,7 @@ internal sealed class DesktopHost
     private static readonly Raylib_cs.Color Backdrop = new(16, 16, 16, 255);
 
     private readonly DesktopOptions options;
+    private readonly string? screenshotPath;
     private readonly TextWriter stderr;
     private volatile bool stopRequested;
     private bool screenshotFailed;
@@ -38,6 +39,7 @@ internal sealed class DesktopHost
     {
         this.options = options;
         this.stderr = stderr;
+        screenshotPath = options.ScreenshotPath != null ? Path.GetFullPath(options.ScreenshotPath) : null;
     }
 
     public static int Run(DesktopOptions options, TextWriter stderr) => new DesktopHost(options, stderr).Run();
@@ -89,6 +91,8 @@ internal sealed class DesktopHost
             stderr.WriteLine("dominoes: no window could be opened (is there a display?)");
             return ExitCodes.Failure;
         }
+        // raylib saves F12 screenshots in the working folder; let them land with the player's data.
+        Directory.SetCurrentDirectory(dataDir);
         using var signals = ListenForStop();
         try
         {
@@ -167,11 +171,11 @@ internal sealed class DesktopHost
     }
 
     private bool ScreenshotDue(Engine engine) =>
-        options.ScreenshotPath != null && engine.FrameCount >= FramesBeforeScreenshot && engine.Time >= options.ScreenshotAfter;
+        screenshotPath != null && engine.FrameCount >= FramesBeforeScreenshot && engine.Time >= options.ScreenshotAfter;
 
     private bool TakeScreenshot(IDebugLog log)
     {
-        var path = Path.GetFullPath(options.ScreenshotPath!);
+        var path = screenshotPath!;
         if (ScreenCapture.Save(path, out var problem))
         {
             log.Info("Screenshot saved to " + path);
