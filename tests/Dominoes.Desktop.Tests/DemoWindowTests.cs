@@ -49,6 +49,13 @@ public sealed class DemoWindowTests
         Assert.True(Picture.Luminance(pip) < 0.4f, "pip " + pip);
         Assert.True(Picture.Luminance(body) > 0.7f, "tile body " + body);
         Assert.True(Picture.Distance(body, clothDrawn) > 0.2f, "the tile stands out from the cloth");
+
+        // A tile wider than its clipping box shows inside the box and not beyond its edge.
+        var box = layout.Find(DemoScene.ClipBoxName);
+        var inside = picture.At(layout.Pixel(box, new Vector2(box.Rect.Width * 0.3f, 0)));
+        var beyond = picture.At(layout.Pixel(box, new Vector2(box.Rect.Width * 0.5f + 40, 0)));
+        Assert.True(Picture.Luminance(inside) > 0.7f, "tile inside the box " + inside);
+        Assert.True(Picture.Luminance(beyond) < 0.5f, "beyond the box " + beyond);
     }
 
     [SkippableFact]

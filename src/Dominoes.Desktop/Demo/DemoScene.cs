@@ -16,6 +16,7 @@ internal static class DemoScene
     public const string Name = "Demo";
     public const string ButtonName = "DemoButton";
     public const string WhiteTileName = "WhiteTile";
+    public const string ClipBoxName = "ClipBox";
     public const string ClickKey = "DEMO_CLICKS";
     public const string ReadyMessage = "Demo scene ready";
     public const string ClickedMessage = "Demo button clicked";
@@ -67,6 +68,12 @@ internal static class DemoScene
         target.GetComponent<Image>()!.SetNativeSize();
 
         AddPanel(stage, new Vector2(-120, -520));
+        // A double blank twice the box's width, cut to the box: the ends must not show.
+        var clip = stage.AddChild(ClipBoxName);
+        clip.Position2D = new Vector2(380, -560);
+        clip.Size = new Vector2(180, 150);
+        clip.ClipsChildren = true;
+        AddTile(clip, "ClippedTile", "white", horizontal: true, 0, 0, Vector2.Zero, 2, 0);
         AddButton(stage, new Vector2(0, -800));
         var shrunk = AddLabel(stage, "Shrunk", "Velocidade das Animações", new Vector2(-290, -330), new Vector2(420, 90), 60, Color.White, bold: false);
         shrunk.GetComponent<Label>()!.MinFontSize = 20;
