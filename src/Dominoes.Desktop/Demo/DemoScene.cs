@@ -17,6 +17,8 @@ internal static class DemoScene
     public const string ButtonName = "DemoButton";
     public const string WhiteTileName = "WhiteTile";
     public const string ClipBoxName = "ClipBox";
+    public const string NameFieldName = "NameField";
+    private const int NameLimit = 16;
     public const string ClickKey = "DEMO_CLICKS";
     public const string ReadyMessage = "Demo scene ready";
     public const string ClickedMessage = "Demo button clicked";
@@ -52,6 +54,7 @@ internal static class DemoScene
         coinOutline.EffectColor = Ink;
         coinOutline.Distance = 3;
         AddAvatar(stage, new Vector2(360, 660));
+        AddNameField(stage, new Vector2(-290, 540));
 
         AddTile(stage, WhiteTileName, "white", horizontal: true, WhiteLeftPips, WhiteRightPips, new Vector2(0, 330), TileScale, 0);
         AddTile(stage, "BlackTile", "black", horizontal: false, 6, 3, new Vector2(-330, -80), 2, 0);
@@ -81,7 +84,7 @@ internal static class DemoScene
         turned.Rotation = 90;
 
         var confetti = stage.AddChild("Confetti");
-        confetti.Position2D = new Vector2(-380, 560);
+        confetti.Position2D = new Vector2(470, 440);
         var effect = confetti.AddComponent<ParticleEffect>();
         effect.Speed = 200;
         effect.Gravity = -200;
@@ -144,6 +147,24 @@ internal static class DemoScene
         var avatar = frame.AddChild("Avatar");
         avatar.Size = new Vector2(200, 200);
         avatar.AddComponent<Image>().Sprite = ArtCatalogue.Avatar(0);
+    }
+
+    private static void AddNameField(Element parent, Vector2 at)
+    {
+        var e = parent.AddChild(NameFieldName);
+        e.Position2D = at;
+        e.Size = new Vector2(420, 90);
+        var image = e.AddComponent<Image>();
+        image.Sprite = ArtCatalogue.Panel;
+        image.Color = new Color(1, 1, 1, 0.9f);
+        var field = e.AddComponent<InputField>();
+        field.CharacterLimit = NameLimit;
+        var text = AddLabel(e, "Text", string.Empty, Vector2.Zero, new Vector2(380, 80), 44, Ink, bold: false);
+        var hint = AddLabel(e, "Placeholder", "Seu nome", Vector2.Zero, new Vector2(380, 80), 44, new Color(0.4f, 0.4f, 0.45f), bold: false);
+        field.TextLabel = text.GetComponent<Label>();
+        field.Placeholder = hint.GetComponent<Label>();
+        field.TextLabel!.Align = TextAlign.Left;
+        field.Placeholder!.Align = TextAlign.Left;
     }
 
     private static void AddPanel(Element parent, Vector2 at)

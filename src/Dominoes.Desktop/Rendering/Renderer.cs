@@ -23,6 +23,12 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
     /// <summary>A flake is a little rectangle, this much as tall as it is long.</summary>
     private const float ParticleAspect = 0.6f;
 
+    /// <summary>How long the caret stays on, and then off.</summary>
+    private const float CaretBlinkSeconds = 0.5f;
+
+    /// <summary>The caret's width per unit of font size.</summary>
+    private const float CaretWidth = 0.07f;
+
     /// <summary>How far a thickened bold glyph is drawn a second time, per unit of size.</summary>
     private const float FakeBoldOffset = 0.035f;
 
@@ -38,6 +44,7 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
     private Matrix3x2 canvasToWindow;
     private Element? hoveredButton;
     private PlatformColor hoverTint;
+    private Label? caretLabel;
 
     /// <summary>Whether the pointer rests on something that takes a click; the host shows a hand.</summary>
     public bool PointerOverControl { get; private set; }
@@ -46,6 +53,10 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
     {
         canvasToWindow = new Matrix3x2(view.Scale, 0, 0, -view.Scale, 0, view.WindowHeight);
         FindHovered(engine);
+        // The caret of the focused text field blinks on game time.
+        caretLabel = engine.FocusedField?.TextLabel;
+        if (caretLabel != null && (long)(engine.Time / CaretBlinkSeconds) % 2 == 1)
+            caretLabel = null;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawElement(engine.SceneRoot, PlatformColor.White);
         DrawElement(engine.PersistentRoot, PlatformColor.White);
@@ -159,12 +170,14 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
     private void DrawLabel(Element e, Label label, PlatformColor tint, Outline? outline, in Matrix3x2 toWindow)
     {
         var text = label.Text;
-        if (string.IsNullOrEmpty(text))
-            return;
         var color = VertexColor.From(label.Color * tint);
         if (color.IsInvisible)
             return;
         var r = e.Rect;
+        if (label == caretLabel)
+            DrawCaret(label, text.Length == 0 ? null : LaidOut(label, text, r), r, toWindow, color);
+        if (string.IsNullOrEmpty(text))
+            return;
         var block = LaidOut(label, text, r);
         // Pixels on screen per canvas unit along the text's own x axis, to pick the atlas size.
         var pixelsPerUnit = MathF.Sqrt(toWindow.M11 * toWindow.M11 + toWindow.M12 * toWindow.M12);
@@ -179,6 +192,31 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
             }
         }
         DrawGlyphs(block, label.Bold, r, toWindow, pixelsPerUnit, Vector2.Zero, color);
+    }
+
+    private void DrawCaret(Label label, TextBlock? block, Rect r, in Matrix3x2 toWindow, VertexColor color)
+    {
+        float x, top, size;
+        if (block is { Glyphs.Count: > 0 })
+        {
+            var last = block.Glyphs[^1];
+            size = last.Size;
+            x = last.X + fonts.Advance(last.Codepoint, label.Bold) * size;
+            top = last.LineTop;
+        }
+        else
+        {
+            size = label.FontSize;
+            x = label.Align switch
+            {
+                TextAlign.Left => 0,
+                TextAlign.Right => r.Width,
+                _ => r.Width / 2,
+            };
+            top = r.Height / 2 + size / 2;
+        }
+        var width = size * CaretWidth;
+        Quads.Solid(toWindow, r.X + x, r.Y + top - size, r.X + x + width, r.Y + top, color);
     }
 
     private TextBlock LaidOut(Label label, string text, Rect r)
