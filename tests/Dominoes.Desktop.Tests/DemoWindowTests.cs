@@ -78,4 +78,25 @@ public sealed class DemoWindowTests
         using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, DataFolder.PreferencesFile)));
         Assert.Equal(1, saved.RootElement.GetProperty(DemoScene.ClickKey).GetInt32());
     }
+
+    [SkippableFact]
+    public void TypedTextReachesTheFocusedFieldAndEnterEndsTheEdit()
+    {
+        WindowEnvironment.Require("xdotool");
+        using var dir = new TempFolder();
+        using var game = GameProcess.Start(DemoArgs(dir.Path));
+        Assert.True(game.WaitForOutput(DemoScene.ReadyMessage), "the demo did not start\n" + game.Stdout + game.Stderr);
+
+        var window = Xdotool.FindWindow(game.ProcessId, DesktopHost.WindowTitle);
+        var layout = new DemoLayout(Width, Height);
+        Xdotool.Click(window, layout.Centre(layout.Find(DemoScene.NameFieldName)));
+        // Plain letters: xdotool types accents by remapping keys on the fly, which races the game.
+        Xdotool.Type(window, "Zoe Lima", "Return");
+        Assert.True(game.WaitForOutput(DemoScene.NamedMessage + "Zoe Lima"), "the name did not arrive\n" + game.Stdout + game.Stderr);
+
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit());
+        using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, DataFolder.PreferencesFile)));
+        Assert.Equal("Zoe Lima", saved.RootElement.GetProperty(DemoScene.NameKey).GetString());
+    }
 }

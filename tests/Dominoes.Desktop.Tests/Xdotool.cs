@@ -25,6 +25,17 @@ public static class Xdotool
         Run("mousemove", "--window", window, x, y, "sleep", Hold, "mousedown", "1", "sleep", Hold, "mouseup", "1", "sleep", Hold);
     }
 
+    /// <summary>Types text into the window under the pointer, then presses a key.</summary>
+    public static void Type(string window, string text, string finalKey)
+    {
+        Run("windowfocus", "--sync", window);
+        Run("type", "--delay", TypeDelayMs, text);
+        Run("sleep", Hold, "key", finalKey, "sleep", Hold);
+    }
+
+    /// <summary>Between keys, so each one lands in a frame of its own.</summary>
+    private const string TypeDelayMs = "60";
+
     private static string Run(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool")

@@ -22,6 +22,8 @@ internal static class DemoScene
     public const string ClickKey = "DEMO_CLICKS";
     public const string ReadyMessage = "Demo scene ready";
     public const string ClickedMessage = "Demo button clicked";
+    public const string NameKey = "DEMO_NAME";
+    public const string NamedMessage = "Demo name entered: ";
 
     /// <summary>The white tile is drawn this many times its native size, so its pips are easy to find.</summary>
     public const float TileScale = 3;
@@ -159,6 +161,7 @@ internal static class DemoScene
         image.Color = new Color(1, 1, 1, 0.9f);
         var field = e.AddComponent<InputField>();
         field.CharacterLimit = NameLimit;
+        field.OnEndEdit.Add(OnNameEntered);
         var text = AddLabel(e, "Text", string.Empty, Vector2.Zero, new Vector2(380, 80), 44, Ink, bold: false);
         var hint = AddLabel(e, "Placeholder", "Seu nome", Vector2.Zero, new Vector2(380, 80), 44, new Color(0.4f, 0.4f, 0.45f), bold: false);
         field.TextLabel = text.GetComponent<Label>();
@@ -195,6 +198,12 @@ internal static class DemoScene
         var button = e.AddComponent<Button>();
         button.OnClick.AddListener(OnButtonClicked);
         AddLabel(e, "Caption", "Continuar", Vector2.Zero, new Vector2(400, 110), 56, Color.White, bold: true);
+    }
+
+    private static void OnNameEntered(string name)
+    {
+        Runtime.Preferences.SetString(NameKey, name);
+        Runtime.Log.Info(NamedMessage + name);
     }
 
     private static void OnButtonClicked()

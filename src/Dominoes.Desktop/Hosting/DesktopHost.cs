@@ -130,8 +130,6 @@ internal sealed class DesktopHost
             CanvasView? view = null;
             while (!Raylib.WindowShouldClose() && !stopRequested)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                    Raylib.ToggleBorderlessWindowed();
                 view = CanvasView.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) ?? view;
                 if (view is not { } v)
                 {
@@ -144,6 +142,8 @@ internal sealed class DesktopHost
                     engine.CanvasSize = v.Canvas;
 
                 input.Read(engine.Input, v);
+                if (engine.Input.WasPressed(Key.F11))
+                    Raylib.ToggleBorderlessWindowed();
                 engine.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
 
                 Raylib.BeginDrawing();

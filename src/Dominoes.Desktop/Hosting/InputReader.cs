@@ -26,10 +26,15 @@ internal sealed class InputReader
         input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.Wheel = Raylib.GetMouseWheelMove();
 
-        foreach (var (from, to) in KeyMap)
+        // raylib queues every press of the frame; a key tapped and let go between two frames
+        // would be missed by asking whether it is down.
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyPressed(from))
-                input.KeysPressed.Add(to);
+            foreach (var (from, to) in KeyMap)
+            {
+                if ((int)from == pressed)
+                    input.KeysPressed.Add(to);
+            }
         }
         // Holding Backspace keeps deleting, as in any text box.
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
