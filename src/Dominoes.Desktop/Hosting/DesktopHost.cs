@@ -130,10 +130,10 @@ internal sealed class DesktopHost
             CanvasView? view = null;
             while (!Raylib.WindowShouldClose() && !stopRequested)
             {
+                // A window with no area (minimised) keeps the shape it had.
                 view = CanvasView.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) ?? view;
                 if (view is not { } v)
                 {
-                    // A minimised window has no area: keep the game waiting, poll events.
                     Raylib.BeginDrawing();
                     Raylib.EndDrawing();
                     continue;
