@@ -1,4 +1,5 @@
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Table;
 using Dominoes.Game.Texts;
 using Dominoes.Platform;
 
@@ -15,5 +16,6 @@ public static class GameStatics
         Settings.ResetStatics();
         ThemeSettings.ResetStatics();
         TranslateGame.ResetStatics();
+        UIZoomImage.ResetZoom();
     }
 }
