@@ -179,7 +179,7 @@ internal static class DemoScene
         image.Sprite = ArtCatalogue.Panel;
         image.Color = PanelBlue;
         var text = AddLabel(panel, "Wrapped",
-            "<size=56>Dominó</size> — jogue, ganhe moedas e suba no ranking. Ça marche, Straße, Łódź, œuvre.",
+            "<size=56>Dominó</size> — jogue, ganhe moedas e suba no ranking. Ça marche, Straße, Łódź, œuvre, Ștefan.",
             Vector2.Zero, new Vector2(700, 190), 40, Color.White, bold: false);
         var label = text.GetComponent<Label>()!;
         label.Wrap = true;

@@ -8,14 +8,18 @@ namespace Dominoes.Desktop.Rendering;
 /// </summary>
 internal sealed class FontFace : IDisposable
 {
+    /// <summary>Characters below this are looked up in a table; the game's texts stay far below it.</summary>
     public const int FirstUnmapped = 0x2200;
+
+    /// <summary>The usual height of the baseline below the top of a line, for a face without an H.</summary>
+    private const float DefaultAscent = 0.76f;
 
     private readonly int[] indexByCodepoint = new int[FirstUnmapped];
     private readonly Rectangle[] recs;
     private readonly (int OffsetX, int OffsetY, int Advance)[] glyphs;
     private readonly int fallback;
-    private Font font;
     private readonly bool ownsFont;
+    private Font font;
 
     private FontFace(Font font, bool ownsFont, Texture2D atlas)
     {
@@ -43,8 +47,6 @@ internal sealed class FontFace : IDisposable
         // The baseline lies where a capital H stands; a face without one gets a usual proportion.
         Ascent = h >= 0 ? (glyphs[h].OffsetY + recs[h].Height) / BaseSize : DefaultAscent;
     }
-
-    private const float DefaultAscent = 0.76f;
 
     public Texture2D Atlas { get; private set; }
 
@@ -76,7 +78,10 @@ internal sealed class FontFace : IDisposable
     /// <summary>Loads a TrueType file at a pixel size; null when raylib cannot read it.</summary>
     public static FontFace? Load(string path, int pixelSize, int[] codepoints)
     {
+        // A few stacked accents stand taller than the line; raylib says so for each, which is no news.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var font = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var builtIn = Raylib.GetFontDefault();
         if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == builtIn.Texture.Id)
             return null;

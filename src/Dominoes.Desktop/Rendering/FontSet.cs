@@ -36,7 +36,11 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
     /// <summary>True when there is no bold face and bold text is thickened by hand.</summary>
     public bool FakeBold { get; }
 
-    /// <summary>Latin-1 and Latin Extended-A, the blanks and punctuation of the six languages, and the euro sign.</summary>
+    /// <summary>
+    /// Latin-1 and Latin Extended-A for the six languages, the rest of the Latin letters a
+    /// player may type into a name (Extended-B and Extended Additional, as the name field
+    /// accepts them), typographic quotes and dashes, and the euro sign.
+    /// </summary>
     public static readonly int[] Codepoints = BuildCodepoints();
 
     private static int[] BuildCodepoints()
@@ -44,7 +48,9 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
         var list = new List<int>();
         for (var c = 32; c <= 126; c++)
             list.Add(c);
-        for (var c = 160; c <= 383; c++)
+        for (var c = 160; c <= 0x024F; c++)
+            list.Add(c);
+        for (var c = 0x1E00; c <= 0x1EFF; c++)
             list.Add(c);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
         return [.. list];
