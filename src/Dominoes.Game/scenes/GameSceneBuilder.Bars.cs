@@ -9,9 +9,9 @@ public static partial class GameSceneBuilder
     private const float BarHeight = 110;
     private const float BarInset = 10;
     private const float BarEnd = 0.8f;
-    private const float NameSize = 30;
-    private const float ScoreSize = 40;
-    private const float CaptionSize = 24;
+    private const float NameSize = 26;
+    private const float ScoreSize = 32;
+    private const float CaptionSize = 22;
 
     private static void BuildScoreBar(Element band, Table table)
     {
@@ -28,25 +28,30 @@ public static partial class GameSceneBuilder
         screen.prizeValue = TextIn(Rows(prize, "Value", 0, 0.5f), "Text", string.Empty, ScoreSize, bold: true);
     }
 
+    // The individual bar reads in three lines: the caption over each side (you, the computers),
+    // the seat names, then the totals under them.
+    private const float CaptionRowBottom = 0.66f;
+    private const float NameRowBottom = 0.36f;
+    private const float HumanEnd = 0.25f;
+
     private static void BuildIndividualBar(Element bar, Table table)
     {
         var texts = table.Texts;
         var screen = table.Screen;
         table.Screen.individualTopBar = bar;
-        var human = Columns(bar, "Player", 0, 0.3f);
-        screen.playerNameSolo = TextIn(Rows(human, "Name", 0.5f, 1), "Text", "Player", NameSize);
-        var humanScore = Rows(human, "Score", 0, 0.5f);
-        texts.scorePlayerTextSolo = TextIn(Columns(humanScore, "Caption", 0, 0.6f), "Text", "Score", CaptionSize, Muted);
-        screen.scorePlayerSolo = TextIn(Columns(humanScore, "Value", 0.6f, 1), "Text", "0", ScoreSize, bold: true);
-        texts.scoreCpuTextSolo = TextIn(Columns(bar, "CpuCaption", 0.3f, 0.4f), "Text", "Score", CaptionSize, Muted);
-        (screen.cpuLeftNameSolo, screen.scoreCPULeftSolo) = SeatCell(Columns(bar, "Left", 0.4f, 0.6f), "CPU Left");
-        (screen.cpuTopNameSolo, screen.scoreCPUTopSolo) = SeatCell(Columns(bar, "Top", 0.6f, 0.8f), "CPU Top");
-        (screen.cpuRightNameSolo, screen.scoreCPURightSolo) = SeatCell(Columns(bar, "Right", 0.8f, 1), "CPU Right");
+        var human = Columns(bar, "Player", 0, HumanEnd);
+        texts.scorePlayerTextSolo = TextIn(Rows(human, "Caption", CaptionRowBottom, 1), "Text", "Score", CaptionSize, Muted);
+        (screen.playerNameSolo, screen.scorePlayerSolo) = SeatCell(human, "Player");
+        var computers = Columns(bar, "Computers", HumanEnd, 1);
+        texts.scoreCpuTextSolo = TextIn(Rows(computers, "Caption", CaptionRowBottom, 1), "Text", "Score", CaptionSize, Muted);
+        (screen.cpuLeftNameSolo, screen.scoreCPULeftSolo) = SeatCell(Columns(computers, "Left", 0, 1 / 3f), "CPU Left");
+        (screen.cpuTopNameSolo, screen.scoreCPUTopSolo) = SeatCell(Columns(computers, "Top", 1 / 3f, 2 / 3f), "CPU Top");
+        (screen.cpuRightNameSolo, screen.scoreCPURightSolo) = SeatCell(Columns(computers, "Right", 2 / 3f, 1), "CPU Right");
     }
 
     private static (Label Name, Label Score) SeatCell(Element cell, string name) =>
-        (TextIn(Rows(cell, "Name", 0.5f, 1), "Text", name, NameSize),
-         TextIn(Rows(cell, "Score", 0, 0.5f), "Text", "0", ScoreSize, bold: true));
+        (TextIn(Rows(cell, "Name", NameRowBottom, CaptionRowBottom), "Text", name, NameSize),
+         TextIn(Rows(cell, "Score", 0, NameRowBottom), "Text", "0", ScoreSize, bold: true));
 
     private static void BuildDuoBar(Element bar, Table table)
     {
