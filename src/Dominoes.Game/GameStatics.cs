@@ -14,6 +14,8 @@ public static class GameStatics
     {
         Settings.ResetStatics();
         ThemeSettings.ResetStatics();
+        NameManager.ResetStatics();
         TranslateGame.ResetStatics();
+        TranslateMenu.ResetStatics();
     }
 }

@@ -1,4 +1,5 @@
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Scenes;
@@ -11,8 +12,15 @@ public static class MenuSceneBuilder
 {
     public static void Build(Element root)
     {
-        var controllers = root.AddChild("Controllers");
-        controllers.AddComponent<ThemeSettings>();
+        // The order here is the order a run starts in: Awake and Start run in the order the
+        // components are added. The themes and the language load in Awake, the menu texts of
+        // that language follow, then (in Start) the stored names, whose defaults are those
+        // texts' seat labels, and last the shuffle of the name pool. Each controller has an
+        // element of its own, because a second copy destroys its element when the menu is
+        // entered again.
+        root.AddChild("ThemeSettings").AddComponent<ThemeSettings>();
+        root.AddChild("TranslateMenu").AddComponent<TranslateMenu>();
+        root.AddChild("NameManager").AddComponent<NameManager>();
         root.AddChild("MenuStarter").AddComponent<MenuStarter>();
     }
 }
