@@ -10,7 +10,7 @@ public static class GameApp
     public const string GameScene = "Game";
 
     /// <summary>Registers the scenes and the reset of the game's statics, then resets them for this run.</summary>
-    public static void Install(Platform.Engine engine)
+    public static void Install(Engine engine)
     {
         StaticState.Register(GameStatics.Reset);
         GameStatics.Reset();

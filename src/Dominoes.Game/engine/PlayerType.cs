@@ -1,4 +1,4 @@
-namespace Dominoes.Game.Engine;
+namespace Dominoes.Game.Play;
 
 /// <summary>The seat at the table; Bottom is the human.</summary>
 public enum PlayerType

@@ -1,5 +1,5 @@
 using Dominoes.Game.Art;
-using Dominoes.Game.Engine;
+using Dominoes.Game.Play;
 using Dominoes.Game.Texts;
 using Dominoes.Platform;
 

@@ -1,5 +1,5 @@
 using Dominoes.Game;
-using Dominoes.Game.Engine;
+using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
 using Dominoes.Platform;
 using Xunit;
