@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Dominoes.Desktop.Art;
+
+/// <summary>
+/// The table backgrounds: three felts and a wooden top, lit from above the middle and falling
+/// off into a soft vignette so the chain in the centre stands out.
+/// </summary>
+internal static class ClothPainter
+{
+    private const float MottleScale = 1f / 140f;
+    private const float MottleStrength = 0.10f;
+    private const float FibreLong = 1f / 18f;
+    private const float FibreShort = 1f / 2.2f;
+    private const float FibreStrength = 0.07f;
+    private const float GrainStrength = 0.06f;
+    private const float VignetteStart = 0.35f;
+    private const float VignetteEnd = 1.45f;
+    private const float VignetteDepth = 0.42f;
+    private const float SpotHeight = 0.45f;
+    private const float SpotStrength = 0.10f;
+
+    private const float PlankWidth = 216f;
+    private const float SeamHalfWidth = 1.2f;
+    private const float RingScale = 0.075f;
+    private const float RingWarp = 11f;
+    private const float StreakStrength = 0.12f;
+
+    private readonly record struct Felt(Rgba Colour, uint Seed);
+
+    private static readonly Felt[] Felts =
+    [
+        new(Rgba.Hex(0x2F7A4B), 11u),
+        new(Rgba.Hex(0x245C8F), 23u),
+        new(Rgba.Hex(0x7C2534), 37u),
+    ];
+
+    private static readonly Rgba WoodLight = Rgba.Hex(0xB7814C);
+    private static readonly Rgba WoodDark = Rgba.Hex(0x7A4A26);
+    private static readonly Rgba Seam = Rgba.Hex(0x2E1A0C);
+    private const uint WoodSeed = 53u;
+
+    public const int Count = 4;
+
+    public static Shader Table(Vector2 size, int index) => index switch
+    {
+        >= 0 and < 3 => FeltShader(size, Felts[index]),
+        3 => WoodShader(size),
+        _ => throw new ArgumentOutOfRangeException(nameof(index), index, "There are four tables."),
+    };
+
+    private static Shader FeltShader(Vector2 size, Felt felt) => (p, px) =>
+    {
+        var mottle = Noise.Fractal(p.X * MottleScale, p.Y * MottleScale, felt.Seed, 4) - 0.5f;
+        // Felt fibres lie every way; two crossed stretched noises read as matted wool.
+        var f1 = Noise.Value(p.X * FibreShort, p.Y * FibreLong, felt.Seed + 7u);
+        var f2 = Noise.Value(p.X * FibreLong, p.Y * FibreShort, felt.Seed + 13u);
+        var fibre = (f1 + f2) - 1f;
+        var grain = Noise.Unit((int)(p.X / px), (int)(p.Y / px), felt.Seed + 29u) - 0.5f;
+        var shade = 1f + mottle * MottleStrength * 2f + fibre * FibreStrength + grain * GrainStrength;
+        return Opaque(felt.Colour.Shade(shade * Lighting(p, size)));
+    };
+
+    private static Shader WoodShader(Vector2 size) => (p, px) =>
+    {
+        var plank = (int)MathF.Floor(p.X / PlankWidth);
+        var u = p.X - plank * PlankWidth;
+        var seed = WoodSeed + (uint)plank * 101u;
+        // Rings: distance from the heart of the log, bent by slow noise so they wander like real grain.
+        var warp = Noise.Fractal(u * 0.01f, p.Y * 0.0025f, seed, 3) * RingWarp;
+        var rings = MathF.Sin((u + warp * 8f) * RingScale + Noise.Value(p.Y * 0.004f, plank, seed + 3u) * 6f);
+        var ringShade = Sdf.SmoothStep(-0.2f, 0.9f, rings);
+        var streak = Noise.Value(u * 0.6f, p.Y * 0.01f, seed + 5u) - 0.5f;
+        var tone = 0.9f + 0.2f * Noise.Unit(plank, 0, seed + 9u);
+        var colour = Rgba.Lerp(WoodLight, WoodDark, 0.25f + 0.45f * ringShade).Shade(tone * (1f + streak * StreakStrength));
+        var grain = Noise.Unit((int)(p.X / px), (int)(p.Y / px), seed + 29u) - 0.5f;
+        colour = colour.Shade(1f + grain * GrainStrength * 0.6f);
+
+        // Seams between planks, and one butt joint per plank at a height of its own.
+        var seam = MathF.Min(u, PlankWidth - u) - SeamHalfWidth;
+        var joint = Noise.Unit(plank, 1, seed) * size.Y;
+        var jointDist = MathF.Abs(p.Y - joint) - SeamHalfWidth;
+        var line = MathF.Min(seam, jointDist);
+        var pixelColour = Rgba.Lerp(colour, Seam, 0.85f * Sdf.Fill(line, px));
+        return Opaque(pixelColour.Shade(Lighting(p, size)));
+    };
+
+    /// <summary>Light pooled over the middle of the table and a vignette towards the corners.</summary>
+    private static float Lighting(Vector2 p, Vector2 size)
+    {
+        var centre = size / 2f;
+        var r = ((p - centre) / centre).Length();
+        var vignette = 1f - VignetteDepth * Sdf.SmoothStep(VignetteStart, VignetteEnd, r);
+        var spot = Vector2.Distance(p, new Vector2(centre.X, size.Y * SpotHeight)) / size.X;
+        return vignette * (1f + SpotStrength * (1f - Sdf.SmoothStep(0f, 0.9f, spot)));
+    }
+
+    private static Pixel Opaque(Rgba c)
+    {
+        var pixel = default(Pixel);
+        pixel.Over(c with { A = 1f }, 1f);
+        return pixel;
+    }
+}

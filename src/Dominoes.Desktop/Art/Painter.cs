@@ -1,0 +1,78 @@
+using System.Globalization;
+using Dominoes.Game.Art;
+using Dominoes.Platform;
+
+namespace Dominoes.Desktop.Art;
+
+/// <summary>
+/// Paints every picture of the catalogue from code, once at start. Pictures are painted at a
+/// multiple of their native size so they stay crisp in a large window; the renderer stretches
+/// each one over its element, so only the aspect ratio has to match.
+/// </summary>
+public static class Painter
+{
+    /// <summary>Pixels per native unit for everything with fine edges.</summary>
+    public const float SharpQuality = 2f;
+
+    /// <summary>Pixels per native unit for the table cloths, which are soft anyway.</summary>
+    public const float ClothQuality = 0.5f;
+
+    public static PaintedImage Paint(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        var (quality, shader) = Recipe(sprite);
+        var width = (int)MathF.Round(sprite.Width * quality);
+        var height = (int)MathF.Round(sprite.Height * quality);
+        return Raster.Render(width, height, quality, shader);
+    }
+
+    /// <summary>Paints the given pictures side by side, keyed by name.</summary>
+    public static IReadOnlyDictionary<string, PaintedImage> PaintAll(IEnumerable<Sprite> sprites)
+    {
+        var list = sprites.ToArray();
+        var images = new PaintedImage[list.Length];
+        Parallel.For(0, list.Length, i => images[i] = Paint(list[i]));
+        var byName = new Dictionary<string, PaintedImage>(StringComparer.Ordinal);
+        for (var i = 0; i < list.Length; i++)
+            byName[list[i].Name] = images[i];
+        return byName;
+    }
+
+    private static (float Quality, Shader Shader) Recipe(Sprite sprite)
+    {
+        var size = sprite.NativeSize;
+        var parts = sprite.Name.Split('_');
+        Shader? shader = (parts[0], parts.Length) switch
+        {
+            ("tile", 3) when IsTheme(parts[1]) && IsOrientation(parts[2]) => TilePainter.Face(size, TileStyle.For(parts[1])),
+            ("half", 3) when IsTheme(parts[1]) && IsIndex(parts[2], PipPainter.MaxPips + 1, out var pips) => PipPainter.Half(size, pips, TileStyle.For(parts[1])),
+            ("back", 3) when IsTheme(parts[1]) && ArtCatalogue.ComputerSeats.Contains(parts[2]) => BackPainter.Back(size, TileStyle.For(parts[1]), BackPainter.Accent(parts[2])),
+            ("target", 2) when IsOrientation(parts[1]) => TargetPainter.Target(size),
+            ("table", 2) when IsIndex(parts[1], ClothPainter.Count, out var table) => ClothPainter.Table(size, table),
+            ("avatar", 2) when IsIndex(parts[1], Portrait.Cast.Length, out var who) => AvatarPainter.Avatar(size, Portrait.Cast[who]),
+            _ => sprite.Name switch
+            {
+                "balloon" => UiPainter.Balloon(size),
+                "frame" => UiPainter.Frame(size),
+                "panel" => UiPainter.Panel(size),
+                "button" => UiPainter.Button(size),
+                "shadow" => UiPainter.Shadow(size),
+                "icon_settings" => IconPainter.Settings(size),
+                "icon_sound_on" => IconPainter.SoundOn(size),
+                "icon_sound_off" => IconPainter.SoundOff(size),
+                "icon_coin" => IconPainter.Coin(size),
+                _ => null,
+            },
+        };
+        if (shader is null)
+            throw new ArgumentException("The painter does not know how to paint the picture '" + sprite.Name + "'.", nameof(sprite));
+        return (parts[0] == "table" ? ClothQuality : SharpQuality, shader);
+    }
+
+    private static bool IsTheme(string s) => ArtCatalogue.Themes.Contains(s);
+
+    private static bool IsOrientation(string s) => s is "h" or "v";
+
+    private static bool IsIndex(string s, int count, out int index) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out index) && index < count;
+}

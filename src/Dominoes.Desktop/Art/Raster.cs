@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Dominoes.Desktop.Art;
+
+/// <summary>
+/// Colours one pixel. <paramref name="p"/> is the pixel centre in the picture's native units
+/// (y down), <paramref name="px"/> the width of one pixel in those units, for anti-aliasing.
+/// </summary>
+internal delegate Pixel Shader(Vector2 p, float px);
+
+internal static class Raster
+{
+    private const int Channels = 4;
+    private const float MaxByte = 255f;
+
+    /// <summary>Runs the shader over every pixel, rows in parallel, and stores straight alpha.</summary>
+    public static PaintedImage Render(int width, int height, float scale, Shader shader)
+    {
+        var rgba = new byte[width * height * Channels];
+        var px = 1f / scale;
+        Parallel.For(0, height, y =>
+        {
+            var row = y * width * Channels;
+            for (var x = 0; x < width; x++)
+            {
+                var c = shader(new Vector2((x + 0.5f) * px, (y + 0.5f) * px), px);
+                var i = row + x * Channels;
+                if (c.A <= 0f)
+                    continue;
+                var inv = 1f / c.A;
+                rgba[i] = ToByte(c.R * inv);
+                rgba[i + 1] = ToByte(c.G * inv);
+                rgba[i + 2] = ToByte(c.B * inv);
+                rgba[i + 3] = ToByte(c.A);
+            }
+        });
+        return new PaintedImage(width, height, rgba);
+    }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * MaxByte);
+}
