@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dominoes.Desktop.Art;
 
@@ -20,8 +21,15 @@ internal static class BackPainter
     private const float MedallionCore = 4.2f;
     private const float PanelShadeAlpha = 0.35f;
 
-    private static readonly Rgba Gold = Rgba.Hex(0xE2BE6A);
+    private const float PanelLight = 1.25f;
+    private const float PanelDark = 0.62f;
+    private const float LatticeWhiten = 0.35f;
+    private const float PanelRecess = 2.5f;
 
+    private static readonly Rgba Gold = Rgba.Hex(0xE2BE6A);
+    private static readonly Rgba Glint = Rgba.White.WithAlpha(0.7f);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Rgba Accent(string seat) => seat switch
     {
         "left" => Rgba.Hex(0x2D5FB0),
@@ -34,11 +42,11 @@ internal static class BackPainter
     {
         var frame = TileBody.FrameOf(size);
         var panelHalf = frame.Half - new Vector2(PanelInset);
-        var light = accent.Shade(1.25f);
-        var dark = accent.Shade(0.62f);
-        var lines = Rgba.Lerp(accent, Rgba.White, 0.35f).WithAlpha(0.55f);
+        var light = accent.Shade(PanelLight);
+        var dark = accent.Shade(PanelDark);
+        var lines = Rgba.Lerp(accent, Rgba.White, LatticeWhiten).WithAlpha(0.55f);
 
-        return (p, px) =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, px) =>
         {
             var pixel = default(Pixel);
             TileBody.Paint(ref pixel, p, px, frame, style);
@@ -50,7 +58,7 @@ internal static class BackPainter
             // A recessed panel: shaded along its upper rim, then a gradient down its length.
             var t = (p.Y - (frame.Centre.Y - panelHalf.Y)) / (2f * panelHalf.Y);
             pixel.Over(Rgba.Lerp(light, dark, Math.Clamp(t, 0f, 1f)), cover);
-            pixel.Over(Rgba.Black, PanelShadeAlpha * cover * (1f - Sdf.SmoothStep(0f, 2.5f, -panel)));
+            pixel.Over(Rgba.Black, PanelShadeAlpha * cover * (1f - Sdf.SmoothStep(0f, PanelRecess, -panel)));
 
             // A diamond lattice with a dot in every diamond.
             var q = p - frame.Centre;
@@ -70,7 +78,7 @@ internal static class BackPainter
             pixel.Over(dark, Sdf.Fill(diamond, px));
             pixel.Over(Gold, Sdf.Fill(MathF.Abs(diamond + MedallionRing * 1.5f) - MedallionRing / 2f, px));
             pixel.Over(Gold, Sdf.Fill(Sdf.Circle(p, frame.Centre, MedallionCore), px));
-            pixel.Over(Rgba.White.WithAlpha(0.7f), Sdf.Soft(Sdf.Circle(p, frame.Centre - new Vector2(1.2f, 1.2f), 1f), 0.6f));
+            pixel.Over(Glint, Sdf.Soft(Sdf.Circle(p, frame.Centre - new Vector2(1.2f), 1f), 0.6f));
             return pixel;
         };
     }

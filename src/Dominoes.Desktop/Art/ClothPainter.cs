@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dominoes.Desktop.Art;
 
@@ -22,8 +23,15 @@ internal static class ClothPainter
 
     private const float PlankWidth = 216f;
     private const float SeamHalfWidth = 1.2f;
-    private const float RingScale = 0.075f;
-    private const float RingWarp = 11f;
+    private const float GrainPitch = 13f;
+    private const float GrainDrift = 70f;
+    /// <summary>Noise frequencies: wood changes slowly along a plank and quickly across it.</summary>
+    private static readonly Vector2 DriftScale = new(0.006f, 0.0012f);
+    private static readonly Vector2 WobbleScale = new(0.05f, 0.003f);
+    private const float Wobble = 2.5f;
+    private static readonly Vector2 BandScale = new(0.015f, 0.0007f);
+    private static readonly Vector2 FibreScale = new(0.8f, 0.02f);
+    private const float PlankToneSpread = 0.16f;
     private const float StreakStrength = 0.12f;
 
     private readonly record struct Felt(Rgba Colour, uint Seed);
@@ -49,7 +57,7 @@ internal static class ClothPainter
         _ => throw new ArgumentOutOfRangeException(nameof(index), index, "There are four tables."),
     };
 
-    private static Shader FeltShader(Vector2 size, Felt felt) => (p, px) =>
+    private static Shader FeltShader(Vector2 size, Felt felt) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, px) =>
     {
         var mottle = Noise.Fractal(p.X * MottleScale, p.Y * MottleScale, felt.Seed, 4) - 0.5f;
         // Felt fibres lie every way; two crossed stretched noises read as matted wool.
@@ -61,18 +69,20 @@ internal static class ClothPainter
         return Opaque(felt.Colour.Shade(shade * Lighting(p, size)));
     };
 
-    private static Shader WoodShader(Vector2 size) => (p, px) =>
+    private static Shader WoodShader(Vector2 size) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, px) =>
     {
         var plank = (int)MathF.Floor(p.X / PlankWidth);
         var u = p.X - plank * PlankWidth;
         var seed = WoodSeed + (uint)plank * 101u;
-        // Rings: distance from the heart of the log, bent by slow noise so they wander like real grain.
-        var warp = Noise.Fractal(u * 0.01f, p.Y * 0.0025f, seed, 3) * RingWarp;
-        var rings = MathF.Sin((u + warp * 8f) * RingScale + Noise.Value(p.Y * 0.004f, plank, seed + 3u) * 6f);
-        var ringShade = Sdf.SmoothStep(-0.2f, 0.9f, rings);
-        var streak = Noise.Value(u * 0.6f, p.Y * 0.01f, seed + 5u) - 0.5f;
-        var tone = 0.9f + 0.2f * Noise.Unit(plank, 0, seed + 9u);
-        var colour = Rgba.Lerp(WoodLight, WoodDark, 0.25f + 0.45f * ringShade).Shade(tone * (1f + streak * StreakStrength));
+        // Fine grain lines along the plank, drifting slowly sideways as real grain does, over
+        // broad lighter and darker bands.
+        var drift = Noise.Fractal(u * DriftScale.X, p.Y * DriftScale.Y, seed, 3) * GrainDrift;
+        var phase = (u + drift) * (MathF.Tau / GrainPitch) + Noise.Value(u * WobbleScale.X, p.Y * WobbleScale.Y, seed + 3u) * Wobble;
+        var grainLine = MathF.Pow(0.5f + 0.5f * MathF.Sin(phase), 4f);
+        var band = Noise.Fractal(u * BandScale.X, p.Y * BandScale.Y, seed + 5u, 2);
+        var fibre = Noise.Value(u * FibreScale.X, p.Y * FibreScale.Y, seed + 7u) - 0.5f;
+        var tone = 1f - PlankToneSpread / 2f + PlankToneSpread * Noise.Unit(plank, 0, seed + 9u);
+        var colour = Rgba.Lerp(WoodLight, WoodDark, 0.1f + 0.5f * band + 0.35f * grainLine).Shade(tone * (1f + fibre * StreakStrength));
         var grain = Noise.Unit((int)(p.X / px), (int)(p.Y / px), seed + 29u) - 0.5f;
         colour = colour.Shade(1f + grain * GrainStrength * 0.6f);
 
@@ -86,6 +96,7 @@ internal static class ClothPainter
     };
 
     /// <summary>Light pooled over the middle of the table and a vignette towards the corners.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Lighting(Vector2 p, Vector2 size)
     {
         var centre = size / 2f;
@@ -95,6 +106,7 @@ internal static class ClothPainter
         return vignette * (1f + SpotStrength * (1f - Sdf.SmoothStep(0f, 0.9f, spot)));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Pixel Opaque(Rgba c)
     {
         var pixel = default(Pixel);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dominoes.Desktop.Art;
 
@@ -36,7 +37,7 @@ internal static class IconPainter
     private static readonly Rgba CoinDark = Rgba.Hex(0xB9791A);
     private static readonly Rgba CoinEdge = Rgba.Hex(0x8A5410);
 
-    public static Shader Settings(Vector2 size) => WhiteShape(size, p =>
+    public static Shader Settings(Vector2 size) => WhiteShape(size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
     {
         var c = new Vector2(Native / 2f);
         var q = p - c;
@@ -50,7 +51,7 @@ internal static class IconPainter
         return Sdf.Subtract(gear, r - GearHole);
     });
 
-    public static Shader SoundOn(Vector2 size) => WhiteShape(size, p =>
+    public static Shader SoundOn(Vector2 size) => WhiteShape(size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
     {
         var d = Speaker(p);
         foreach (var radius in WaveRadii)
@@ -58,7 +59,7 @@ internal static class IconPainter
         return d;
     });
 
-    public static Shader SoundOff(Vector2 size) => WhiteShape(size, p =>
+    public static Shader SoundOff(Vector2 size) => WhiteShape(size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
     {
         var a = new Vector2(CrossReach, CrossReach);
         var b = new Vector2(CrossReach, -CrossReach);
@@ -66,6 +67,7 @@ internal static class IconPainter
         return MathF.Min(Speaker(p), cross);
     });
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Speaker(Vector2 p)
     {
         var boxCentre = (SpeakerBoxMin + SpeakerBoxMax) / 2f;
@@ -78,7 +80,7 @@ internal static class IconPainter
     {
         var scale = size.X / Native;
         var c = new Vector2(Native / 2f);
-        return (p, px) =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, px) =>
         {
             p /= scale;
             px /= scale;
@@ -107,7 +109,7 @@ internal static class IconPainter
     private static Shader WhiteShape(Vector2 size, Func<Vector2, float> shape)
     {
         var scale = size.X / Native;
-        return (p, px) =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, px) =>
         {
             var pixel = default(Pixel);
             pixel.Over(Rgba.White, Sdf.Fill(shape(p / scale), px / scale));

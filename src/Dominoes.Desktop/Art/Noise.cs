@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Dominoes.Desktop.Art;
 
 /// <summary>
@@ -7,6 +9,7 @@ internal static class Noise
 {
     private const float ToUnit = 1f / 16777216f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static uint Hash(int x, int y, uint seed)
     {
         var h = unchecked((uint)x * 0x8DA6B343u ^ (uint)y * 0xD8163841u ^ seed * 0xCB1AB31Fu);
@@ -19,9 +22,11 @@ internal static class Noise
     }
 
     /// <summary>A hash mapped to [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Unit(int x, int y, uint seed) => (Hash(x, y, seed) >> 8) * ToUnit;
 
     /// <summary>Smooth value noise in [0, 1), one lattice cell per unit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(float x, float y, uint seed)
     {
         var x0 = (int)MathF.Floor(x);
@@ -38,6 +43,7 @@ internal static class Noise
     }
 
     /// <summary>Octaves of value noise, each twice as fine and half as strong; roughly [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fractal(float x, float y, uint seed, int octaves)
     {
         var sum = 0f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dominoes.Desktop.Art;
 
@@ -34,7 +35,7 @@ internal static class PipPainter
             throw new ArgumentOutOfRangeException(nameof(pips), pips, "A half shows 0 to 6 pips.");
         var centre = size / 2f;
         var places = Layouts[pips].Select(v => centre + v * Spread).ToArray();
-        return (p, px) =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, px) =>
         {
             var pixel = default(Pixel);
             foreach (var c in places)

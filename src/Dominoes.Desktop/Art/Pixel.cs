@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Dominoes.Desktop.Art;
 
 /// <summary>
@@ -12,6 +14,7 @@ internal struct Pixel
     public float A;
 
     /// <summary>Lays a colour over what is already there, on the fraction of the pixel it covers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Over(Rgba colour, float coverage)
     {
         var a = colour.A * coverage;
@@ -25,6 +28,7 @@ internal struct Pixel
     }
 
     /// <summary>Keeps only the given fraction of what is painted, as a cut-out mask does.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Mask(float keep)
     {
         R *= keep;

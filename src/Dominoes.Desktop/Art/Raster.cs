@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dominoes.Desktop.Art;
 
@@ -14,11 +15,15 @@ internal static class Raster
     private const float MaxByte = 255f;
 
     /// <summary>Runs the shader over every pixel, rows in parallel, and stores straight alpha.</summary>
+    /// <remarks>
+    /// Painting happens once, at start, before the runtime would get round to optimising these
+    /// loops, so the painting code asks to be compiled fully optimised straight away.
+    /// </remarks>
     public static PaintedImage Render(int width, int height, float scale, Shader shader)
     {
         var rgba = new byte[width * height * Channels];
         var px = 1f / scale;
-        Parallel.For(0, height, y =>
+        Parallel.For(0, height, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             var row = y * width * Channels;
             for (var x = 0; x < width; x++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dominoes.Desktop.Art;
 
@@ -9,19 +10,24 @@ namespace Dominoes.Desktop.Art;
 internal static class Sdf
 {
     /// <summary>Fraction of a pixel of width <paramref name="px"/> inside the shape.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fill(float d, float px) => Math.Clamp(0.5f - d / px, 0f, 1f);
 
     /// <summary>A blurred edge: 1 well inside, 0 beyond <paramref name="blur"/> outside.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Soft(float d, float blur) => 1f - SmoothStep(-blur, blur, d);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SmoothStep(float edge0, float edge1, float x)
     {
         var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
         return t * t * (3f - 2f * t);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float RoundedBox(Vector2 p, Vector2 centre, Vector2 half, float radius)
     {
         var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
@@ -29,6 +35,7 @@ internal static class Sdf
     }
 
     /// <summary>Outward direction of a rounded box's nearest edge, for bevel lighting.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector2 RoundedBoxNormal(Vector2 p, Vector2 centre, Vector2 half, float radius)
     {
         var d = p - centre;
@@ -41,6 +48,7 @@ internal static class Sdf
         return new Vector2(d.X < 0f ? -n.X : n.X, d.Y < 0f ? -n.Y : n.Y);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Segment(Vector2 p, Vector2 a, Vector2 b, float radius)
     {
         var pa = p - a;
@@ -50,6 +58,7 @@ internal static class Sdf
     }
 
     /// <summary>A close approximation of an ellipse, good enough near its edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ellipse(Vector2 p, Vector2 centre, Vector2 radii)
     {
         var q = p - centre;
@@ -62,6 +71,7 @@ internal static class Sdf
     /// A circular arc of radius <paramref name="radius"/> and stroke half-width <paramref name="half"/>,
     /// spanning <paramref name="aperture"/> radians either side of <paramref name="axis"/> (a unit vector).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Arc(Vector2 p, Vector2 centre, Vector2 axis, float aperture, float radius, float half)
     {
         var d = p - centre;
@@ -72,6 +82,7 @@ internal static class Sdf
         return dist - half;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
     {
         var d = Vector2.DistanceSquared(p, v[0]);
@@ -92,6 +103,7 @@ internal static class Sdf
     }
 
     /// <summary>A five-pointed star pointing up; <paramref name="inner"/> is how fat its arms are (0..1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Star5(Vector2 p, Vector2 centre, float radius, float inner)
     {
         var k1 = new Vector2(0.809016994f, -0.587785252f);
@@ -107,11 +119,13 @@ internal static class Sdf
     }
 
     /// <summary>A union that melts the two shapes together over <paramref name="k"/> units.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SmoothUnion(float a, float b, float k)
     {
         var h = Math.Clamp(0.5f + 0.5f * (b - a) / k, 0f, 1f);
         return b + (a - b) * h - k * h * (1f - h);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Subtract(float shape, float cut) => MathF.Max(shape, -cut);
 }

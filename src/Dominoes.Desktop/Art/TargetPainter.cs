@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dominoes.Desktop.Art;
 
@@ -25,12 +26,9 @@ internal static class TargetPainter
     {
         var centre = size / 2f;
         var half = size / 2f - new Vector2(Inset);
-        var perimeter = Perimeter(half, CornerRadius);
-        var dashes = MathF.Max(4f, MathF.Round(perimeter / DashPitch));
-        var pitch = perimeter / dashes;
-        var dashHalf = pitch * DashFraction / 2f;
+        var dashes = new Dashes(half, CornerRadius);
 
-        return (p, px) =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, px) =>
         {
             var pixel = default(Pixel);
             var d = Sdf.RoundedBox(p, centre, half, CornerRadius);
@@ -39,22 +37,59 @@ internal static class TargetPainter
             pixel.Over(Fill, Sdf.Fill(d, px));
 
             // Round-ended dashes laid along the outline.
-            var s = ArcLength(p - centre, half, CornerRadius);
-            var along = MathF.Abs(s - (MathF.Floor(s / pitch) + 0.5f) * pitch) - (dashHalf - StrokeHalfWidth);
-            var dash = new Vector2(MathF.Max(along, 0f), MathF.Max(MathF.Abs(d), 0f)).Length() - StrokeHalfWidth;
+            var along = dashes.FromDashCentre(ArcLength(p - centre, half, CornerRadius)) - (dashes.HalfLength - StrokeHalfWidth);
+            var dash = new Vector2(MathF.Max(along, 0f), MathF.Abs(d)).Length() - StrokeHalfWidth;
             pixel.Over(Contour, Sdf.Soft(dash - 0.4f, ContourBlur));
             pixel.Over(Stroke, Sdf.Fill(dash, px));
             return pixel;
         };
     }
 
-    private static float Perimeter(Vector2 half, float r) =>
-        4f * (half.X - r) + 4f * (half.Y - r) + 2f * MathF.PI * r;
+    /// <summary>
+    /// Spaces the dashes so one sits on the middle of every corner and each side holds a whole
+    /// number of them, which keeps the outline symmetric whatever the tile's proportions.
+    /// </summary>
+    private readonly struct Dashes
+    {
+        private readonly float top;
+        private readonly float side;
+        private readonly float topPitch;
+        private readonly float sidePitch;
+        private readonly float halfCorner;
+
+        public Dashes(Vector2 half, float r)
+        {
+            var quarter = MathF.PI * r / 2f;
+            halfCorner = quarter / 2f;
+            top = 2f * (half.X - r) + quarter;
+            side = 2f * (half.Y - r) + quarter;
+            topPitch = top / MathF.Max(1f, MathF.Round(top / DashPitch));
+            sidePitch = side / MathF.Max(1f, MathF.Round(side / DashPitch));
+            HalfLength = MathF.Min(topPitch, sidePitch) * DashFraction / 2f;
+        }
+
+        public float HalfLength { get; }
+
+        /// <summary>Distance along the outline from the nearest dash centre.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public float FromDashCentre(float s)
+        {
+            // Measure from the middle of the top-left corner, then find the stretch the point is on.
+            s += halfCorner;
+            var (at, pitch) =
+                s < top ? (s, topPitch) :
+                s < top + side ? (s - top, sidePitch) :
+                s < 2f * top + side ? (s - top - side, topPitch) :
+                (s - 2f * top - side, sidePitch);
+            return MathF.Abs(at - MathF.Round(at / pitch) * pitch);
+        }
+    }
 
     /// <summary>
     /// Distance along the outline, clockwise from the left end of the top side, of the outline
     /// point nearest to <paramref name="q"/> (measured from the centre, y down).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float ArcLength(Vector2 q, Vector2 half, float r)
     {
         var ix = half.X - r;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dominoes.Desktop.Art;
 
@@ -26,12 +27,14 @@ internal static class TileBody
 
     public readonly record struct Frame(Vector2 Centre, Vector2 Half)
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public float Distance(Vector2 p) => Sdf.RoundedBox(p, Centre, Half, CornerRadius);
     }
 
     public static Frame FrameOf(Vector2 size) => new(size / 2f, size / 2f - new Vector2(Inset));
 
     /// <summary>Shadow, face with gradient and bevel, and rim: everything but what is printed on the face.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Paint(ref Pixel pixel, Vector2 p, float px, Frame frame, TileStyle style)
     {
         var shadow = Sdf.RoundedBox(p, frame.Centre + new Vector2(0, ShadowDrop), frame.Half, CornerRadius);

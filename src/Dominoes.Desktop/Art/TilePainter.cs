@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dominoes.Desktop.Art;
 
@@ -26,7 +27,7 @@ internal static class TilePainter
         var a = frame.Centre - across * reach;
         var b = frame.Centre + across * reach;
 
-        return (p, px) =>
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, px) =>
         {
             var pixel = default(Pixel);
             TileBody.Paint(ref pixel, p, px, frame, style);
@@ -41,6 +42,7 @@ internal static class TilePainter
         };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintPin(ref Pixel pixel, Vector2 p, float px, Vector2 centre, TileStyle style)
     {
         var d = Sdf.Circle(p, centre + new Vector2(0.3f, 0.6f), PinRadius);

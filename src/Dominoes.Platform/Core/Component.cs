@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -50,10 +51,39 @@ public abstract class Component
         foreach (var field in ReferenceFields.GetOrAdd(GetType(), FindReferenceFields))
         {
             var value = field.GetValue(this);
-            if (value != null && map.TryGetValue(value, out var mapped))
+            if (value == null)
+                continue;
+            if (value is IList list && (field.FieldType.IsArray || IsReferenceList(field.FieldType)))
+                field.SetValue(copy, CopyList(list, map));
+            else if (map.TryGetValue(value, out var mapped))
                 field.SetValue(copy, mapped);
         }
     }
+
+    /// <summary>
+    /// A list of elements or components gets a list of its own in the copy: a shared one would let
+    /// the copy and its template change each other's list.
+    /// </summary>
+    private static IList CopyList(IList source, Dictionary<object, object> map)
+    {
+        IList result = source is Array array ? (Array)array.Clone() : (IList)Activator.CreateInstance(source.GetType())!;
+        for (var i = 0; i < source.Count; i++)
+        {
+            var item = source[i];
+            var mapped = item != null && map.TryGetValue(item, out var m) ? m : item;
+            if (result is Array)
+                result[i] = mapped;
+            else
+                result.Add(mapped);
+        }
+        return result;
+    }
+
+    private static bool IsReference(Type type) =>
+        typeof(Element).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type);
+
+    private static bool IsReferenceList(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && IsReference(type.GetGenericArguments()[0]);
 
     private static FieldInfo[] FindReferenceFields(Type type)
     {
@@ -62,7 +92,8 @@ public abstract class Component
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (typeof(Element).IsAssignableFrom(f.FieldType) || typeof(Component).IsAssignableFrom(f.FieldType))
+                var ft = f.FieldType;
+                if (IsReference(ft) || (ft.IsArray && IsReference(ft.GetElementType()!)) || IsReferenceList(ft))
                     found.Add(f);
             }
         }

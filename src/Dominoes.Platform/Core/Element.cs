@@ -8,8 +8,6 @@ namespace Dominoes.Platform;
 /// </summary>
 public sealed class Element
 {
-    private static int transformVersion = 1;
-
     private readonly List<Element> children = [];
     private readonly List<Component> components = [];
     private Element? parent;
@@ -22,7 +20,18 @@ public sealed class Element
     private Vector3 scale = Vector3.One;
     private bool activeSelf = true;
 
-    private int cachedVersion;
+    // Bumped by every transform change anywhere: while it stands still, every cache is good
+    // without looking up the chain.
+    private static long epoch = 1;
+
+    // The world matrix and size are kept until this element's own transform changes (version) or
+    // its parent recomputes (the parent's computeCount), so moving one element leaves its siblings cached.
+    private long checkedEpoch;
+    private int version;
+    private int cachedVersion = -1;
+    private int cachedParentCount;
+    private int computeCount;
+    private Vector2 cachedRectSize;
     private Matrix3x2 cachedWorld;
     private Matrix3x2 cachedInverse;
     private bool cachedInverseValid;
@@ -45,6 +54,12 @@ public sealed class Element
     public IReadOnlyList<Element> Children => children;
 
     public IReadOnlyList<Component> Components => components;
+
+    // The lists themselves, for the engine's walks over the whole tree every frame: going through
+    // the read-only interfaces would box an enumerator per element.
+    internal List<Element> ChildList => children;
+
+    internal List<Component> ComponentList => components;
 
     /// <summary>True once destroyed; the element leaves the tree at the end of the frame.</summary>
     public bool IsDestroyed { get; private set; }
@@ -127,10 +142,8 @@ public sealed class Element
     {
         get
         {
-            if (parent == null)
-                return size;
-            var p = parent.RectSize;
-            return new Vector2(p.X * (anchorMax.X - anchorMin.X) + size.X, p.Y * (anchorMax.Y - anchorMin.Y) + size.Y);
+            Refresh();
+            return cachedRectSize;
         }
     }
 
@@ -157,8 +170,13 @@ public sealed class Element
 
     public void SetParent(Element? newParent, int index = -1)
     {
-        if (newParent == this)
-            throw new InvalidOperationException("An element cannot be its own parent.");
+        for (var e = newParent; e != null; e = e.parent)
+        {
+            if (e == this)
+                throw new InvalidOperationException("An element cannot be placed under itself or its own children.");
+        }
+        var oldEngine = Engine;
+        var wasActive = oldEngine != null && ActiveInHierarchy;
         parent?.children.Remove(this);
         parent = newParent;
         if (newParent != null)
@@ -169,6 +187,14 @@ public sealed class Element
                 newParent.children.Insert(index, this);
         }
         Touch();
+        var newEngine = Engine;
+        var isActive = newEngine != null && ActiveInHierarchy;
+        if (oldEngine != null && wasActive && (newEngine != oldEngine || !isActive))
+            oldEngine.OnActiveChanged(this, false);
+        if (newEngine != null && newEngine != oldEngine)
+            newEngine.OnJoined(this);
+        else if (newEngine != null && isActive && !wasActive)
+            newEngine.OnActiveChanged(this, true);
     }
 
     public int SiblingIndex => parent?.children.IndexOf(this) ?? 0;
@@ -276,13 +302,8 @@ public sealed class Element
             if (source is Component sc)
                 sc.RemapReferences((Component)target, map);
         }
+        // Joining a running tree wakes the copy's scripts at once, as its fields are already set.
         copy.SetParent(newParent);
-        var engine = copy.Engine;
-        if (engine != null)
-        {
-            copy.ForEachComponent(engine.OnComponentAdded);
-            engine.WakeSubtree(copy);
-        }
         return copy;
     }
 
@@ -350,28 +371,60 @@ public sealed class Element
 
     // ---- Transform ----
 
-    private static void Touch() => transformVersion++;
+    private void Touch()
+    {
+        version++;
+        Interlocked.Increment(ref epoch);
+    }
+
+    /// <summary>Brings the cached size and world matrix up to date, ancestors first.</summary>
+    private void Refresh()
+    {
+        var now = Volatile.Read(ref epoch);
+        if (checkedEpoch == now)
+            return;
+        checkedEpoch = now;
+        var p = parent;
+        var parentCount = 0;
+        if (p != null)
+        {
+            p.Refresh();
+            parentCount = p.computeCount;
+        }
+        if (cachedVersion == version && cachedParentCount == parentCount)
+            return;
+        if (p == null)
+        {
+            cachedRectSize = size;
+            cachedWorld = LocalMatrixIn(default);
+        }
+        else
+        {
+            var ps = p.cachedRectSize;
+            cachedRectSize = new Vector2(ps.X * (anchorMax.X - anchorMin.X) + size.X, ps.Y * (anchorMax.Y - anchorMin.Y) + size.Y);
+            cachedWorld = LocalMatrixIn(new Rect(-p.pivot.X * ps.X, -p.pivot.Y * ps.Y, ps.X, ps.Y)) * p.cachedWorld;
+        }
+        cachedVersion = version;
+        cachedParentCount = parentCount;
+        computeCount++;
+        cachedInverseValid = false;
+    }
 
     /// <summary>The matrix from this element's local space into its parent's (row vectors).</summary>
-    public Matrix3x2 LocalMatrix
+    public Matrix3x2 LocalMatrix => LocalMatrixIn(parent?.Rect ?? default);
+
+    /// <summary>A root has no parent rectangle: its anchor point is the origin.</summary>
+    private Matrix3x2 LocalMatrixIn(Rect parentRect)
     {
-        get
-        {
-            var anchorPoint = Vector2.Zero;
-            if (parent != null)
-            {
-                var pr = parent.Rect;
-                anchorPoint = new Vector2(
-                    pr.X + pr.Width * Lerp(anchorMin.X, anchorMax.X, pivot.X),
-                    pr.Y + pr.Height * Lerp(anchorMin.Y, anchorMax.Y, pivot.Y));
-            }
-            var m = Matrix3x2.CreateScale(scale.X, scale.Y);
-            if (rotation != 0)
-                m *= Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f));
-            m.M31 = m.M31 + anchorPoint.X + localPosition.X;
-            m.M32 = m.M32 + anchorPoint.Y + localPosition.Y;
-            return m;
-        }
+        var anchorPoint = new Vector2(
+            parentRect.X + parentRect.Width * Lerp(anchorMin.X, anchorMax.X, pivot.X),
+            parentRect.Y + parentRect.Height * Lerp(anchorMin.Y, anchorMax.Y, pivot.Y));
+        var m = Matrix3x2.CreateScale(scale.X, scale.Y);
+        if (rotation != 0)
+            m *= Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f));
+        m.M31 = m.M31 + anchorPoint.X + localPosition.X;
+        m.M32 = m.M32 + anchorPoint.Y + localPosition.Y;
+        return m;
     }
 
     /// <summary>The matrix from local space into world (canvas) space.</summary>
@@ -379,12 +432,7 @@ public sealed class Element
     {
         get
         {
-            if (cachedVersion != transformVersion)
-            {
-                cachedWorld = parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
-                cachedVersion = transformVersion;
-                cachedInverseValid = false;
-            }
+            Refresh();
             return cachedWorld;
         }
     }

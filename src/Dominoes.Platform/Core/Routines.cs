@@ -19,7 +19,8 @@ public static class Wait
 
 public sealed class WaitForSeconds(float seconds)
 {
-    public float Duration { get; } = seconds;
+    /// <summary>Seconds to wait; a negative or undefined wait resumes on the next frame rather than never.</summary>
+    public float Duration { get; } = float.IsNaN(seconds) || seconds < 0 ? 0 : seconds;
 }
 
 /// <summary>A started routine; stopping it means it never resumes.</summary>

@@ -178,6 +178,18 @@ public sealed class Engine
         });
     }
 
+    /// <summary>
+    /// A subtree built or copied apart from the scene has just been placed in it: its scripts are
+    /// registered, and woken at once unless a builder is still running.
+    /// </summary>
+    internal void OnJoined(Element root)
+    {
+        root.ForEachComponent(OnComponentAdded);
+        WakeSubtree(root);
+        if (root.ActiveInHierarchy)
+            EnableAwoken(root);
+    }
+
     private void Wake(Behaviour b)
     {
         b.awoken = true;
@@ -195,14 +207,7 @@ public sealed class Engine
         if (active)
         {
             FlushAwake();
-            element.ForEachComponent(c =>
-            {
-                if (c is Behaviour b && b.awoken && b.Enabled && !b.enabledCalled && b.Element.ActiveInHierarchy)
-                {
-                    b.enabledCalled = true;
-                    b.CallOnEnable();
-                }
-            });
+            EnableAwoken(element);
         }
         else
         {
@@ -219,6 +224,16 @@ public sealed class Engine
                 Unfocus();
         }
     }
+
+    private static void EnableAwoken(Element root) =>
+        root.ForEachComponent(c =>
+        {
+            if (c is Behaviour b && b.awoken && b.Enabled && !b.enabledCalled && !b.destroyed && b.Element.ActiveInHierarchy)
+            {
+                b.enabledCalled = true;
+                b.CallOnEnable();
+            }
+        });
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
@@ -239,10 +254,12 @@ public sealed class Engine
 
     private void RunUpdates()
     {
+        // Only scripts that are enabled in the scene: one taken out of the tree is still active
+        // in its own subtree, but has been disabled.
         var snapshot = behaviours.ToArray();
         foreach (var b in snapshot)
         {
-            if (!b.started && !b.destroyed && b.IsActiveAndEnabled)
+            if (!b.started && !b.destroyed && b.enabledCalled && b.IsActiveAndEnabled)
             {
                 b.started = true;
                 b.CallStart();
@@ -250,7 +267,7 @@ public sealed class Engine
         }
         foreach (var b in snapshot)
         {
-            if (b.started && !b.destroyed && b.IsActiveAndEnabled)
+            if (b.started && !b.destroyed && b.enabledCalled && b.IsActiveAndEnabled)
                 b.CallUpdate();
         }
     }
@@ -343,8 +360,8 @@ public sealed class Engine
     public Element? HitTest(Vector2 world)
     {
         Element? hit = null;
-        foreach (var root in Roots)
-            HitTest(root, world, ref hit);
+        HitTest(SceneRoot, world, ref hit);
+        HitTest(PersistentRoot, world, ref hit);
         return hit;
     }
 
@@ -357,13 +374,13 @@ public sealed class Engine
             hit = e;
         if (e.ClipsChildren && !inside)
             return;
-        foreach (var child in e.Children)
+        foreach (var child in e.ChildList)
             HitTest(child, world, ref hit);
     }
 
     private static bool IsTapTarget(Element e)
     {
-        foreach (var c in e.Components)
+        foreach (var c in e.ComponentList)
         {
             if (!c.Enabled)
                 continue;

@@ -12,6 +12,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
     private readonly string path;
     private readonly IDebugLog log;
+    private bool unreadable;
 
     public FilePreferenceStore(string path, IDebugLog log)
     {
@@ -34,9 +35,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             text = File.ReadAllText(path, Encoding.UTF8);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Keep the unread file: the next save must not write defaults over the player's data.
             log.Error("Could not read the preferences at " + path + ": " + e.Message);
+            unreadable = true;
             return;
         }
         try
@@ -71,7 +74,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             SetAsidePath = aside;
             log.Error("The preferences file could not be read (" + reason + "); it was kept as " + aside + " and play starts from defaults.");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error("The preferences file could not be read (" + reason + ") nor moved aside: " + e.Message);
         }
@@ -80,6 +83,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     public override void Save()
     {
         base.Save();
+        if (unreadable)
+        {
+            if (File.Exists(path))
+                SetAside("it could not be read when the game started");
+            unreadable = false;
+        }
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir))
             Directory.CreateDirectory(dir);
@@ -115,6 +124,19 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error("Could not save the preferences to " + path + ": " + e.Message);
+            DeleteQuietly(temp);
+        }
+    }
+
+    private static void DeleteQuietly(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do; the next save writes it afresh.
         }
     }
 }

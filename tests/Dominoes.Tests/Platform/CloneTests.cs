@@ -1,0 +1,147 @@
+using System.Numerics;
+using Dominoes.Platform;
+using Xunit;
+
+namespace Dominoes.Tests.Platform;
+
+public sealed class CloneTests
+{
+    /// <summary>A script on a template that points into its own subtree and out of it.</summary>
+    private sealed class Holder : Behaviour
+    {
+        public Element? face;
+        public Label? faceLabel;
+        public Element? outside;
+        public List<Element> pips = [];
+        public Image[] pictures = [];
+        public Action<Holder>? woke;
+
+        public Label? LabelProperty { get; set; }
+
+        protected override void Awake() => woke?.Invoke(this);
+    }
+
+    private sealed class Template
+    {
+        public readonly HeadlessHost Host = new();
+        public readonly Element Root;
+        public readonly Element Face;
+        public readonly Element Outside;
+        public readonly Holder Holder;
+        public int Clicks;
+
+        public Template()
+        {
+            var scene = Host.Engine.SceneRoot;
+            Outside = scene.AddChild("outside");
+            Root = scene.AddChild("tile");
+            Root.Tag = "PieceOnTable";
+            Root.Size = new Vector2(166, 85);
+            Root.Rotation = 90;
+            Root.Tint = new Color(1, 0, 0);
+            Root.AddComponent<Image>().Sprite = new Sprite("body", 166, 85);
+            Root.AddComponent<Button>().OnClick.AddListener(() => Clicks++);
+            Face = Root.AddChild("face");
+            Face.AddComponent<Label>().Text = "6";
+            var hidden = Root.AddChild("hidden");
+            hidden.SetActive(false);
+            Holder = Root.AddComponent<Holder>();
+            Holder.face = Face;
+            Holder.faceLabel = Face.GetComponent<Label>();
+            Holder.LabelProperty = Holder.faceLabel;
+            Holder.outside = Outside;
+            Holder.pips = [Face, Outside];
+            Holder.pictures = [Root.GetComponent<Image>()!];
+            Host.Frame();
+        }
+    }
+
+    [Fact]
+    public void ACopyHasItsOwnSubtreeAndComponentsWithTheTemplatesValues()
+    {
+        var t = new Template();
+        var parent = t.Host.Engine.SceneRoot.AddChild("hand");
+        var copy = t.Root.Clone(parent);
+
+        Assert.Equal(parent, copy.Parent);
+        Assert.Equal(["face", "hidden"], copy.Children.Select(c => c.Name));
+        Assert.NotSame(t.Face, copy.Children[0]);
+        Assert.False(copy.Children[1].ActiveSelf);
+        Assert.Equal("PieceOnTable", copy.Tag);
+        Assert.Equal(90, copy.Rotation);
+        Assert.Equal(new Vector2(166, 85), copy.Size);
+        Assert.Equal(new Color(1, 0, 0), copy.Tint);
+        Assert.Equal("body", copy.GetComponent<Image>()!.Sprite!.Name);
+
+        var copyLabel = copy.Children[0].GetComponent<Label>()!;
+        Assert.NotSame(t.Face.GetComponent<Label>(), copyLabel);
+        copyLabel.Text = "3";
+        Assert.Equal("6", t.Face.GetComponent<Label>()!.Text);
+        Assert.Equal(2, t.Host.Engine.FindWithTag("PieceOnTable").Count);
+    }
+
+    [Fact]
+    public void ReferencesIntoTheSubtreePointAtTheCopyAndOthersStay()
+    {
+        var t = new Template();
+        var copy = t.Root.Clone(t.Host.Engine.SceneRoot);
+        var h = copy.GetComponent<Holder>()!;
+        var copyFace = copy.FindChild("face")!;
+
+        Assert.NotSame(t.Holder, h);
+        Assert.Same(copyFace, h.face);
+        Assert.Same(copyFace.GetComponent<Label>(), h.faceLabel);
+        Assert.Same(copyFace.GetComponent<Label>(), h.LabelProperty);
+        Assert.Same(t.Outside, h.outside);
+        Assert.Same(copy, h.Element);
+
+        // Lists and arrays are the copy's own, with their members remapped the same way.
+        Assert.NotSame(t.Holder.pips, h.pips);
+        Assert.Equal([copyFace, t.Outside], h.pips);
+        Assert.Equal([t.Face, t.Outside], t.Holder.pips);
+        Assert.NotSame(t.Holder.pictures, h.pictures);
+        Assert.Same(copy.GetComponent<Image>(), h.pictures[0]);
+        Assert.Same(t.Root.GetComponent<Image>(), t.Holder.pictures[0]);
+    }
+
+    [Fact]
+    public void ACopyStartsWithoutTheTemplatesClickListeners()
+    {
+        var t = new Template();
+        var copy = t.Root.Clone(t.Host.Engine.SceneRoot);
+        copy.Position2D = new Vector2(300, 0);
+        var copyButton = copy.GetComponent<Button>()!;
+        Assert.Equal(0, copyButton.OnClick.Count);
+        Assert.Equal(1, t.Root.GetComponent<Button>()!.OnClick.Count);
+
+        var copyClicks = 0;
+        copyButton.OnClick.AddListener(() => copyClicks++);
+        t.Host.Tap(copy);
+        Assert.Equal((0, 1), (t.Clicks, copyClicks));
+        Assert.Equal(1, t.Root.GetComponent<Button>()!.OnClick.Count);
+    }
+
+    [Fact]
+    public void ACopysBehavioursLiveTheirOwnLife()
+    {
+        var t = new Template();
+        var woken = new List<Holder>();
+        t.Holder.woke = woken.Add;
+        var copy = t.Root.Clone(t.Host.Engine.SceneRoot);
+        var h = copy.GetComponent<Holder>()!;
+        // Woken at once as a fresh script, though its template had long been awake.
+        Assert.Equal([h], woken);
+        var routine = h.StartRoutine(Forever());
+        copy.Destroy();
+        t.Host.Frame();
+        Assert.False(routine.IsRunning);
+        Assert.False(t.Holder.Element.IsDestroyed);
+        Assert.Equal([h], woken);
+
+        static System.Collections.IEnumerator Forever()
+        {
+            while (true)
+                yield return null;
+        }
+    }
+}

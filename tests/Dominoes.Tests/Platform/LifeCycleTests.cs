@@ -1,0 +1,212 @@
+using Dominoes.Platform;
+using Xunit;
+
+namespace Dominoes.Tests.Platform;
+
+public sealed class LifeCycleTests
+{
+    private static LifeRecorder Add(Element e, List<string> log, string label)
+    {
+        var r = e.AddComponent<LifeRecorder>();
+        r.Log = log;
+        r.Label = label;
+        return r;
+    }
+
+    [Fact]
+    public void ALifeRunsAwakeEnableStartUpdateThenDisableAndDestroyAtTheEndOfTheFrame()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        Element? target = null;
+        var stillAttachedLaterInTheFrame = false;
+        host.Engine.Scenes.Register("S", root =>
+        {
+            var killer = root.AddChild("killer").AddComponent<UpdateHook>();
+            target = root.AddChild("target");
+            var r = Add(target, log, "t");
+            r.Value = 7;
+            var witness = root.AddChild("witness").AddComponent<UpdateHook>();
+            killer.OnUpdate = () =>
+            {
+                if (Runtime.Current.FrameCount == 4)
+                    target.Destroy();
+            };
+            witness.OnUpdate = () =>
+            {
+                if (Runtime.Current.FrameCount == 4)
+                    stillAttachedLaterInTheFrame = target.Parent != null && !log.Contains("t.OnDestroy@4");
+            };
+        });
+        host.Engine.Scenes.Load("S");
+        host.Frames(5);
+
+        Assert.Equal(7, target!.GetComponent<LifeRecorder>()!.ValueSeenInAwake);
+        Assert.Equal(["t.Awake@1", "t.OnEnable@1", "t.Start@2", "t.Update@2", "t.Update@3", "t.OnDisable@4", "t.OnDestroy@4"], log);
+        Assert.True(stillAttachedLaterInTheFrame);
+        Assert.Null(target.Parent);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AwakeSeesTheFieldsSetRightAfterTheComponentWasAdded(bool insideBuild)
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var e = host.Engine.SceneRoot.AddChild("e");
+        LifeRecorder? r = null;
+        void Make()
+        {
+            r = Add(e, log, "r");
+            r.Value = 42;
+        }
+        if (insideBuild)
+            host.Engine.Build(Make);
+        else
+            Make();
+        host.Frame();
+        Assert.Equal(42, r!.ValueSeenInAwake);
+        Assert.Equal(["r.Awake", "r.OnEnable", "r.Start", "r.Update"], log.Select(l => l[..l.IndexOf('@')]));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABehaviourOnAnInactiveElementWakesWhenActivated(bool parentInactive)
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var parent = host.Engine.SceneRoot.AddChild("parent");
+        var e = parent.AddChild("e");
+        (parentInactive ? parent : e).SetActive(false);
+        Add(e, log, "r");
+        host.Frames(3);
+        Assert.Empty(log);
+
+        (parentInactive ? parent : e).SetActive(true);
+        Assert.Equal(["r.Awake@3", "r.OnEnable@3"], log);
+        host.Frame();
+        Assert.Equal(["r.Awake@3", "r.OnEnable@3", "r.Start@4", "r.Update@4"], log);
+    }
+
+    [Fact]
+    public void DeactivatingAndReactivatingDisablesAndEnablesWithoutANewStart()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var parent = host.Engine.SceneRoot.AddChild("parent");
+        Add(parent.AddChild("e"), log, "r");
+        host.Frame();
+        log.Clear();
+        parent.SetActive(false);
+        host.Frame();
+        parent.SetActive(true);
+        host.Frame();
+        Assert.Equal(["r.OnDisable@1", "r.OnEnable@2", "r.Update@3"], log);
+    }
+
+    [Fact]
+    public void DestroyingAnElementThatNeverWokeCallsNothing()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var e = host.Engine.SceneRoot.AddChild("e");
+        e.SetActive(false);
+        Add(e, log, "r");
+        host.Frame();
+        e.Destroy();
+        host.Frames(2);
+        Assert.Empty(log);
+        Assert.Equal(0, host.Engine.BehaviourCount);
+    }
+
+    [Theory]
+    [InlineData("built apart then parented")]
+    [InlineData("copied without a parent then parented")]
+    public void BehavioursOfASubtreeBuiltOutsideTheSceneWakeWhenItJoins(string how)
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var loose = new Element("loose");
+        Add(loose.AddChild("child"), log, "r");
+        if (how.StartsWith("copied", StringComparison.Ordinal))
+        {
+            var copy = loose.Clone(null);
+            log.Clear();
+            loose = copy;
+        }
+        host.Frame();
+        Assert.Empty(log);
+
+        loose.SetParent(host.Engine.SceneRoot);
+        host.Frame();
+        Assert.Equal(["r.Awake", "r.OnEnable", "r.Start", "r.Update"], log.Select(l => l[..l.IndexOf('@')]));
+    }
+
+    [Fact]
+    public void MovingUnderAnInactiveParentDisablesAndStopsRoutines()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var hidden = host.Engine.SceneRoot.AddChild("hidden");
+        hidden.SetActive(false);
+        var e = host.Engine.SceneRoot.AddChild("e");
+        var r = Add(e, log, "r");
+        host.Frame();
+        var routine = r.StartRoutine(Forever());
+        log.Clear();
+
+        e.SetParent(hidden);
+        host.Frame();
+        e.SetParent(host.Engine.SceneRoot);
+        host.Frame();
+        Assert.Equal(["r.OnDisable@1", "r.OnEnable@2", "r.Update@3"], log);
+        Assert.False(routine.IsRunning);
+
+        static System.Collections.IEnumerator Forever()
+        {
+            while (true)
+                yield return null;
+        }
+    }
+
+    [Fact]
+    public void TakingASubtreeOutOfTheSceneSendsItToSleepUntilItIsPutBack()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var e = host.Engine.SceneRoot.AddChild("e");
+        var r = Add(e.AddChild("inner"), log, "r");
+        host.Frame();
+        var routine = r.StartRoutine(Forever());
+        log.Clear();
+
+        e.SetParent(null);
+        host.Frames(2);
+        e.SetParent(host.Engine.SceneRoot);
+        host.Frame();
+        Assert.Equal(["r.OnDisable@1", "r.OnEnable@3", "r.Update@4"], log);
+        Assert.False(routine.IsRunning);
+
+        static System.Collections.IEnumerator Forever()
+        {
+            while (true)
+                yield return null;
+        }
+    }
+
+    [Fact]
+    public void AnElementCannotBecomeItsOwnDescendant()
+    {
+        var host = new HeadlessHost();
+        var top = host.Engine.SceneRoot.AddChild("top");
+        var middle = top.AddChild("middle");
+        var bottom = middle.AddChild("bottom");
+        Assert.Throws<InvalidOperationException>(() => top.SetParent(bottom));
+        Assert.Throws<InvalidOperationException>(() => top.SetParent(top));
+        Assert.Equal(host.Engine.SceneRoot, top.Parent);
+        Assert.Equal([middle], top.Children);
+        Assert.True(bottom.ActiveInHierarchy);
+    }
+}
