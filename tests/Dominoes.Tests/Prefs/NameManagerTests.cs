@@ -32,7 +32,7 @@ public sealed class NameManagerTests
     public void TheShuffleSwapsEveryPositionWithADrawnOne(string rule, Func<int, int> draw, Func<int, string> expected)
     {
         _ = rule;
-        var random = new ScriptedRandom((call, _, _) => call < 100 ? draw(call) : 0);
+        var random = new RuleRandom((call, _, _) => call < 100 ? draw(call) : 0);
 
         TestRun.Start(random: random);
 

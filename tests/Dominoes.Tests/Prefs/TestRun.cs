@@ -31,7 +31,7 @@ internal static class TestRun
 }
 
 /// <summary>A random source whose draws follow a rule of the call's index and range; it remembers every call.</summary>
-internal sealed class ScriptedRandom(Func<int, int, int, int> draw) : IRandomSource
+internal sealed class RuleRandom(Func<int, int, int, int> draw) : IRandomSource
 {
     public List<(int Min, int Max)> Calls { get; } = [];
 
