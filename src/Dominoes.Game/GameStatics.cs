@@ -1,4 +1,5 @@
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Table;
 using Dominoes.Game.Texts;
 using Dominoes.Platform;
 
@@ -17,5 +18,6 @@ public static class GameStatics
         NameManager.ResetStatics();
         TranslateGame.ResetStatics();
         TranslateMenu.ResetStatics();
+        UIZoomImage.ResetZoom();
     }
 }

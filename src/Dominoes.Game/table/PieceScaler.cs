@@ -25,6 +25,9 @@ public sealed partial class PieceScaler : Behaviour
 
     public float IdealScaleFactor => idealScaleFactor;
 
+    /// <summary>How many elements have been measured; lets the tests compare the work of the two searches.</summary>
+    internal long VisibilityTests { get; private set; }
+
     protected override void Awake() => LookUpRects();
 
     /// <summary>Finds the two rectangles; safe to call again before the first re-fit.</summary>
@@ -55,7 +58,7 @@ public sealed partial class PieceScaler : Behaviour
         var s = maxScaleFactor;
         if (s < minScaleFactor || piecesRect == null || spotPlacesRect == null)
             return s;
-        do
+        while (true)
         {
             piecesRect.Scale = new Vector3(s, s, 1);
             measured.Clear();
@@ -71,27 +74,32 @@ public sealed partial class PieceScaler : Behaviour
             }
             if (all)
                 return s;
-            s -= scaleFactorIncrement;
+            var next = s - scaleFactorIncrement;
+            // A step that no longer lowers the factor (zero, negative, or lost to rounding) would try forever.
+            if (!(next < s))
+                return s;
+            s = next;
+            if (!(s >= minScaleFactor))
+                return s;
         }
-        while (s >= minScaleFactor);
-        return s;
     }
-
-    /// <summary>The factor the game applies: the same answer as the plain search.</summary>
-    public float CalculateIdealScaleFactor() => CalculateIdealScaleFactorReference();
 
     /// <summary>Whether all four corners of the element, moved by the padding, lie inside the container.</summary>
     public bool FullyVisible(Element element, Element container)
     {
+        VisibilityTests++;
         Span<Vector2> corners = stackalloc Vector2[4];
         element.GetWorldCorners(corners);
         var r = container.Rect;
         foreach (var world in corners)
         {
-            var p = container.WorldToLocal(world);
-            if (p.X + padding < r.X || p.X + padding > r.XMax || p.Y + padding < r.Y || p.Y + padding > r.YMax)
+            if (!Inside(container.WorldToLocal(world), r))
                 return false;
         }
         return true;
     }
+
+    /// <summary>The corner test, in the container's local coordinates.</summary>
+    private bool Inside(Vector2 p, Rect r) =>
+        !(p.X + padding < r.X || p.X + padding > r.XMax || p.Y + padding < r.Y || p.Y + padding > r.YMax);
 }

@@ -137,6 +137,16 @@ public class ScrollView : Behaviour
             Content.Position2D = position;
     }
 
+    /// <summary>
+    /// Tells the view that the content's position changed by a step that left it where it was on
+    /// screen, such as a pivot move, so that a drag under way or the inertia does not take it for movement.
+    /// </summary>
+    protected void ShiftContentOrigin(Vector2 delta)
+    {
+        contentStartPosition += delta;
+        previousPosition += delta;
+    }
+
     /// <summary>How far the content's bounds would stick out of the viewport after moving by delta.</summary>
     protected Vector2 CalculateOffset(Vector2 delta)
     {

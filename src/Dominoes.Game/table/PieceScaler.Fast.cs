@@ -1,0 +1,331 @@
+using System.Numerics;
+using Dominoes.Platform;
+
+namespace Dominoes.Game.Table;
+
+// The fit the game uses. It returns the very float of the plain search, bit for bit, while
+// measuring the table a few times instead of up to 91.
+//
+// Why factors may be skipped: the container is scaled about its pivot point P, so, seen from the
+// table area, every corner below it moves along a ray c(s) = P + s·d. The padded window is a
+// rectangle; when P lies inside it, the factors at which a corner is inside form an interval
+// [0, t]. An element that is out at some factor is then out at every larger one, and the plain
+// search's answer is simply the first factor of its sequence at which everything fits.
+// Rounding blurs "out" within a hair of an edge, so a skip is trusted only when the failing corner
+// lies clearly out; otherwise the factors above are tried one by one, and any surprise hands the
+// job to the plain search. So does every table where P is not clearly inside the window.
+public sealed partial class PieceScaler
+{
+    // Beyond this many steps the tuning is nonsense; the plain search deals with it as it can.
+    private const int LongestSequence = 1 << 16;
+
+    // Guesses before plain halving takes over; one is the rule, two are common on a new table.
+    private const int GuessRounds = 3;
+
+    // Relative rounding allowed for a corner position: some two thousand float ulps.
+    private const double RoundingAllowance = 1e-4;
+
+    // The factors the plain search tries, in its order, and what it returns when none fits.
+    // Rebuilt only when the tuning changes.
+    private float[] factors = new float[128];
+    private int factorCount;
+    private float factorAfterLast;
+    private bool sequenceTooLong;
+    private bool sequenceBuilt;
+    private int sequenceMaxBits;
+    private int sequenceMinBits;
+    private int sequenceIncrementBits;
+
+    // The element that stopped the last failing try; it is usually the one to stop the next.
+    private Element? lastFailed;
+    private int firstToTest = -1;
+
+    private Vector2 pivotWorld;
+    private Vector2 pivotLocal;
+    private double windowMagnitude;
+
+    /// <summary>The factor the game applies: the same answer as the plain search, found with far fewer tries.</summary>
+    public float CalculateIdealScaleFactor()
+    {
+        var max = maxScaleFactor;
+        if (max < minScaleFactor || piecesRect == null || spotPlacesRect == null)
+            return max;
+        BuildFactors();
+        if (sequenceTooLong || IsSelfOrBelow(spotPlacesRect, piecesRect))
+            return CalculateIdealScaleFactorReference();
+
+        measured.Clear();
+        piecesRect.CollectDescendants(measured, activeOnly: true);
+        firstToTest = lastFailed == null ? -1 : measured.IndexOf(lastFailed);
+
+        var failing = Probe(0);
+        if (failing < 0)
+            return factors[0];
+        if (!SkippingIsSafe())
+            return CalculateIdealScaleFactorReference();
+
+        // lo: a factor known to fail; hi: the first known to fit (factorCount when none is known).
+        var lo = 0;
+        var hi = factorCount;
+        var loClearly = FailsClearly(failing, 0);
+
+        void Try(int k)
+        {
+            var f = Probe(k);
+            if (f < 0)
+            {
+                hi = k;
+            }
+            else
+            {
+                lo = k;
+                loClearly = FailsClearly(f, k);
+            }
+        }
+
+        // Guess from the element that failed: where it comes inside. Usually it is the element that
+        // binds (it failed last time too), and the guess is the answer. If not, the whole table's
+        // corners at the failed guess give a better one.
+        var limit = Reach(failing);
+        for (var round = 0; round < GuessRounds && hi - lo > 1; round++)
+        {
+            var k = Math.Clamp(FirstAtOrBelow(limit), lo + 1, hi - 1);
+            var f = Probe(k);
+            if (f < 0)
+            {
+                hi = k;
+                break;
+            }
+            lo = k;
+            loClearly = FailsClearly(f, k);
+            limit = TableReach();
+        }
+        if (hi - 1 > lo)
+            Try(hi - 1);
+        while (hi - lo > 1)
+            Try(lo + ((hi - lo) >> 1));
+
+        // Every factor above lo must fail too. A clear failure at lo says so; otherwise walk up
+        // until one does (the failure grows with the factor), each step a real try.
+        if (lo > 0 && !loClearly)
+        {
+            for (var k = lo - 1; k >= 1; k--)
+            {
+                var f = Probe(k);
+                if (f < 0)
+                    return CalculateIdealScaleFactorReference();
+                if (FailsClearly(f, k))
+                    break;
+            }
+        }
+
+        // Leave the container as the plain search would: at the answer, or at its last try.
+        var answer = hi < factorCount ? factors[hi] : factorAfterLast;
+        var left = factors[Math.Min(hi, factorCount - 1)];
+        piecesRect.Scale = new Vector3(left, left, 1);
+        return answer;
+    }
+
+    /// <summary>The factors the plain search would try, computed the same way, step by step in single precision.</summary>
+    private void BuildFactors()
+    {
+        var maxBits = BitConverter.SingleToInt32Bits(maxScaleFactor);
+        var minBits = BitConverter.SingleToInt32Bits(minScaleFactor);
+        var incrementBits = BitConverter.SingleToInt32Bits(scaleFactorIncrement);
+        if (sequenceBuilt && maxBits == sequenceMaxBits && minBits == sequenceMinBits && incrementBits == sequenceIncrementBits)
+            return;
+        sequenceBuilt = true;
+        sequenceMaxBits = maxBits;
+        sequenceMinBits = minBits;
+        sequenceIncrementBits = incrementBits;
+        sequenceTooLong = false;
+        factorCount = 0;
+        var s = maxScaleFactor;
+        while (true)
+        {
+            if (factorCount == LongestSequence)
+            {
+                sequenceTooLong = true;
+                return;
+            }
+            if (factorCount == factors.Length)
+                Array.Resize(ref factors, factors.Length * 2);
+            factors[factorCount++] = s;
+            var next = s - scaleFactorIncrement;
+            if (!(next < s))
+            {
+                factorAfterLast = s;
+                return;
+            }
+            s = next;
+            if (!(s >= minScaleFactor))
+            {
+                factorAfterLast = s;
+                return;
+            }
+        }
+    }
+
+    /// <summary>One real try at the k-th factor: the index of an element that fails, or -1 when all fit.</summary>
+    private int Probe(int k)
+    {
+        var s = factors[k];
+        piecesRect!.Scale = new Vector3(s, s, 1);
+        var window = spotPlacesRect!;
+        if (firstToTest >= 0 && !FullyVisible(measured[firstToTest], window))
+            return firstToTest;
+        for (var i = 0; i < measured.Count; i++)
+        {
+            if (i == firstToTest || FullyVisible(measured[i], window))
+                continue;
+            firstToTest = i;
+            lastFailed = measured[i];
+            return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Whether every factor tried is at least 0 and the scaling centre lies clearly inside the padded window.</summary>
+    private bool SkippingIsSafe()
+    {
+        if (!(factors[factorCount - 1] >= 0))
+            return false;
+        pivotWorld = piecesRect!.LocalToWorld(Vector2.Zero);
+        pivotLocal = spotPlacesRect!.WorldToLocal(pivotWorld);
+        var r = spotPlacesRect.Rect;
+        windowMagnitude = Math.Max(Math.Max(Math.Abs(r.X), Math.Abs(r.XMax)), Math.Max(Math.Abs(r.Y), Math.Abs(r.YMax)))
+            + Math.Abs(padding);
+        var tolerance = Allowance(windowMagnitude + Norm(pivotLocal) + Norm(pivotWorld));
+        double x = pivotLocal.X + (double)padding;
+        double y = pivotLocal.Y + (double)padding;
+        return x - r.X > tolerance && r.XMax - x > tolerance && y - r.Y > tolerance && r.YMax - y > tolerance;
+    }
+
+    /// <summary>
+    /// Whether the element, which failed at the k-th factor, lies out by more than rounding could
+    /// explain, even at the largest factor; then it fails at every factor above the k-th as well.
+    /// </summary>
+    private bool FailsClearly(int index, int k)
+    {
+        var s = factors[k];
+        if (!(s > 0))
+            return false;
+        VisibilityTests++;
+        var grow = factors[0] / (double)s;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        measured[index].GetWorldCorners(corners);
+        var window = spotPlacesRect!;
+        var r = window.Rect;
+        var worst = double.NegativeInfinity;
+        var magnitude = windowMagnitude + Norm(pivotLocal) + Norm(pivotWorld);
+        foreach (var world in corners)
+        {
+            var p = window.WorldToLocal(world);
+            double x = p.X + (double)padding;
+            double y = p.Y + (double)padding;
+            worst = Math.Max(worst, Math.Max(Math.Max(r.X - x, x - r.XMax), Math.Max(r.Y - y, y - r.YMax)));
+            magnitude = Math.Max(magnitude, windowMagnitude + Norm(pivotLocal) + grow * Norm(p - pivotLocal));
+            magnitude = Math.Max(magnitude, Norm(pivotWorld) + grow * Norm(world - pivotWorld));
+        }
+        return worst > 2 * Allowance(magnitude);
+    }
+
+    /// <summary>The largest factor at which the element should still fit, judged from its corners now.</summary>
+    private double Reach(int index)
+    {
+        VisibilityTests++;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        measured[index].GetWorldCorners(corners);
+        var window = spotPlacesRect!;
+        var r = window.Rect;
+        var s = (double)piecesRect!.Scale.X;
+        var limit = double.PositiveInfinity;
+        foreach (var world in corners)
+            limit = Math.Min(limit, Reach(window.WorldToLocal(world), r, s));
+        return limit;
+    }
+
+    /// <summary>
+    /// The largest factor at which every element should fit, judged from all corners at the
+    /// current factor. The element nearest to failing is the one tested first from then on.
+    /// </summary>
+    private double TableReach()
+    {
+        var window = spotPlacesRect!;
+        var r = window.Rect;
+        var s = (double)piecesRect!.Scale.X;
+        var limit = double.PositiveInfinity;
+        var tightest = -1;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        for (var i = 0; i < measured.Count; i++)
+        {
+            VisibilityTests++;
+            measured[i].GetWorldCorners(corners);
+            foreach (var world in corners)
+            {
+                var t = Reach(window.WorldToLocal(world), r, s);
+                if (t < limit)
+                {
+                    limit = t;
+                    tightest = i;
+                }
+            }
+        }
+        if (tightest >= 0)
+        {
+            firstToTest = tightest;
+            lastFailed = measured[tightest];
+        }
+        return limit;
+    }
+
+    /// <summary>The largest factor at which a corner, now at p with the container at factor s, stays in the padded window.</summary>
+    private double Reach(Vector2 p, Rect r, double s)
+    {
+        if (!(s > 0))
+            return double.PositiveInfinity;
+        var pad = (double)padding;
+        return Math.Min(
+            Reach(pivotLocal.X, (p.X - pivotLocal.X) / s, r.X - pad, r.XMax - pad),
+            Reach(pivotLocal.Y, (p.Y - pivotLocal.Y) / s, r.Y - pad, r.YMax - pad));
+    }
+
+    /// <summary>The first factor of the falling sequence not above the limit; factorCount when there is none.</summary>
+    private int FirstAtOrBelow(double limit)
+    {
+        int lo = 0, hi = factorCount;
+        while (lo < hi)
+        {
+            var mid = lo + ((hi - lo) >> 1);
+            if (factors[mid] <= limit)
+                hi = mid;
+            else
+                lo = mid + 1;
+        }
+        return lo;
+    }
+
+    /// <summary>The largest factor at which a coordinate moving as from + s·rate stays in [min, max].</summary>
+    private static double Reach(double from, double rate, double min, double max)
+    {
+        if (rate > 0)
+            return (max - from) / rate;
+        if (rate < 0)
+            return (min - from) / rate;
+        return double.PositiveInfinity;
+    }
+
+    private static double Allowance(double magnitude) => RoundingAllowance * (1 + magnitude);
+
+    private static double Norm(Vector2 v) => Math.Max(Math.Abs((double)v.X), Math.Abs((double)v.Y));
+
+    private static bool IsSelfOrBelow(Element element, Element ancestor)
+    {
+        for (var e = element; e != null; e = e.Parent)
+        {
+            if (e == ancestor)
+                return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,173 @@
+using System.Globalization;
+using System.Numerics;
+using Dominoes.Platform;
+
+namespace Dominoes.Game.Table;
+
+/// <summary>
+/// The table view the player pans and zooms: a two-finger pinch on touch screens, the mouse wheel
+/// elsewhere. The view eases to the zoom asked for, scaling about the point under the fingers or
+/// the pointer.
+/// </summary>
+public sealed class UIZoomImage : ScrollView
+{
+    // Within this gap the shown scale counts as arrived and is left alone.
+    private const float ZoomSettled = 0.001f;
+
+    public float _minZoom = 0.1f;
+    public float _maxZoom = 10f;
+    public float _zoomLerpSpeed = 10f;
+
+    // Shared by every zoom view; a new table puts it back to 1.
+    private static float _currentZoom = 1f;
+
+    private bool _isPinching;
+    private float _startPinchDist;
+    private float _startPinchZoom;
+    private Vector2 _startPinchCenterPosition;
+    public float _mouseWheelSensitivity = 1f;
+    public bool blockPan;
+
+    /// <summary>The zoom asked for, which the shown scale eases towards.</summary>
+    public static float CurrentZoom => _currentZoom;
+
+    public bool IsPinching => _isPinching;
+
+    /// <summary>Back to full size; called when a table starts.</summary>
+    public static void ResetZoom() => _currentZoom = 1f;
+
+    protected override void Awake() => Runtime.Input.MultiTouchEnabled = true;
+
+    protected override void Update()
+    {
+        ZoomStep();
+        base.Update();
+    }
+
+    private void ZoomStep()
+    {
+        var content = Content;
+        if (content == null)
+            return;
+        var input = Runtime.Input;
+        if (input.Touches.Count == 2)
+        {
+            if (!_isPinching)
+            {
+                _isPinching = true;
+                OnPinchStart();
+            }
+            OnPinch();
+        }
+        else
+        {
+            _isPinching = false;
+            // Fingers left over from a pinch must not start a pan; only lifting them all frees it.
+            if (input.Touches.Count == 0)
+                blockPan = false;
+        }
+
+        var wheel = input.Wheel;
+        if (wheel != 0)
+        {
+            _currentZoom = ClampZoom(_currentZoom * (1 + wheel * _mouseWheelSensitivity));
+            MovePivotTo(content.WorldToLocal(input.PointerPosition));
+        }
+
+        var k = content.Scale.X;
+        if (MathF.Abs(k - _currentZoom) > ZoomSettled)
+        {
+            var t = Math.Clamp(_zoomLerpSpeed * Runtime.DeltaTime, 0f, 1f);
+            var scale = content.Scale;
+            content.Scale = scale + (new Vector3(_currentZoom) - scale) * t;
+        }
+    }
+
+    private void OnPinchStart()
+    {
+        var content = Content;
+        var touches = Runtime.Input.Touches;
+        if (content == null || touches.Count < 2)
+            return;
+        var p1 = touches[0].Position;
+        var p2 = touches[1].Position;
+        _startPinchDist = Distance(p1, p2) * content.Scale.X;
+        _startPinchZoom = _currentZoom;
+        _startPinchCenterPosition = content.WorldToLocal((p1 + p2) / 2);
+        MovePivotTo(_startPinchCenterPosition);
+        blockPan = true;
+    }
+
+    private void OnPinch()
+    {
+        var content = Content;
+        var touches = Runtime.Input.Touches;
+        if (content == null || touches.Count < 2)
+            return;
+        // Two fingers landing on one point give nothing to compare with: measure again from here.
+        if (!(_startPinchDist > 0))
+        {
+            OnPinchStart();
+            return;
+        }
+        var d = Distance(touches[0].Position, touches[1].Position) * content.Scale.X;
+        _currentZoom = ClampZoom(_startPinchZoom * d / _startPinchDist);
+        Runtime.Log.Info("zoom:" + _currentZoom.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The distance of two canvas points, in the content's local units.</summary>
+    private float Distance(Vector2 a, Vector2 b)
+    {
+        var content = Content;
+        if (content == null)
+            return 0;
+        return Vector2.Distance(content.WorldToLocal(a), content.WorldToLocal(b));
+    }
+
+    /// <summary>Moves the content's pivot onto a point of it, given from the current pivot, keeping the content still.</summary>
+    private void MovePivotTo(Vector2 point)
+    {
+        var content = Content;
+        if (content == null)
+            return;
+        var size = content.RectSize;
+        var pivot = content.Pivot;
+        // A flat content has no point to choose along that axis.
+        var x = size.X != 0 ? (pivot.X * size.X + point.X) / size.X : pivot.X;
+        var y = size.Y != 0 ? (pivot.Y * size.Y + point.Y) / size.Y : pivot.Y;
+        var before = content.Position2D;
+        SetPivot(content, new Vector2(x, y));
+        ShiftContentOrigin(content.Position2D - before);
+    }
+
+    /// <summary>Sets an element's pivot and moves it so that it stays where it is on screen.</summary>
+    public static void SetPivot(Element? rectTransform, Vector2 pivot)
+    {
+        if (rectTransform == null)
+            return;
+        var size = rectTransform.RectSize;
+        var k = rectTransform.Scale.X;
+        var old = rectTransform.Pivot;
+        var shift = new Vector2((old.X - pivot.X) * size.X * k, (old.Y - pivot.Y) * size.Y * k);
+        // Stretched anchors slide their reference point with the pivot; that slide must be undone too.
+        var parent = rectTransform.Parent;
+        if (parent != null)
+        {
+            var span = parent.RectSize * (rectTransform.AnchorMax - rectTransform.AnchorMin);
+            shift -= (old - pivot) * span;
+        }
+        rectTransform.Pivot = pivot;
+        var position = rectTransform.LocalPosition;
+        rectTransform.LocalPosition = new Vector3(position.X - shift.X, position.Y - shift.Y, position.Z);
+    }
+
+    protected override void SetContentPosition(Vector2 position)
+    {
+        if (_isPinching || blockPan)
+            return;
+        base.SetContentPosition(position);
+    }
+
+    // Not Math.Clamp: bounds set the wrong way round in a scene must not throw every frame.
+    private float ClampZoom(float zoom) => MathF.Min(MathF.Max(zoom, _minZoom), _maxZoom);
+}

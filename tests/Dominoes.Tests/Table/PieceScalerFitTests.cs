@@ -1,0 +1,138 @@
+using System.Numerics;
+using Dominoes.Game.Table;
+using Dominoes.Platform;
+using Xunit;
+
+namespace Dominoes.Tests.Table;
+
+public sealed class PieceScalerFitTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void EmptyOrRoomyTableKeepsFullSize(int tiles)
+    {
+        var table = FitTable.Create();
+        for (var i = 0; i < tiles; i++)
+            table.AddTile(new Vector2(i * FitTable.Length, 0), standing: false);
+        table.Pieces.Scale = new Vector3(0.4f, 0.4f, 1);
+
+        table.Scaler.UpdateScale();
+
+        Assert.Equal(1f, table.Scaler.IdealScaleFactor);
+        Assert.Equal(new Vector3(1, 1, 1), table.Pieces.Scale);
+    }
+
+    [Fact]
+    public void NothingFittingAppliesOneStepBelowTheSmallestFactor()
+    {
+        var table = FitTable.Create();
+        table.AddTile(new Vector2(9000, 0), standing: false);
+
+        table.Scaler.UpdateScale();
+
+        var s = table.Scaler.IdealScaleFactor;
+        Assert.True(s < table.Scaler.minScaleFactor);
+        Assert.InRange(s, 0.0899f, 0.0901f);
+        Assert.Equal(new Vector3(s, s, 1), table.Pieces.Scale);
+    }
+
+    [Fact]
+    public void SmallestAboveLargestAppliesTheLargestWithoutMeasuring()
+    {
+        var table = FitTable.Create();
+        table.AddTile(new Vector2(9000, 0), standing: false);
+        table.Scaler.minScaleFactor = 0.8f;
+        table.Scaler.maxScaleFactor = 0.5f;
+
+        table.Scaler.UpdateScale();
+
+        Assert.Equal(0.5f, table.Scaler.IdealScaleFactor);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1), table.Pieces.Scale);
+        Assert.Equal(0, table.Scaler.VisibilityTests);
+    }
+
+    // The window is 200 × 100 about its centre, padding 10: corners may reach 10 past the left and
+    // bottom edges but must keep 10 inside the right and top ones.
+    [Theory]
+    [InlineData(90, 0, true)]
+    [InlineData(90.5, 0, false)]
+    [InlineData(-110, 0, true)]
+    [InlineData(-110.5, 0, false)]
+    [InlineData(0, 40, true)]
+    [InlineData(0, 40.5, false)]
+    [InlineData(0, -60, true)]
+    [InlineData(0, -60.5, false)]
+    [InlineData(-105, -55, true)]
+    [InlineData(95, 45, false)]
+    public void PaddingMovesTheWindowTowardsTheLowerLeft(float x, float y, bool visible)
+    {
+        var host = new HeadlessHost();
+        var window = host.Engine.SceneRoot.AddChild("window");
+        window.Size = new Vector2(200, 100);
+        window.Position2D = new Vector2(300, 400);
+        // A point-sized element: all four corners lie on the point tested.
+        var point = window.AddChild("point");
+        point.Position2D = new Vector2(x, y);
+        var scaler = host.Engine.SceneRoot.AddChild("scaler").AddComponent<PieceScaler>();
+
+        Assert.Equal(visible, scaler.FullyVisible(point, window));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FactorFoundIsTheFirstOfTheStepsAtWhichEverythingFits(bool plain)
+    {
+        var table = FitTable.Create();
+        var (start, end) = table.AddSnake(new Random(5), 30);
+        table.AddTarget(start + new Vector2(-125.5f, 0), standing: false);
+        table.AddTarget(end + new Vector2(125.5f, 0), standing: false);
+        var scaler = table.Scaler;
+
+        var s = plain ? scaler.CalculateIdealScaleFactorReference() : scaler.CalculateIdealScaleFactor();
+
+        Assert.InRange(s, 0.1f, 0.95f);
+        Assert.True(AllVisibleAt(table, s));
+        Assert.False(AllVisibleAt(table, s + scaler.scaleFactorIncrement));
+    }
+
+    [Fact]
+    public void TableGrowsAgainWhenTheTargetsGo()
+    {
+        var table = FitTable.Create();
+        table.AddTile(Vector2.Zero, standing: true);
+        var target = table.AddTarget(new Vector2(900, 0), standing: false);
+        table.Scaler.UpdateScale();
+        Assert.True(table.Scaler.IdealScaleFactor < 0.6f);
+
+        target.SetActive(false);
+        table.Scaler.UpdateScale();
+
+        Assert.Equal(1f, table.Scaler.IdealScaleFactor);
+        Assert.Equal(new Vector3(1, 1, 1), table.Pieces.Scale);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.01f)]
+    [InlineData(1e-9f)]
+    [InlineData(float.NaN)]
+    public void StepThatCannotLowerTheFactorEndsTheSearchAtTheLargest(float increment)
+    {
+        var table = FitTable.Create();
+        table.AddTile(new Vector2(9000, 0), standing: false);
+        table.Scaler.scaleFactorIncrement = increment;
+
+        Assert.Equal(1f, table.Scaler.CalculateIdealScaleFactorReference());
+        Assert.Equal(1f, table.Scaler.CalculateIdealScaleFactor());
+    }
+
+    private static bool AllVisibleAt(FitTable table, float s)
+    {
+        table.Pieces.Scale = new Vector3(s, s, 1);
+        var all = new List<Element>();
+        table.Pieces.CollectDescendants(all, activeOnly: true);
+        return all.TrueForAll(e => table.Scaler.FullyVisible(e, table.SpotPlaces));
+    }
+}
