@@ -1,4 +1,7 @@
+using Dominoes.Game.Meta;
+using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Services;
 using Dominoes.Game.Table;
 using Dominoes.Game.Texts;
 using Dominoes.Platform;
@@ -19,5 +22,8 @@ public static class GameStatics
         TranslateGame.ResetStatics();
         TranslateMenu.ResetStatics();
         UIZoomImage.ResetZoom();
+        CoinManager.ResetStatics();
+        AdsManager.ResetStatics();
+        GameManager.ResetStatics();
     }
 }

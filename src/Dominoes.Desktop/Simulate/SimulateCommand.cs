@@ -1,13 +1,121 @@
+using Dominoes.Platform;
+
 namespace Dominoes.Desktop.Simulate;
 
 /// <summary>`dominoes simulate`: plays rounds headless through the real game code.</summary>
 public static class SimulateCommand
 {
+    public const int ExitOk = 0;
+    public const int ExitStuck = 1;
+    public const int ExitUsage = 2;
+
+    public const string PreferencesFile = "preferences.json";
+
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
-        _ = args;
-        _ = stdout;
-        stderr.WriteLine("simulate: not available in this build yet");
-        return 2;
+        var options = SimulateOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            stderr.WriteLine("simulate: " + error);
+            stderr.WriteLine("Try 'dominoes simulate --help'.");
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            stdout.WriteLine(SimulateOptions.Usage);
+            return ExitOk;
+        }
+        string? temporary = null;
+        var dataDir = options.DataDir;
+        if (dataDir == null)
+        {
+            temporary = Path.Combine(Path.GetTempPath(), "dominoes-simulate-" + Guid.NewGuid().ToString("N"));
+            dataDir = temporary;
+        }
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine("simulate: cannot use the data folder " + dataDir + ": " + e.Message);
+            return ExitUsage;
+        }
+        RoundTrace? trace = null;
+        try
+        {
+            if (options.TracePath != null)
+            {
+                try
+                {
+                    trace = new RoundTrace(new BufferedStream(File.Create(options.TracePath)), ownsStream: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    stderr.WriteLine("simulate: cannot write the trace " + options.TracePath + ": " + e.Message);
+                    return ExitUsage;
+                }
+            }
+            var log = new SimulationLog(stderr);
+            var preferences = new FilePreferenceStore(Path.Combine(dataDir, PreferencesFile), log);
+            var seed = options.Seed ?? Random.Shared.Next();
+            var simulation = new Simulation(options, preferences, log, seed, trace);
+            var ok = simulation.Run(out var problem);
+            simulation.Summary.Print(stdout);
+            log.PrintErrors(stdout);
+            if (!ok)
+            {
+                stderr.WriteLine("simulate: " + problem);
+                return ExitStuck;
+            }
+            return ExitOk;
+        }
+        finally
+        {
+            trace?.Dispose();
+            if (temporary != null)
+                TryDelete(temporary);
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary folder left behind harms nobody.
+        }
+    }
+}
+
+/// <summary>
+/// The simulation's debug log: keeps nothing but counts, and which errors came up how often,
+/// so a long run neither floods the console nor hides a fault.
+/// </summary>
+public sealed class SimulationLog(TextWriter stderr) : IDebugLog
+{
+    private readonly Dictionary<string, int> errors = new(StringComparer.Ordinal);
+
+    public int Lines { get; private set; }
+
+    public IReadOnlyDictionary<string, int> Errors => errors;
+
+    public void Write(LogLevel level, string message)
+    {
+        Lines++;
+        if (level != LogLevel.Error)
+            return;
+        if (!errors.TryGetValue(message, out var count) && message.Contains("preferences", StringComparison.OrdinalIgnoreCase))
+            stderr.WriteLine("[Error] " + message);
+        errors[message] = count + 1;
+    }
+
+    public void PrintErrors(TextWriter output)
+    {
+        foreach (var (message, count) in errors.OrderByDescending(e => e.Value))
+            output.WriteLine("logged error ×" + count + ": " + message);
     }
 }

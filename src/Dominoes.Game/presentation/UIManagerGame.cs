@@ -1,3 +1,7 @@
+using System.Globalization;
+using Dominoes.Game.Play;
+using Dominoes.Game.Meta;
+using Dominoes.Game.Prefs;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Presentation;
@@ -5,4 +9,140 @@ namespace Dominoes.Game.Presentation;
 /// <summary>The table screen controller: bars, names, totals, background and the panels' buttons.</summary>
 public sealed partial class UIManagerGame : Behaviour
 {
+    public Element? individualTopBar;
+    public Element? duoTopBar;
+    public Label? prizeTitle;
+    public Label? prizeValue;
+    public Label? playerNameSolo;
+    public Label? cpuTopNameSolo;
+    public Label? cpuLeftNameSolo;
+    public Label? cpuRightNameSolo;
+    public Label? playerNameDuos;
+    public Label? cpuTopNameDuos;
+    public Label? cpuLeftNameDuos;
+    public Label? cpuRightNameDuos;
+    public Label? scorePlayerSolo;
+    public Label? scoreCPUTopSolo;
+    public Label? scoreCPULeftSolo;
+    public Label? scoreCPURightSolo;
+    public Label? scorePlayerDuo;
+    public Label? scoreCPUDuo;
+    public Image? tableBackground;
+    public IReadOnlyList<Sprite> tableThemes = [];
+    public GameManager? gameManager;
+    public Element? settingsPanel;
+    public Button? continueMatchEndRoundButton;
+    public Button? continueMatchEndGameButton;
+    public Button? saveAndQuitEndGameButton;
+
+    // Name cells of the round panel's rows, filled like the bars.
+    public Label? playerNameRoundRow;
+    public Label? cpuLeftNameRoundRow;
+    public Label? cpuTopNameRoundRow;
+    public Label? cpuRightNameRoundRow;
+    public Label? playerTeamNameRoundRow;
+    public Label? cpuTeamNameRoundRow;
+
+    protected override void Start()
+    {
+        SettingUpNames();
+        ActivateTopBar();
+        settingsPanel?.SetActive(false);
+        continueMatchEndRoundButton?.OnClick.AddListener(ContinueMatch);
+        continueMatchEndGameButton?.OnClick.AddListener(ContinueEndGame);
+        saveAndQuitEndGameButton?.OnClick.AddListener(SaveAndQuit);
+        UpdateThemeTable();
+    }
+
+    public void SettingUpNames()
+    {
+        var names = ThemeSettings.instance;
+        if (names == null)
+            return;
+        SetText(playerNameSolo, names.playerName);
+        SetText(cpuTopNameSolo, names.cpuTopName);
+        SetText(cpuLeftNameSolo, names.cpuLeftName);
+        SetText(cpuRightNameSolo, names.cpuRightName);
+        SetText(playerNameDuos, names.playerName);
+        SetText(cpuTopNameDuos, names.cpuTopName);
+        SetText(cpuLeftNameDuos, names.cpuLeftName);
+        SetText(cpuRightNameDuos, names.cpuRightName);
+        SetText(playerNameRoundRow, names.playerName);
+        SetText(cpuLeftNameRoundRow, names.cpuLeftName);
+        SetText(cpuTopNameRoundRow, names.cpuTopName);
+        SetText(cpuRightNameRoundRow, names.cpuRightName);
+        SetText(playerTeamNameRoundRow, names.playerName + Texts.TranslateGame._and + names.cpuTopName);
+        SetText(cpuTeamNameRoundRow, names.cpuLeftName + Texts.TranslateGame._and + names.cpuRightName);
+    }
+
+    public void ActivateTopBar()
+    {
+        var duos = GameManager.CurrentMode == GameModes.Duos;
+        duoTopBar?.SetActive(duos);
+        individualTopBar?.SetActive(!duos);
+    }
+
+    /// <summary>The match totals on the bar of the mode being played.</summary>
+    public void UpdateScoreText()
+    {
+        if (gameManager == null)
+            return;
+        if (GameManager.CurrentMode == GameModes.Duos)
+        {
+            SetNumber(scorePlayerDuo, gameManager.ScorePlayerDuo);
+            SetNumber(scoreCPUDuo, gameManager.ScoreCpuDuo);
+            return;
+        }
+        SetNumber(scorePlayerSolo, gameManager.ScorePlayer);
+        SetNumber(scoreCPULeftSolo, gameManager.ScoreCpuL);
+        SetNumber(scoreCPURightSolo, gameManager.ScoreCpuR);
+        SetNumber(scoreCPUTopSolo, gameManager.ScoreCpuU);
+    }
+
+    public void UpdateThemeTable()
+    {
+        if (tableBackground == null || tableThemes.Count == 0)
+            return;
+        var index = ThemeSettings.instance?.color ?? 0;
+        if (index < 0 || index >= tableThemes.Count)
+        {
+            Runtime.Log.Warning("Table theme " + index + " does not exist; the first one is shown.");
+            index = 0;
+        }
+        tableBackground.Sprite = tableThemes[index];
+    }
+
+    /// <summary>The round panel's continue: the next round, from the stored totals.</summary>
+    public void ContinueMatch() => Runtime.Scenes.Load(GameApp.GameScene);
+
+    public void ContinueEndGame()
+    {
+        CleanScores();
+        NextMatch();
+    }
+
+    /// <summary>A new match starts from nothing.</summary>
+    public void CleanScores()
+    {
+        var prefs = Runtime.Preferences;
+        foreach (var key in Settings.AllScoreKeys)
+            prefs.SetInt(key, 0);
+        prefs.Save();
+    }
+
+    public void NextMatch() => Runtime.Scenes.Load(GameApp.MenuScene);
+
+    public void SaveAndQuit() => Runtime.Scenes.Load(GameApp.MenuScene);
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+            label.Text = text;
+    }
+
+    private static void SetNumber(Label? label, int value)
+    {
+        if (label != null)
+            label.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
 }

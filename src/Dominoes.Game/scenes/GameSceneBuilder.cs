@@ -1,12 +1,129 @@
+using Dominoes.Game.Art;
+using Dominoes.Game.Play;
+using Dominoes.Game.Presentation;
+using Dominoes.Game.Table;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
+using static Dominoes.Game.Scenes.TableSceneKit;
 
 namespace Dominoes.Game.Scenes;
 
-/// <summary>The table scene: the cloth, the four seats, the chain area and the panels.</summary>
-public static class GameSceneBuilder
+/// <summary>
+/// The table scene, built from the top of the screen down: the cloth, the score bar, the three
+/// computer seats, the table area with the chain, the human's seat, and the panels over it all.
+/// The table area takes the canvas less 50 units a side and 430 above and below; everything
+/// else lives in those bands, pinned to the canvas's edges so it follows any shape of window.
+/// </summary>
+public static partial class GameSceneBuilder
 {
+    /// <summary>Height of the band above and below the table area.</summary>
+    public const float BandHeight = GameManager.TableMarginHeight / 2;
+
+    private sealed class Table
+    {
+        public required TranslateGame Texts { get; init; }
+
+        public required UIManagerGame Screen { get; init; }
+
+        public required GameManager Game { get; init; }
+
+        public Dictionary<PlayerType, Hand> Seats { get; } = [];
+    }
+
+    private static readonly PlayerType[] SeatOrder = [PlayerType.Bottom, PlayerType.Left, PlayerType.Top, PlayerType.Right];
+
     public static void Build(Element root)
     {
-        _ = root;
+        var canvas = Stretched(root, "Canvas");
+
+        // Start order matters: the texts first, then the screen, then the round.
+        var controllers = canvas.AddChild("Controllers");
+        var table = new Table
+        {
+            Texts = controllers.AddComponent<TranslateGame>(),
+            Screen = controllers.AddComponent<UIManagerGame>(),
+            Game = controllers.AddComponent<GameManager>(),
+        };
+        table.Screen.gameManager = table.Game;
+        table.Game.uiManager = table.Screen;
+        table.Game.canvasRect = canvas;
+
+        BuildCloth(canvas, table);
+        var topBand = Pinned(canvas, "TopBand", 0.5f, 1, 0, BandHeight);
+        topBand.SetAnchors(new(0, 1), new(1, 1));
+        BuildScoreBar(topBand, table);
+        BuildComputerSeats(topBand, table);
+        BuildTableArea(canvas, table);
+        var bottomBand = Pinned(canvas, "BottomBand", 0.5f, 0, 0, BandHeight);
+        bottomBand.SetAnchors(new(0, 0), new(1, 0));
+        BuildHumanSeat(bottomBand, table);
+        // Hands are dealt, and seats take turns, in seat order: the human first.
+        foreach (var seat in SeatOrder)
+            table.Game.players.Add(table.Seats[seat]);
+        BuildTileTemplate(canvas, table.Game);
+        BuildRoundPanel(canvas, table);
+        BuildGameOverPanel(canvas, table);
+        BuildSettingsPanel(canvas, table);
+    }
+
+    private static void BuildCloth(Element canvas, Table table)
+    {
+        var cloth = Stretched(canvas, "TableBackground");
+        var themes = new List<Sprite>();
+        for (var i = 0; i < ArtCatalogue.TableCount; i++)
+            themes.Add(ArtCatalogue.Table(i));
+        table.Screen.tableThemes = themes;
+        table.Screen.tableBackground = Picture(cloth, themes[0]);
+    }
+
+    /// <summary>The table area: the chain must stay inside it. Its tiles container sits at its centre.</summary>
+    private static void BuildTableArea(Element canvas, Table table)
+    {
+        var area = Box(canvas, "TableArea", 0, 0);
+        area.ClipsChildren = true;
+        // The player pans and zooms this content over the table; a clear picture lets a drag start anywhere on it.
+        var zoomContent = Stretched(area, "ZoomContent");
+        Picture(zoomContent, ArtCatalogue.Panel, Color.Clear, takesTaps: true);
+        var zoom = area.AddComponent<UIZoomImage>();
+        zoom.Content = zoomContent;
+        zoom.Viewport = area;
+        var pieces = Box(zoomContent, "PieceOnBoard", 0, 0);
+        var scaler = area.AddComponent<PieceScaler>();
+        scaler.spotPlaces = area;
+        scaler.pieces = pieces;
+        var game = table.Game;
+        game.spotPlaces = area;
+        game.pieceOnBoard = pieces;
+        game.pieceScaler = scaler;
+    }
+
+    /// <summary>The inactive tile every tile object is copied from, with the pictures of both themes.</summary>
+    private static void BuildTileTemplate(Element canvas, GameManager game)
+    {
+        const string white = "white";
+        const string black = "black";
+        var tile = Box(canvas, "PieceTemplate", ArtCatalogue.TileBreadth, ArtCatalogue.TileLength);
+        tile.SetActive(false);
+        var piece = tile.AddComponent<Piece>();
+        piece.body = Picture(tile, ArtCatalogue.TileStanding(white), takesTaps: true);
+        piece.n1 = Picture(Box(tile, "n1", ArtCatalogue.HalfSize, ArtCatalogue.HalfSize, 0, Piece.HalfOffset), ArtCatalogue.Half(white, 0));
+        piece.n2 = Picture(Box(tile, "n2", ArtCatalogue.HalfSize, ArtCatalogue.HalfSize, 0, -Piece.HalfOffset), ArtCatalogue.Half(white, 0));
+        piece.horizontalWhitePiece = ArtCatalogue.TileLying(white);
+        piece.horizontalBlackPiece = ArtCatalogue.TileLying(black);
+        piece.verticalWhitePiece = ArtCatalogue.TileStanding(white);
+        piece.verticalBlackPiece = ArtCatalogue.TileStanding(black);
+        piece.cpuLeftWhitePiece = ArtCatalogue.Back(white, "left");
+        piece.cpuLeftBlackPiece = ArtCatalogue.Back(black, "left");
+        piece.cpuTopWhitePiece = ArtCatalogue.Back(white, "top");
+        piece.cpuTopBlackPiece = ArtCatalogue.Back(black, "top");
+        piece.cpuRightWhitePiece = ArtCatalogue.Back(white, "right");
+        piece.cpuRightBlackPiece = ArtCatalogue.Back(black, "right");
+        piece.isVertical = true;
+        game.pieceTemplate = tile;
+        for (var n = PieceModel.MinPips; n <= PieceModel.MaxPips; n++)
+        {
+            game.whiteDominoesNumbers.Add(ArtCatalogue.Half(white, n));
+            game.blackDominoesNumbers.Add(ArtCatalogue.Half(black, n));
+        }
     }
 }

@@ -1,0 +1,241 @@
+using System.Runtime.InteropServices;
+using Dominoes.Desktop.Audio;
+using Dominoes.Desktop.Demo;
+using Dominoes.Desktop.Rendering;
+using Dominoes.Game;
+using Dominoes.Game.Art;
+using Dominoes.Platform;
+using Raylib_cs;
+
+namespace Dominoes.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: real time, real input, pictures painted at start, sound if there is a
+/// device, and the preferences saved on the way out however the window is closed.
+/// </summary>
+internal sealed class DesktopHost
+{
+    public const string WindowTitle = "Dominoes";
+
+    /// <summary>The longest step of game time one frame may take, so a stall does not fast-forward the game.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private const int TargetFps = 60;
+    private const int MinWindowWidth = 320;
+    private const int MinWindowHeight = 240;
+
+    /// <summary>Frames that must have run before a screenshot: build the scene, start it, lay it out.</summary>
+    private const int FramesBeforeScreenshot = 3;
+
+    private static readonly Raylib_cs.Color Backdrop = new(16, 16, 16, 255);
+
+    private readonly DesktopOptions options;
+    private readonly string? screenshotPath;
+    private readonly TextWriter stderr;
+    private volatile bool stopRequested;
+    private bool screenshotFailed;
+
+    private DesktopHost(DesktopOptions options, TextWriter stderr)
+    {
+        this.options = options;
+        this.stderr = stderr;
+        screenshotPath = options.ScreenshotPath != null ? Path.GetFullPath(options.ScreenshotPath) : null;
+    }
+
+    public static int Run(DesktopOptions options, TextWriter stderr) => new DesktopHost(options, stderr).Run();
+
+    private int Run()
+    {
+        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        var problem = DataFolder.Prepare(dataDir);
+        if (problem != null)
+        {
+            stderr.WriteLine("dominoes: cannot use the data folder " + dataDir + ": " + problem);
+            return ExitCodes.Failure;
+        }
+
+        using var log = new FileDebugLog(Path.Combine(dataDir, DataFolder.LogFile));
+        var preferences = new FilePreferenceStore(Path.Combine(dataDir, DataFolder.PreferencesFile), log);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var sound = new RaylibSoundPlayer(SoundCatalogue.All, log);
+        var services = new ServiceSet
+        {
+            Preferences = preferences,
+            Log = log,
+            Random = new SeededRandom(options.Seed),
+            Language = options.Language != null ? new FixedLanguage(options.Language) : new EnvironmentLanguage(),
+            Web = new SystemWebOpener(log),
+            Sound = sound,
+        };
+
+        var startView = CanvasView.ForWindow(options.WindowWidth, options.WindowHeight)!.Value;
+        var engine = new Engine(services, startView.Canvas);
+        GameApp.Install(engine);
+        DemoScene.Register(engine.Scenes);
+        var scene = options.Scene ?? GameApp.MenuScene;
+        if (!engine.Scenes.IsRegistered(scene))
+        {
+            stderr.WriteLine("dominoes: there is no scene called '" + scene + "'");
+            return ExitCodes.Usage;
+        }
+
+        if (!HasDisplay())
+        {
+            stderr.WriteLine("dominoes: no window could be opened (there is no display: DISPLAY is not set)");
+            return ExitCodes.Failure;
+        }
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            stderr.WriteLine("dominoes: no window could be opened (is there a display?)");
+            return ExitCodes.Failure;
+        }
+        // raylib saves F12 screenshots in the working folder; let them land with the player's data.
+        Directory.SetCurrentDirectory(dataDir);
+        using var signals = ListenForStop();
+        try
+        {
+            return Play(engine, scene, log);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Error("The game stopped on an unexpected error: " + e);
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            preferences.Save();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Play(Engine engine, string scene, IDebugLog log)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+        Raylib.SetTargetFPS(TargetFps);
+        // Mirrored elements turn their quads round; they must be drawn all the same.
+        Rlgl.DisableBackfaceCulling();
+        ClearWindow();
+
+        var fonts = FontSet.Load(log);
+        var textures = TextureBank.Load(ArtCatalogue.All, log);
+        try
+        {
+            var renderer = new Renderer(textures, fonts);
+            var input = new InputReader();
+            var cursorIsHand = false;
+            engine.Scenes.Load(scene);
+            CanvasView? view = null;
+            while (!Raylib.WindowShouldClose() && !stopRequested)
+            {
+                // A window with no area (minimised) keeps the shape it had.
+                view = CanvasView.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) ?? view;
+                if (view is not { } v)
+                {
+                    Raylib.BeginDrawing();
+                    Raylib.EndDrawing();
+                    continue;
+                }
+                if (engine.CanvasSize != v.Canvas)
+                    engine.CanvasSize = v.Canvas;
+
+                input.Read(engine.Input, v);
+                if (engine.Input.WasPressed(Key.F11))
+                    Raylib.ToggleBorderlessWindowed();
+                engine.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Backdrop);
+                renderer.Draw(engine, v);
+                var done = ScreenshotDue(engine) && TakeScreenshot(log);
+                Raylib.EndDrawing();
+                engine.Input.EndFrame();
+
+                if (renderer.PointerOverControl != cursorIsHand)
+                {
+                    cursorIsHand = renderer.PointerOverControl;
+                    Raylib.SetMouseCursor(cursorIsHand ? MouseCursor.PointingHand : MouseCursor.Default);
+                }
+                if (done)
+                    return screenshotFailed ? ExitCodes.Failure : ExitCodes.Success;
+            }
+            return ExitCodes.Success;
+        }
+        finally
+        {
+            textures.Dispose();
+            fonts.Dispose();
+        }
+    }
+
+    private bool ScreenshotDue(Engine engine) =>
+        screenshotPath != null && engine.FrameCount >= FramesBeforeScreenshot && engine.Time >= options.ScreenshotAfter;
+
+    private bool TakeScreenshot(IDebugLog log)
+    {
+        var path = screenshotPath!;
+        if (ScreenCapture.Save(path, out var problem))
+        {
+            log.Info("Screenshot saved to " + path);
+        }
+        else
+        {
+            screenshotFailed = true;
+            stderr.WriteLine("dominoes: the screenshot could not be saved to " + path + ": " + problem);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// raylib's window layer on Linux speaks X11 only and crashes rather than fail politely
+    /// when there is no X display, so look first.
+    /// </summary>
+    private static bool HasDisplay() =>
+        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    private static void ClearWindow()
+    {
+        // Painting the pictures takes a moment; show a calm window rather than garbage meanwhile.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Backdrop);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Ctrl+C and a polite kill end the game like the close button does, so nothing is lost.</summary>
+    private Registrations ListenForStop()
+    {
+        var list = new List<PosixSignalRegistration>();
+        if (!OperatingSystem.IsWindows())
+        {
+            foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+            {
+                list.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    stopRequested = true;
+                }));
+            }
+        }
+        return new Registrations(list);
+    }
+
+    private sealed class Registrations(List<PosixSignalRegistration> list) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var r in list)
+                r.Dispose();
+        }
+    }
+}
+
+/// <summary>The exit codes of the `dominoes` command.</summary>
+public static class ExitCodes
+{
+    public const int Success = 0;
+    public const int Failure = 1;
+    public const int Usage = 2;
+}

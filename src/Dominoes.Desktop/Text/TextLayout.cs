@@ -1,0 +1,189 @@
+using Dominoes.Platform;
+
+namespace Dominoes.Desktop.Text;
+
+/// <summary>A character placed in a label's rectangle: x from the left edge, the top of its line from the bottom edge.</summary>
+public readonly record struct PlacedGlyph(int Codepoint, float X, float LineTop, float Baseline, float Size);
+
+/// <summary>What a label looks like once laid out; refilled in place so a steady label costs nothing per frame.</summary>
+public sealed class TextBlock
+{
+    public List<PlacedGlyph> Glyphs { get; } = [];
+
+    /// <summary>The factor the sizes were shrunk by to fit (1 when they fit as they are).</summary>
+    public float Shrink { get; internal set; } = 1;
+
+    public int LineCount { get; internal set; }
+
+    public float Width { get; internal set; }
+
+    public float Height { get; internal set; }
+}
+
+/// <summary>The settings of a label that shape its text.</summary>
+public readonly record struct TextStyle(float FontSize, float MinFontSize, TextAlign Align, bool Wrap, bool Bold, bool Markup)
+{
+    public static TextStyle Of(Label label) =>
+        new(label.FontSize, label.MinFontSize, label.Align, label.Wrap, label.Bold, label.SizeMarkup);
+}
+
+/// <summary>
+/// Lays a label's text out in its rectangle: explicit line breaks, wrapping at blanks, shrinking
+/// towards the smallest allowed size while the text is wider (or, wrapped, taller) than the
+/// rectangle, alignment on each line, and the block centred vertically.
+/// </summary>
+public sealed class TextLayout(IGlyphMetrics metrics)
+{
+    private const int ShrinkSteps = 10;
+    private const float Slack = 0.01f;
+
+    private readonly List<SizedChar> chars = [];
+    private readonly List<(int Start, int End, float Width, float Height, float Ascent)> lines = [];
+
+    public void Layout(string text, TextStyle style, float width, float height, TextBlock into)
+    {
+        into.Glyphs.Clear();
+        SizeMarkup.Parse(text, style.FontSize, style.Markup, chars);
+        var bounded = width > 0;
+        var k = 1f;
+        BreakLines(style, bounded ? width : float.PositiveInfinity, k);
+        if (bounded && !Fits(style, width, height) && style.MinFontSize > 0 && style.MinFontSize < style.FontSize)
+            k = FindShrink(style, width, height);
+        BreakLines(style, bounded ? width : float.PositiveInfinity, k);
+        Place(style, width, height, k, into);
+    }
+
+    private float FindShrink(TextStyle style, float width, float height)
+    {
+        // The largest factor that fits, by halving the interval; the smallest size if none does.
+        var low = style.MinFontSize / style.FontSize;
+        var high = 1f;
+        var best = low;
+        for (var step = 0; step < ShrinkSteps; step++)
+        {
+            var mid = (low + high) / 2;
+            BreakLines(style, width, mid);
+            if (Fits(style, width, height))
+            {
+                best = mid;
+                low = mid;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+        return best;
+    }
+
+    private bool Fits(TextStyle style, float width, float height)
+    {
+        float total = 0;
+        foreach (var line in lines)
+        {
+            if (line.Width > width * (1 + Slack))
+                return false;
+            total += line.Height;
+        }
+        return !style.Wrap || height <= 0 || total <= height * (1 + Slack);
+    }
+
+    private void BreakLines(TextStyle style, float maxWidth, float k)
+    {
+        lines.Clear();
+        var start = 0;
+        float lineWidth = 0;
+        var lastBlank = -1;
+        for (var i = 0; i < chars.Count; i++)
+        {
+            var c = chars[i];
+            if (c.Codepoint == '\n')
+            {
+                AddLine(start, i, k, style.Bold);
+                start = i + 1;
+                lineWidth = 0;
+                lastBlank = -1;
+                continue;
+            }
+            if (c.Codepoint == ' ')
+                lastBlank = i;
+            lineWidth += metrics.Advance(c.Codepoint, style.Bold) * c.Size * k;
+            if (style.Wrap && lineWidth > maxWidth && lastBlank > start)
+            {
+                AddLine(start, lastBlank, k, style.Bold);
+                start = lastBlank + 1;
+                lastBlank = -1;
+                lineWidth = Measure(start, i + 1, k, style.Bold);
+            }
+        }
+        AddLine(start, chars.Count, k, style.Bold);
+    }
+
+    private float Measure(int start, int end, float k, bool bold)
+    {
+        float w = 0;
+        for (var i = start; i < end; i++)
+            w += metrics.Advance(chars[i].Codepoint, bold) * chars[i].Size * k;
+        return w;
+    }
+
+    private void AddLine(int start, int end, float k, bool bold)
+    {
+        // Blanks at the end of a line take no room; the line is as tall as its largest character.
+        var visibleEnd = end;
+        while (visibleEnd > start && chars[visibleEnd - 1].Codepoint == ' ')
+            visibleEnd--;
+        float height = 0;
+        float ascent = 0;
+        for (var i = start; i < end; i++)
+        {
+            height = MathF.Max(height, chars[i].Size * k);
+            ascent = MathF.Max(ascent, metrics.Ascent(bold) * chars[i].Size * k);
+        }
+        if (height == 0)
+        {
+            // An empty line keeps the height of the text around it.
+            var size = (chars.Count == 0 ? 0 : chars[Math.Min(start, chars.Count - 1)].Size) * k;
+            height = size;
+            ascent = metrics.Ascent(bold) * size;
+        }
+        lines.Add((start, visibleEnd, Measure(start, visibleEnd, k, bold), height, ascent));
+    }
+
+    private void Place(TextStyle style, float width, float height, float k, TextBlock into)
+    {
+        float total = 0;
+        float widest = 0;
+        foreach (var line in lines)
+        {
+            total += line.Height;
+            widest = MathF.Max(widest, line.Width);
+        }
+        var top = height / 2 + total / 2;
+        // An unbounded label (no width) hangs its lines round its centre.
+        var boxWidth = MathF.Max(width, 0);
+        foreach (var line in lines)
+        {
+            var x = style.Align switch
+            {
+                TextAlign.Left => 0,
+                TextAlign.Right => boxWidth - line.Width,
+                _ => (boxWidth - line.Width) / 2,
+            };
+            var baseline = top - line.Ascent;
+            for (var i = line.Start; i < line.End; i++)
+            {
+                var c = chars[i];
+                var size = c.Size * k;
+                var lineTop = baseline + metrics.Ascent(style.Bold) * size;
+                into.Glyphs.Add(new PlacedGlyph(c.Codepoint, x, lineTop, baseline, size));
+                x += metrics.Advance(c.Codepoint, style.Bold) * size;
+            }
+            top -= line.Height;
+        }
+        into.Shrink = k;
+        into.LineCount = lines.Count;
+        into.Width = widest;
+        into.Height = total;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Dominoes.Game.Prefs;
+using Dominoes.Game.Table;
+using Dominoes.Platform;
+
+namespace Dominoes.Game.Play;
+
+public sealed partial class GameManager
+{
+    public List<PieceModel> piecesDeck = [];
+
+    /// <summary>Number halves of the white theme, indexed by pips.</summary>
+    public List<Sprite> whiteDominoesNumbers = [];
+
+    /// <summary>Number halves of the black theme, indexed by pips.</summary>
+    public List<Sprite> blackDominoesNumbers = [];
+
+    /// <summary>The tile template every tile object is copied from; kept inactive.</summary>
+    public Element pieceTemplate = null!;
+
+    /// <summary>The double-six set, smaller number first: [0|0], [0|1] … [6|6].</summary>
+    public void InitializePieces()
+    {
+        piecesDeck = [];
+        for (var a = PieceModel.MinPips; a <= PieceModel.MaxPips; a++)
+        {
+            for (var b = a; b <= PieceModel.MaxPips; b++)
+                piecesDeck.Add(new PieceModel(a, b));
+        }
+    }
+
+    /// <summary>All 28 tiles go out, seven a seat; there is no stock.</summary>
+    public void DealPieces()
+    {
+        foreach (var hand in players)
+            PickDominoesForAPlayer(hand);
+    }
+
+    public void PickDominoesForAPlayer(Hand player)
+    {
+        for (var i = 0; i < Settings.numberOfPieces; i++)
+        {
+            if (piecesDeck.Count == 0)
+            {
+                Runtime.Log.Error("The deck ran out while dealing to the " + player.playerID + " seat.");
+                return;
+            }
+            var index = PickRandomPiece();
+            var model = piecesDeck[index];
+            RemovePieceFromDeck(index);
+            InstantiatePieceInHand(model, player);
+        }
+    }
+
+    public int PickRandomPiece() => Runtime.Random.Range(0, piecesDeck.Count);
+
+    public void RemovePieceFromDeck(int index) => piecesDeck.RemoveAt(index);
+
+    /// <summary>A new tile object in the seat's hand: face up for the human, its back for a computer.</summary>
+    public Piece InstantiatePieceInHand(PieceModel model, Hand player)
+    {
+        var tile = pieceTemplate.Clone(player.PlayerContainer);
+        tile.SetActive(true);
+        var piece = tile.GetComponent<Piece>()!;
+        piece.SetupPiece(model, player.playerID);
+        piece.SetupImages(
+            NumberPicture(whiteDominoesNumbers, model.sideA),
+            NumberPicture(blackDominoesNumbers, model.sideA),
+            NumberPicture(whiteDominoesNumbers, model.sideB),
+            NumberPicture(blackDominoesNumbers, model.sideB));
+        player.AddPiece(piece);
+        tile.Scale = Vector3.One;
+        if (player.playerID == PlayerType.Bottom)
+        {
+            var button = tile.AddComponent<Button>();
+            button.OnClick.AddListener(() => ChangeColor(piece, player));
+        }
+        else if (piece.body != null)
+        {
+            // Computer tiles react to nothing.
+            piece.body.RaycastTarget = false;
+        }
+        return piece;
+    }
+
+    private static Sprite? NumberPicture(List<Sprite> pictures, int pips) =>
+        pips >= 0 && pips < pictures.Count ? pictures[pips] : null;
+}

@@ -1,0 +1,107 @@
+using Dominoes.Game.Play;
+using Dominoes.Platform;
+using static Dominoes.Game.Scenes.TableSceneKit;
+
+namespace Dominoes.Game.Scenes;
+
+/// <summary>The panels over the table: the round result, the game over and the settings.</summary>
+public static partial class GameSceneBuilder
+{
+    private const float CardWidth = 960;
+    private const float TitleSize = 64;
+    private const float CellSize = 44;
+    private const float HeadingSize = 32;
+    private const float ButtonWidth = 440;
+    private const float ButtonHeight = 120;
+
+    // Columns of the result tables: the name, the round's points, the match total.
+    private const float RoundColumn = 0.5f;
+    private const float TotalColumn = 0.75f;
+
+    private static void BuildRoundPanel(Element canvas, Table table)
+    {
+        var game = table.Game;
+        var texts = table.Texts;
+        var panel = Modal(canvas, "RoundFinishedPanel", CardWidth, 1100, out var card);
+        game.roundFinishedPanel = panel;
+        texts.endOfRoundText = Text(Box(card, "Title", 880, 110, 0, 460), "End of Round", TitleSize, bold: true);
+
+        var solo = Box(card, "IndividualPanel", 880, 640, 0, 50);
+        game.roundFinishedIndividualPanel = solo;
+        var soloRows = ResultTable(solo, 4, out texts.playerNamesSoloResult, out texts.roundScoreSoloResult, out texts.totalScoreSoloResult);
+        (table.Screen.playerNameRoundRow, game.playerScoreRound, game.playerScoreTotal) = soloRows[0];
+        (table.Screen.cpuLeftNameRoundRow, game.cpuLeftScoreRound, game.cpuLeftScoreTotal) = soloRows[1];
+        (table.Screen.cpuTopNameRoundRow, game.cpuTopScoreRound, game.cpuTopScoreTotal) = soloRows[2];
+        (table.Screen.cpuRightNameRoundRow, game.cpuRightScoreRound, game.cpuRightScoreTotal) = soloRows[3];
+
+        var duo = Box(card, "DuoPanel", 880, 640, 0, 50);
+        game.roundFinishedDuoPanel = duo;
+        var duoRows = ResultTable(duo, 2, out texts.playerNamesDuoResult, out texts.roundScoreDuoResult, out texts.totalScoreDuoResult);
+        (table.Screen.playerTeamNameRoundRow, game.playerDuoScoreRound, game.playerDuoScoreTotal) = duoRows[0];
+        (table.Screen.cpuTeamNameRoundRow, game.cpuDuoScoreRound, game.cpuDuoScoreTotal) = duoRows[1];
+
+        table.Screen.continueMatchEndRoundButton = LabelledButton(card, "ContinueButton", ButtonWidth, ButtonHeight, 0, -440, "CONTINUE", out texts.continueText);
+        panel.SetActive(false);
+    }
+
+    /// <summary>A heading row and one row per seat or side; every cell reads 0 until it is written.</summary>
+    private static List<(Label? Name, Label? Round, Label? Total)> ResultTable(Element panel, int rowCount, out Label? nameHeading, out Label? roundHeading, out Label? totalHeading)
+    {
+        const float headingShare = 0.16f;
+        var heading = Rows(panel, "Heading", 1 - headingShare, 1);
+        nameHeading = TextIn(Columns(heading, "Name", 0, RoundColumn), "Text", "Player Name", HeadingSize, Muted);
+        roundHeading = TextIn(Columns(heading, "Round", RoundColumn, TotalColumn), "Text", "ROUND", HeadingSize, Muted);
+        totalHeading = TextIn(Columns(heading, "Total", TotalColumn, 1), "Text", "TOTAL", HeadingSize, Muted);
+        var rows = new List<(Label?, Label?, Label?)>();
+        var rowShare = (1 - headingShare) / 4;
+        for (var i = 0; i < rowCount; i++)
+        {
+            var top = 1 - headingShare - i * rowShare;
+            var row = Rows(panel, "Row" + i, top - rowShare, top);
+            rows.Add((
+                TextIn(Columns(row, "Name", 0, RoundColumn), "Text", string.Empty, CellSize),
+                TextIn(Columns(row, "Round", RoundColumn, TotalColumn), "Text", "0", CellSize, bold: true),
+                TextIn(Columns(row, "Total", TotalColumn, 1), "Text", "0", CellSize, bold: true)));
+        }
+        return rows;
+    }
+
+    private static void BuildGameOverPanel(Element canvas, Table table)
+    {
+        var game = table.Game;
+        var texts = table.Texts;
+        var panel = Modal(canvas, "GameOverPanel", CardWidth, 900, out var card);
+        game.gameOverPanel = panel;
+        var title = Text(Box(card, "GameOverText", 880, 260, 0, 260), string.Empty, TitleSize, bold: true);
+        title.Wrap = true;
+        game.gameOverText = title;
+        game.gameOverWinCoinsText = Text(Box(card, "WinCoinsText", 880, 100, 0, 70), string.Empty, CellSize, ButtonColour, bold: true);
+        table.Screen.continueMatchEndGameButton = LabelledButton(card, "ContinueButton", ButtonWidth, ButtonHeight, 0, -150, "Continue", out texts.endGameContinueText);
+        var saveAndQuit = LabelledButton(card, "SaveAndQuitButton", ButtonWidth, ButtonHeight, 0, -310, "Save and Quit", out texts.saveAndQuitText);
+        table.Screen.saveAndQuitEndGameButton = saveAndQuit;
+        game.saveAndQuitButton = saveAndQuit.Element;
+        game.winParticles = Box(card, "WinParticles", 0, 0, 0, 260).AddComponent<ParticleEffect>();
+        var fail = Box(card, "FailParticles", 0, 0, 0, 260).AddComponent<ParticleEffect>();
+        fail.Palette = [new(0.55f, 0.55f, 0.6f), new(0.35f, 0.35f, 0.4f), new(0.7f, 0.7f, 0.75f)];
+        fail.Speed /= 2;
+        game.failParticles = fail;
+        panel.SetActive(false);
+    }
+
+    /// <summary>The in-game settings panel's captions; its pickers and buttons belong with the settings.</summary>
+    private static void BuildSettingsPanel(Element canvas, Table table)
+    {
+        var texts = table.Texts;
+        var panel = Modal(canvas, "SettingsPanel", CardWidth, 1200, out var card);
+        table.Screen.settingsPanel = panel;
+        texts.settingsTitle = Text(Box(card, "Title", 880, 110, 0, 520), "Settings", TitleSize, bold: true);
+        texts.speedOfAnimations = Text(Box(card, "Speed", 880, 70, 0, 400), "Speed of Animations", HeadingSize, Muted);
+        texts.slowAnimation = Text(Box(card, "Slow", 260, 80, -290, 310), "Slow", CellSize);
+        texts.normalAnimation = Text(Box(card, "Normal", 260, 80, 0, 310), "Normal", CellSize);
+        texts.fastAnimation = Text(Box(card, "Fast", 260, 80, 290, 310), "Fast", CellSize);
+        texts.themeOfPieces = Text(Box(card, "PieceTheme", 880, 70, 0, 190), "Theme of the Pieces", HeadingSize, Muted);
+        texts.themeOfTable = Text(Box(card, "TableTheme", 880, 70, 0, -30), "Board Theme", HeadingSize, Muted);
+        LabelledButton(card, "LeaveButton", ButtonWidth, ButtonHeight, 0, -480, "Quit the Game", out texts.leaveGame);
+        panel.SetActive(false);
+    }
+}

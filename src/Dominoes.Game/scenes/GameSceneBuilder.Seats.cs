@@ -1,0 +1,142 @@
+using Dominoes.Game.Art;
+using Dominoes.Game.Play;
+using Dominoes.Game.Presentation;
+using Dominoes.Platform;
+using static Dominoes.Game.Scenes.TableSceneKit;
+
+namespace Dominoes.Game.Scenes;
+
+/// <summary>The four seats: a hand of tiles, an avatar frame and a pass balloon each.</summary>
+public static partial class GameSceneBuilder
+{
+    // The human's tiles stand at their own size so their numbers read well.
+    private const float HumanTileSpacing = 12;
+    private const float HumanHandY = 30;
+    private const float HumanFrameSize = 150;
+    private const float HumanFrameGap = 30;
+    private const float HumanBalloonScale = 0.6f;
+
+    // The computers' backs are shrunk to fit three seats side by side in the band.
+    private const float SeatWidth = 340;
+    private const float SeatHeight = 300;
+    private const float SeatInset = 20;
+    private const float ComputerTileSpacing = 8;
+    private const float ComputerHandScale = 0.45f;
+    private const float ComputerHandY = -70;
+    private const float ComputerFrameSize = 120;
+    private const float ComputerFrameY = 80;
+    private const float ComputerBalloonScale = 0.6f;
+
+    private const float AvatarInset = 0.84f;
+    private const float PassTextSize = 52;
+
+    /// <summary>Seat colours of the avatar frames.</summary>
+    private static readonly Dictionary<PlayerType, Color> SeatColours = new()
+    {
+        [PlayerType.Bottom] = new Color(0.2f, 0.6f, 1f, 1f),
+        [PlayerType.Left] = new Color(1f, 0.42f, 0.32f, 1f),
+        [PlayerType.Top] = new Color(0.35f, 0.85f, 0.4f, 1f),
+        [PlayerType.Right] = new Color(1f, 0.8f, 0.2f, 1f),
+    };
+
+    private static float HandWidth(float tileSpacing) =>
+        Prefs.Settings.numberOfPieces * ArtCatalogue.TileBreadth + (Prefs.Settings.numberOfPieces - 1) * tileSpacing;
+
+    /// <summary>Left, Top and Right side by side below the score bar, pinned to the band's edges.</summary>
+    private static void BuildComputerSeats(Element band, Table table)
+    {
+        var avatars = new List<Sprite>();
+        for (var i = 0; i < ArtCatalogue.AvatarCount; i++)
+            avatars.Add(ArtCatalogue.Avatar(i));
+        table.Game.profileImages = avatars;
+        var left = Pinned(band, "LeftSeat", 0, 0, SeatWidth, SeatHeight, SeatInset, SeatInset / 2);
+        var top = Pinned(band, "TopSeat", 0.5f, 0, SeatWidth, SeatHeight, 0, SeatInset / 2);
+        var right = Pinned(band, "RightSeat", 1, 0, SeatWidth, SeatHeight, -SeatInset, SeatInset / 2);
+        table.Seats[PlayerType.Left] = BuildComputerSeat(left, PlayerType.Left, table, out var passLeft);
+        table.Seats[PlayerType.Top] = BuildComputerSeat(top, PlayerType.Top, table, out var passUp);
+        table.Seats[PlayerType.Right] = BuildComputerSeat(right, PlayerType.Right, table, out var passRight);
+        table.Game.passLeft = passLeft;
+        table.Game.passUp = passUp;
+        table.Game.passRight = passRight;
+    }
+
+    private static Hand BuildComputerSeat(Element seat, PlayerType playerType, Table table, out Element balloon)
+    {
+        var profile = BuildFrame(seat, playerType, ComputerFrameSize, 0, ComputerFrameY);
+        var container = Box(seat, "Hand", HandWidth(ComputerTileSpacing), ArtCatalogue.TileLength, 0, ComputerHandY);
+        container.Scale = new(ComputerHandScale, ComputerHandScale, 1);
+        var hand = BuildHand(container, playerType, TeamType.BotTeam, ComputerTileSpacing);
+        if (playerType == PlayerType.Top)
+            hand.teamID = TeamType.PlayerTeam;
+        hand.profile = profile;
+        balloon = BuildBalloon(seat, 0, ComputerHandY, ComputerBalloonScale, out var passText);
+        hand.ballonSpeech = balloon;
+        switch (playerType)
+        {
+            case PlayerType.Left:
+                table.Texts._iPassLeft = passText;
+                break;
+            case PlayerType.Top:
+                table.Texts._iPassTop = passText;
+                break;
+            default:
+                table.Texts._iPassRight = passText;
+                break;
+        }
+        return hand;
+    }
+
+    /// <summary>The human's seven tiles standing along the bottom, his avatar to their left and his balloon above it.</summary>
+    private static void BuildHumanSeat(Element band, Table table)
+    {
+        var width = HandWidth(HumanTileSpacing);
+        var container = Box(band, "Hand", width, ArtCatalogue.TileLength, 0, HumanHandY);
+        var hand = BuildHand(container, PlayerType.Bottom, TeamType.PlayerTeam, HumanTileSpacing);
+        hand.isPlayer = true;
+        var frameX = -(width / 2 + HumanFrameGap + HumanFrameSize / 2);
+        hand.profile = BuildFrame(band, PlayerType.Bottom, HumanFrameSize, frameX, HumanHandY);
+        var balloonY = HumanHandY + HumanFrameSize / 2 + ArtCatalogue.Balloon.Height * HumanBalloonScale / 2;
+        var balloon = BuildBalloon(band, frameX, balloonY, HumanBalloonScale, out var passText);
+        hand.ballonSpeech = balloon;
+        table.Game.passPlayer = balloon;
+        table.Texts._iPassPlayer = passText;
+        table.Seats[PlayerType.Bottom] = hand;
+    }
+
+    private static Hand BuildHand(Element container, PlayerType playerType, TeamType team, float spacing)
+    {
+        // The hand arranges its row itself whenever it changes.
+        var row = container.AddComponent<LayoutGroup>();
+        row.Direction = LayoutDirection.Row;
+        row.Spacing = spacing;
+        row.Enabled = false;
+        var hand = container.AddComponent<Hand>();
+        hand.playerID = playerType;
+        hand.teamID = team;
+        hand.playerName = playerType.ToString();
+        return hand;
+    }
+
+    /// <summary>The avatar frame: a tinted frame with the avatar inside and an outline for the turn.</summary>
+    private static Profile BuildFrame(Element parent, PlayerType playerType, float size, float x, float y)
+    {
+        var frame = Box(parent, playerType + "Frame", size, size, x, y);
+        var profile = frame.AddComponent<Profile>();
+        profile.frame = Picture(frame, ArtCatalogue.Frame, SeatColours[playerType]);
+        profile.outline = frame.AddComponent<Outline>();
+        profile.outline.Enabled = false;
+        var avatar = Box(frame, "Avatar", size * AvatarInset, size * AvatarInset);
+        profile.myImage = Picture(avatar, ArtCatalogue.Avatar(0));
+        return profile;
+    }
+
+    private static Element BuildBalloon(Element parent, float x, float y, float scale, out Label text)
+    {
+        var balloon = Box(parent, "PassBalloon", ArtCatalogue.Balloon.Width, ArtCatalogue.Balloon.Height, x, y);
+        balloon.Scale = new(scale, scale, 1);
+        Picture(balloon, ArtCatalogue.Balloon);
+        text = TextIn(balloon, "PassText", "I Pass!", PassTextSize, BalloonInk, bold: true);
+        balloon.SetActive(false);
+        return balloon;
+    }
+}

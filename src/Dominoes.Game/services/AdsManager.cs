@@ -1,0 +1,34 @@
+using Dominoes.Platform;
+
+namespace Dominoes.Game.Services;
+
+/// <summary>
+/// Advertising. Long-lived: the first one stays for the whole run; a later copy switches
+/// itself off. Until an ad service is wired in, no interstitial is ever loaded.
+/// </summary>
+public sealed class AdsManager : Behaviour
+{
+    public static AdsManager? instance;
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this)
+        {
+            Enabled = false;
+            return;
+        }
+        instance = this;
+        Runtime.KeepAlive(Element);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    /// <summary>Asks for a full-screen ad; the caller never waits for it.</summary>
+    public void ShowInterstitial() => Runtime.Log.Error("Interstitial ad is not ready yet.");
+
+    internal static void ResetStatics() => instance = null;
+}

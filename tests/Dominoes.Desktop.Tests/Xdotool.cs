@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+
+namespace Dominoes.Desktop.Tests;
+
+/// <summary>Drives the X pointer like a player's hand.</summary>
+public static class Xdotool
+{
+    /// <summary>Long enough for the game to see the button held for a frame or more.</summary>
+    private const string Hold = "0.25";
+
+    public static string FindWindow(int pid, string title)
+    {
+        var output = Run("search", "--sync", "--all", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "^" + title + "$");
+        var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+        return id ?? throw new InvalidOperationException("No window called " + title + " for process " + pid);
+    }
+
+    /// <summary>Moves to a window pixel, rests, presses, holds, and lets go.</summary>
+    public static void Click(string window, Vector2 pixel)
+    {
+        var x = ((int)MathF.Round(pixel.X)).ToString(CultureInfo.InvariantCulture);
+        var y = ((int)MathF.Round(pixel.Y)).ToString(CultureInfo.InvariantCulture);
+        Run("mousemove", "--window", window, x, y, "sleep", Hold, "mousedown", "1", "sleep", Hold, "mouseup", "1", "sleep", Hold);
+    }
+
+    /// <summary>Types text into the window under the pointer, then presses a key.</summary>
+    public static void Type(string window, string text, string finalKey)
+    {
+        Run("windowfocus", "--sync", window);
+        Run("type", "--delay", TypeDelayMs, text);
+        Run("sleep", Hold, "key", finalKey, "sleep", Hold);
+    }
+
+    /// <summary>Between keys, so each one lands in a frame of its own.</summary>
+    private const string TypeDelayMs = "60";
+
+    private static string Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(GameProcess.Patience))
+        {
+            process.Kill();
+            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish");
+        }
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException("xdotool " + string.Join(' ', args) + " failed: " + errors.Result);
+        return output.Result;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Dominoes.Desktop.Hosting;
+using Xunit;
+
+namespace Dominoes.Tests.Desktop;
+
+public sealed class CanvasViewTests
+{
+    [Theory]
+    [InlineData(1080, 1920, 1, 1080, 1920)]
+    [InlineData(720, 1280, 0.6666667f, 1080, 1920)]
+    [InlineData(1600, 900, 0.46875f, 3413.3333f, 1920)]
+    [InlineData(800, 600, 0.3125f, 2560, 1920)]
+    [InlineData(1080, 2400, 1, 1080, 2400)]
+    [InlineData(2520, 1080, 0.5625f, 4480, 1920)]
+    public void TheCanvasKeepsTheReferenceAndWidensToTheWindow(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    {
+        var view = CanvasView.ForWindow(width, height)!.Value;
+        Assert.Equal(scale, view.Scale, 4);
+        Assert.Equal(canvasWidth, view.Canvas.X, 2);
+        Assert.Equal(canvasHeight, view.Canvas.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 1920)]
+    [InlineData(0, 600, 0, 0)]
+    [InlineData(800, 0, 2560, 1920)]
+    [InlineData(400, 300, 1280, 960)]
+    public void WindowPixelsBecomeCanvasUnitsWithYUp(float px, float py, float cx, float cy)
+    {
+        var view = CanvasView.ForWindow(800, 600)!.Value;
+        var canvas = view.ToCanvas(new Vector2(px, py));
+        Assert.Equal(cx, canvas.X, 2);
+        Assert.Equal(cy, canvas.Y, 2);
+        var back = view.ToWindow(canvas);
+        Assert.Equal(px, back.X, 2);
+        Assert.Equal(py, back.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(0, 600)]
+    [InlineData(800, 0)]
+    public void AWindowWithNoAreaHasNoView(int width, int height) => Assert.Null(CanvasView.ForWindow(width, height));
+}

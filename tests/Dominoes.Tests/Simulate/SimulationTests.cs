@@ -1,0 +1,107 @@
+using System.Numerics;
+using System.Text;
+using Dominoes.Desktop.Simulate;
+using Dominoes.Game.Meta;
+using Dominoes.Platform;
+using Xunit;
+
+namespace Dominoes.Tests.Simulate;
+
+public sealed class SimulationTests
+{
+    [Theory]
+    [InlineData(GameModes.Solo, 1, 1080, 1920)]
+    [InlineData(GameModes.Duos, 2, 1080, 1920)]
+    [InlineData(GameModes.Solo, 3, 3413, 1920)]
+    public void EveryMoveOfTwoHundredRoundsFollowsTheRules(GameModes mode, int seed, int width, int height)
+    {
+        var options = new SimulateOptions { Rounds = 200, Mode = mode, Canvas = new Vector2(width, height) };
+        using var stream = new MemoryStream();
+        var trace = new RoundTrace(stream, ownsStream: false);
+        var simulation = new Simulation(options, new MemoryPreferenceStore(), new MemoryLog { Keep = false }, seed, trace);
+
+        Assert.True(simulation.Run(out var problem), problem);
+        trace.Dispose();
+
+        var lines = Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var checker = new TraceChecker(mode == GameModes.Duos);
+        checker.Check(lines);
+        Assert.Equal(200, checker.Rounds);
+        Assert.Equal(200, simulation.Summary.Rounds);
+        Assert.Equal(checker.Blocked, simulation.Summary.Blocked);
+        Assert.True(checker.MatchesOver > 0, "no match reached its target in 200 rounds");
+        Assert.Equal(checker.MatchesOver, simulation.Summary.Matches);
+    }
+
+    [Fact]
+    public void TheSameSeedPlaysTheSameRounds()
+    {
+        string Run()
+        {
+            using var stream = new MemoryStream();
+            using (var trace = new RoundTrace(stream, ownsStream: false))
+                new Simulation(new SimulateOptions { Rounds = 20 }, new MemoryPreferenceStore(), new MemoryLog(), 42, trace).Run(out _);
+            return Encoding.UTF8.GetString(stream.ToArray());
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Theory]
+    [InlineData("--rounds", "0")]
+    [InlineData("--rounds", "many")]
+    [InlineData("--seed", "x")]
+    [InlineData("--mode", "tournament")]
+    [InlineData("--canvas", "1080")]
+    [InlineData("--canvas", "10x10")]
+    [InlineData("--lang", "e1")]
+    [InlineData("--frobnicate")]
+    [InlineData("--rounds")]
+    public void BadOptionsSayWhyAndExitWithTwo(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        var code = SimulateCommand.Run(args, stdout, stderr);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("simulate: ", stderr.ToString(), StringComparison.Ordinal);
+        Assert.Equal(string.Empty, stdout.ToString());
+    }
+
+    [Fact]
+    public void HelpPrintsTheOptions()
+    {
+        var stdout = new StringWriter();
+
+        Assert.Equal(0, SimulateCommand.Run(["simulate", "--help"], stdout, new StringWriter()));
+        Assert.Contains("--rounds N", stdout.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ARunKeepsItsScoresInTheGivenDataFolderAndPrintsItsSummary()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dominoes-sim-test-" + Guid.NewGuid().ToString("N"));
+        var trace = Path.Combine(dir, "t.jsonl");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var stdout = new StringWriter();
+            var stderr = new StringWriter();
+
+            var code = SimulateCommand.Run(["--rounds", "12", "--seed", "5", "--mode=duos", "--data-dir", dir, "--trace", trace, "--lang", "pt"], stdout, stderr);
+
+            Assert.Equal(0, code);
+            var summary = stdout.ToString();
+            Assert.Contains("rounds played: 12", summary, StringComparison.Ordinal);
+            Assert.Contains("wins per team: PlayerTeam ", summary, StringComparison.Ordinal);
+            Assert.Contains("rounds per second: ", summary, StringComparison.Ordinal);
+            Assert.True(File.Exists(Path.Combine(dir, "preferences.json")));
+            Assert.Equal(12, File.ReadLines(trace).Count(l => l.Contains("\"type\":\"end\"", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
