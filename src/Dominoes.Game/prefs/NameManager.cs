@@ -49,6 +49,12 @@ public sealed class NameManager : Behaviour
         Runtime.KeepAlive(Element);
     }
 
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
     protected override void Start()
     {
         if (instance == this)

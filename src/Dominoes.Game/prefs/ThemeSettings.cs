@@ -88,6 +88,12 @@ public sealed class ThemeSettings : Behaviour
         profileImageIndex = StoredValue.ReadIndex(ProfileImageKeyPreferences, profileImages.Count);
     }
 
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
     protected override void Start()
     {
         if (instance == this)
