@@ -18,7 +18,9 @@ public static class GameStatics
     {
         Settings.ResetStatics();
         ThemeSettings.ResetStatics();
+        NameManager.ResetStatics();
         TranslateGame.ResetStatics();
+        TranslateMenu.ResetStatics();
         UIZoomImage.ResetZoom();
         CoinManager.ResetStatics();
         AdsManager.ResetStatics();

@@ -1,3 +1,6 @@
+using Dominoes.Game.Art;
+using Dominoes.Game.Play;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Prefs;
@@ -24,7 +27,7 @@ public sealed class ThemeSettings : Behaviour
     public int color;
     public LanguageTheme currentLanguage = LanguageTheme.English;
     public int profileImageIndex;
-    public IReadOnlyList<Sprite> profileImages = [];
+    public IReadOnlyList<Sprite> profileImages = DefaultAvatars();
     public string playerName = "Player";
     public string cpuLeftName = "CPU Left";
     public string cpuTopName = "CPU Top";
@@ -54,5 +57,139 @@ public sealed class ThemeSettings : Behaviour
     /// <summary>The turn delay in seconds.</summary>
     public static float CurrentDelay => (float)(instance?.animationDuration ?? AnimationSpeed.Normal);
 
+    /// <summary>The language of the texts; 0 (English texts) when no controller runs.</summary>
+    public static LanguageTheme CurrentLanguageOrDefault => instance?.currentLanguage ?? 0;
+
     internal static void ResetStatics() => instance = null;
+
+    private static Sprite[] DefaultAvatars()
+    {
+        var avatars = new Sprite[ArtCatalogue.AvatarCount];
+        for (var i = 0; i < avatars.Length; i++)
+            avatars[i] = ArtCatalogue.Avatar(i);
+        return avatars;
+    }
+
+    // Themes and language are loaded as the menu is built, before its texts are applied; the
+    // names wait for Start, because their defaults are the seat labels of those texts.
+    protected override void Awake()
+    {
+        if (instance != null && instance != this)
+        {
+            Element.Destroy();
+            return;
+        }
+        instance = this;
+        Runtime.KeepAlive(Element);
+        pieces = LoadPieceTheme();
+        animationDuration = LoadAnimationSpeedTheme();
+        color = LoadColorTheme();
+        currentLanguage = LoadLanguage();
+        profileImageIndex = StoredValue.ReadIndex(ProfileImageKeyPreferences, profileImages.Count);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    protected override void Start()
+    {
+        if (instance == this)
+            LoadNames();
+    }
+
+    public PieceTheme LoadPieceTheme() =>
+        StoredValue.ReadInt(ColorPiecesPreferences, (int)PieceTheme.White) == (int)PieceTheme.Black
+            ? PieceTheme.Black
+            : PieceTheme.White;
+
+    public AnimationSpeed LoadAnimationSpeedTheme() =>
+        StoredValue.ReadInt(AnimationSpeedPreferences, (int)AnimationSpeed.Normal) switch
+        {
+            (int)AnimationSpeed.Fast => AnimationSpeed.Fast,
+            (int)AnimationSpeed.Slow => AnimationSpeed.Slow,
+            _ => AnimationSpeed.Normal,
+        };
+
+    /// <summary>The stored table theme; one outside the list of table backgrounds falls back to the first.</summary>
+    public int LoadColorTheme() => StoredValue.ReadIndex(ColorTablePreferences, ArtCatalogue.TableCount);
+
+    /// <summary>The language is never stored: it follows the system language at every start.</summary>
+    public LanguageTheme LoadLanguage() => LanguageFor(Runtime.Language.TwoLetterCode);
+
+    public static LanguageTheme LanguageFor(string twoLetterCode) => twoLetterCode switch
+    {
+        "fr" => LanguageTheme.France,
+        "de" => LanguageTheme.Germany,
+        "it" => LanguageTheme.Italy,
+        "pt" => LanguageTheme.Portuguese,
+        "es" => LanguageTheme.Spanish,
+        _ => LanguageTheme.English,
+    };
+
+    /// <summary>Reads the four seat names; a seat never named is called by its seat label.</summary>
+    public void LoadNames()
+    {
+        playerName = StoredValue.ReadString(PlayerNameKey, TranslateMenu.playerLabel);
+        cpuLeftName = StoredValue.ReadString(CPULNameKey, TranslateMenu.cpuLeftLabel);
+        cpuTopName = StoredValue.ReadString(CPUUNameKey, TranslateMenu.cpuTopLabel);
+        cpuRightName = StoredValue.ReadString(CPURNameKey, TranslateMenu.cpuRightLabel);
+    }
+
+    public void SetupThemePiece(PieceTheme theme) => pieces = theme;
+
+    public void SetupThemeAnimationSpeed(AnimationSpeed speed) => animationDuration = speed;
+
+    public void SetupColorTheme(int colorIndex) => color = colorIndex;
+
+    public void SaveThemes()
+    {
+        var store = Runtime.Preferences;
+        store.SetInt(ColorPiecesPreferences, (int)pieces);
+        store.SetInt(AnimationSpeedPreferences, (int)animationDuration);
+        store.SetInt(ColorTablePreferences, color);
+    }
+
+    /// <summary>Names a seat and remembers it; the text is kept exactly as typed, empty included.</summary>
+    public void SavePlayerName(PlayerType player, string newName)
+    {
+        newName ??= string.Empty;
+        Runtime.Log.Warning("Saving Nickname for player " + player + " = " + newName);
+        string key;
+        switch (player)
+        {
+            case PlayerType.Bottom:
+                playerName = newName;
+                key = PlayerNameKey;
+                break;
+            case PlayerType.Top:
+                cpuTopName = newName;
+                key = CPUUNameKey;
+                break;
+            case PlayerType.Left:
+                cpuLeftName = newName;
+                key = CPULNameKey;
+                break;
+            case PlayerType.Right:
+                cpuRightName = newName;
+                key = CPURNameKey;
+                break;
+            default:
+                return;
+        }
+        Runtime.Preferences.SetString(key, newName);
+    }
+
+    public void NextImage()
+    {
+        if (profileImages.Count == 0)
+            return;
+        profileImageIndex = (profileImageIndex + 1) % profileImages.Count;
+    }
+
+    public void PreviousImage() => profileImageIndex = Math.Max(0, profileImageIndex - 1);
+
+    public void SaveImagePreferences() => Runtime.Preferences.SetInt(ProfileImageKeyPreferences, profileImageIndex);
 }

@@ -1,3 +1,4 @@
+using Dominoes.Game.Prefs;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Texts;
@@ -39,19 +40,52 @@ public sealed partial class TranslateGame : Behaviour
     public Label? totalScoreDuoResult;
     public Label? continueText;
 
-    // Shared texts of the table scene, class-wide; English until a table scene applies its language.
-    public static string _roundText = "ROUND";
-    public static string _totalText = "TOTAL";
-    public static string _nextText = "CONTINUE";
-    public static string championshipText = "CHAMPIONSHIP";
-    public static string quarterFinalsText = "Quarterfinals";
-    public static string semiFinalsText = "Semi Final";
-    public static string youWon = "You won ";
-    public static string _coins = "COINS";
-    public static string qualifiedForTheSemifinals = "You have qualified for the semifinals!";
-    public static string qualifiedForTheFinals = "You have qualified for the finals!";
-    public static string youDidntQualify = "You didn't qualify!";
-    public static string _winsTheGameWith = " won the game with ";
-    public static string _points = " points!";
-    public static string _and = " and ";
+    // Awake, not Start: the table screen reads the championship texts when it starts.
+    protected override void Awake()
+    {
+        switch ((int)ThemeSettings.CurrentLanguageOrDefault)
+        {
+            case (int)LanguageTheme.Portuguese:
+                onPortuguese();
+                break;
+            case (int)LanguageTheme.Spanish:
+                onSpanish();
+                break;
+            case (int)LanguageTheme.Germany:
+                onGermany();
+                break;
+            case (int)LanguageTheme.France:
+                onFrance();
+                break;
+            case (int)LanguageTheme.Italy:
+                onItaly();
+                break;
+            default:
+                onEnglish();
+                break;
+        }
+        Languages.SetText(roundScoreSoloResult, _roundText);
+        Languages.SetText(roundScoreDuoResult, _roundText);
+        Languages.SetText(totalScoreSoloResult, _totalText);
+        Languages.SetText(totalScoreDuoResult, _totalText);
+        Languages.SetText(continueText, _nextText);
+    }
+
+    public void onPortuguese() => Apply(LanguageTheme.Portuguese);
+
+    public void onEnglish() => Apply(LanguageTheme.English);
+
+    public void onSpanish() => Apply(LanguageTheme.Spanish);
+
+    public void onGermany() => Apply(LanguageTheme.Germany);
+
+    public void onFrance() => Apply(LanguageTheme.France);
+
+    public void onItaly() => Apply(LanguageTheme.Italy);
+
+    private void Apply(LanguageTheme language)
+    {
+        foreach (var row in Table)
+            row.Apply(this, language);
+    }
 }

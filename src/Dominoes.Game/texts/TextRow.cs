@@ -1,0 +1,93 @@
+using System.Globalization;
+using Dominoes.Game.Prefs;
+using Dominoes.Platform;
+
+namespace Dominoes.Game.Texts;
+
+/// <summary>
+/// One row of a holder's text table: where the text goes (labels of the holder, or a shared
+/// text) and its six cells, in the order of <see cref="LanguageTheme"/>: Portuguese, English,
+/// Spanish, German, French, Italian.
+/// </summary>
+public sealed class TextRow<T> where T : class
+{
+    private readonly Func<T, Label?[]>? labels;
+    private readonly Action<string>? shared;
+    private readonly string[] cells;
+
+    private TextRow(Func<T, Label?[]>? labels, Action<string>? shared, bool upperCased, string[] cells)
+    {
+        if (cells.Length != Languages.Count)
+            throw new ArgumentException("A text row needs one cell per language.", nameof(cells));
+        this.labels = labels;
+        this.shared = shared;
+        UpperCased = upperCased;
+        this.cells = cells;
+    }
+
+    /// <summary>A row shown on labels of the holder; several slots may share it.</summary>
+    public static TextRow<T> Labels(Func<T, Label?[]> slots, params string[] cells) => new(slots, null, false, cells);
+
+    /// <summary>A class-wide text that other screens read.</summary>
+    public static TextRow<T> Shared(Action<string> slot, params string[] cells) => new(null, slot, false, cells);
+
+    /// <summary>The same row, shown in capitals by the rules of its language.</summary>
+    public TextRow<T> InCapitals() => new(labels, shared, true, cells);
+
+    public bool UpperCased { get; }
+
+    public bool IsShared => shared != null;
+
+    /// <summary>The text as it is shown in that language.</summary>
+    public string TextFor(LanguageTheme language)
+    {
+        var cell = cells[Languages.Column(language)];
+        return UpperCased ? cell.ToUpper(Languages.Culture(language)) : cell;
+    }
+
+    /// <summary>Puts the row's text on its slots; label rows need a holder and skip labels not built.</summary>
+    public void Apply(T? holder, LanguageTheme language)
+    {
+        var text = TextFor(language);
+        if (shared != null)
+        {
+            shared(text);
+            return;
+        }
+        if (holder == null || labels == null)
+            return;
+        foreach (var label in labels(holder))
+            Languages.SetText(label, text);
+    }
+}
+
+/// <summary>The six languages' columns and cultures.</summary>
+public static class Languages
+{
+    public const int Count = 6;
+
+    // Indexed like the columns; Portuguese is the Brazilian one.
+    private static readonly CultureInfo[] Cultures =
+    [
+        CultureInfo.GetCultureInfo("pt-BR"),
+        CultureInfo.GetCultureInfo("en"),
+        CultureInfo.GetCultureInfo("es"),
+        CultureInfo.GetCultureInfo("de"),
+        CultureInfo.GetCultureInfo("fr"),
+        CultureInfo.GetCultureInfo("it"),
+    ];
+
+    /// <summary>The column of a language; anything outside the six (0 before it is known) is English.</summary>
+    public static int Column(LanguageTheme language) =>
+        language is >= LanguageTheme.Portuguese and <= LanguageTheme.Italy
+            ? (int)language - 1
+            : (int)LanguageTheme.English - 1;
+
+    public static CultureInfo Culture(LanguageTheme language) => Cultures[Column(language)];
+
+    public static void SetText(Label? label, string text)
+    {
+        if (label != null)
+            label.Text = text;
+    }
+}

@@ -1,0 +1,87 @@
+using Dominoes.Game.Prefs;
+using Dominoes.Platform;
+
+namespace Dominoes.Game.Texts;
+
+/// <summary>
+/// Puts the menu's texts of the current language on its labels when the menu starts, and keeps
+/// the menu's shared texts: the room screen's captions, the stage names and the seat labels that
+/// are also the default names.
+/// </summary>
+public sealed partial class TranslateMenu : Behaviour
+{
+    // Labels of the menu screens, set by whoever builds each screen. Any left null is skipped.
+    public Label? moreGamesText;
+    public Label? rulesText;
+    public Label? leaderboardText;
+    public Label? playSoloText;
+    public Label? playInDuosText;
+    public Label? playTournamentText;
+    public Label? settingsTitle;
+    public Label? myProfileTitle;
+    public Label? avatarText;
+    public Label? nicknameText;
+    public Label? enterYourNicknameText;
+    public Label? chooseARoomTitle;
+    public Label? prizeRoomText;
+    public Label? playText;
+    public Label? freeCoinsText;
+    public Label? continueText;
+    public Label? winnerText;
+    public Label? finalistText;
+    public Label? playChampionshipText;
+
+    // The captions of the four name fields on the settings screen show the seat labels.
+    public Label? playerText;
+    public Label? cpuTopText;
+    public Label? cpuLeftText;
+    public Label? cpuRightText;
+
+    // Awake, so that the seat labels are in place before the preferences load the stored names.
+    protected override void Awake()
+    {
+        switch ((int)ThemeSettings.CurrentLanguageOrDefault)
+        {
+            case (int)LanguageTheme.Portuguese:
+                onPortuguese();
+                break;
+            case (int)LanguageTheme.Spanish:
+                onSpanish();
+                break;
+            case (int)LanguageTheme.Germany:
+                onGermany();
+                break;
+            case (int)LanguageTheme.France:
+                onFrance();
+                break;
+            case (int)LanguageTheme.Italy:
+                onItaly();
+                break;
+            default:
+                onEnglish();
+                break;
+        }
+    }
+
+    public void onPortuguese() => Apply(LanguageTheme.Portuguese);
+
+    public void onEnglish() => Apply(LanguageTheme.English);
+
+    public void onSpanish() => Apply(LanguageTheme.Spanish);
+
+    public void onGermany() => Apply(LanguageTheme.Germany);
+
+    public void onFrance() => Apply(LanguageTheme.France);
+
+    public void onItaly() => Apply(LanguageTheme.Italy);
+
+    private void Apply(LanguageTheme language)
+    {
+        foreach (var row in Table)
+            row.Apply(this, language);
+        Languages.SetText(playerText, playerLabel);
+        Languages.SetText(cpuTopText, cpuTopLabel);
+        Languages.SetText(cpuLeftText, cpuLeftLabel);
+        Languages.SetText(cpuRightText, cpuRightLabel);
+    }
+}
