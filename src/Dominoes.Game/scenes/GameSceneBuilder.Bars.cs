@@ -6,17 +6,18 @@ namespace Dominoes.Game.Scenes;
 /// <summary>The score bar along the top: one layout per mode, and the prize area beside it.</summary>
 public static partial class GameSceneBuilder
 {
-    private const float BarHeight = 110;
+    private const float BarHeight = 118;
+    private const float BarWidth = 1060;
     private const float BarInset = 10;
     private const float BarEnd = 0.8f;
-    private const float NameSize = 26;
-    private const float ScoreSize = 32;
-    private const float CaptionSize = 22;
+    private const float NameSize = 30;
+    private const float ScoreSize = 36;
+    private const float CaptionSize = 24;
 
     private static void BuildScoreBar(Element band, Table table)
     {
-        var bar = Pinned(band, "ScoreBar", 0.5f, 1, -2 * BarInset, BarHeight, 0, -BarInset);
-        bar.SetAnchors(new(0, 1), new(1, 1));
+        // As wide as a portrait screen and no wider, so a landscape window keeps names and totals together.
+        var bar = Pinned(band, "ScoreBar", 0.5f, 1, BarWidth, BarHeight, 0, -BarInset);
         Picture(bar, Art.ArtCatalogue.Panel, BarColour);
         BuildIndividualBar(Columns(bar, "IndividualTopBar", 0, BarEnd), table);
         BuildDuoBar(Columns(bar, "DuoTopBar", 0, BarEnd), table);

@@ -24,7 +24,7 @@ public static partial class GameSceneBuilder
     private const float ComputerHandScale = 0.45f;
     private const float ComputerHandY = -70;
     private const float ComputerFrameSize = 120;
-    private const float ComputerFrameY = 80;
+    private const float ComputerFrameY = 72;
     private const float ComputerBalloonScale = 0.6f;
 
     private const float AvatarInset = 0.84f;
