@@ -128,146 +128,153 @@ public sealed partial class GameManager
     }
 
     // ---- The two sides ----
+    // The arm choice and the position rules serve both the tiles and the human's targets, so a
+    // target always lies exactly where its tile will go.
 
     public Piece InstantiateOnLeftSide(Piece lastPiece, Piece toBeInstantiated)
     {
         PlayDominoesSound();
         lastPlacedEnd = ChainEnd.Left;
-        var isDouble = toBeInstantiated.MyPiece.IsDouble();
-        if (totalPiecesInLeft < Settings.LimitHorizontalPieces)
-            return InstantiatePieceLeft(lastPiece, toBeInstantiated);
-        // Until the chain has turned, a double may take one place beyond the limit.
-        if (totalPiecesInLeft == Settings.LimitHorizontalPieces && isDouble && totalPiecesInUp == 0)
-            return InstantiatePieceLeft(lastPiece, toBeInstantiated);
-        return TryToInstantiateUp(lastPiece, toBeInstantiated);
+        return LeftArmTakes(toBeInstantiated.MyPiece.IsDouble())
+            ? InstantiatePieceLeft(lastPiece, toBeInstantiated)
+            : TryToInstantiateUp(lastPiece, toBeInstantiated);
     }
 
-    public Piece TryToInstantiateUp(Piece lastPiece, Piece toBeInstantiated)
-    {
-        var isDouble = toBeInstantiated.MyPiece.IsDouble();
-        if (totalPiecesInUp < Settings.LimitVerticalPieces)
-            return InstantiatePieceUp(lastPiece, toBeInstantiated);
-        if (totalPiecesInUp == Settings.LimitVerticalPieces && isDouble && totalPiecesInReverseLeft == 0)
-            return InstantiatePieceUp(lastPiece, toBeInstantiated);
-        return InstantiatePieceReverseLeft(lastPiece, toBeInstantiated);
-    }
+    public Piece TryToInstantiateUp(Piece lastPiece, Piece toBeInstantiated) =>
+        UpArmTakes(toBeInstantiated.MyPiece.IsDouble())
+            ? InstantiatePieceUp(lastPiece, toBeInstantiated)
+            : InstantiatePieceReverseLeft(lastPiece, toBeInstantiated);
 
     public Piece InstantiateOnRightSide(Piece lastPiece, Piece toBeInstantiated)
     {
         PlayDominoesSound();
         lastPlacedEnd = ChainEnd.Right;
-        var isDouble = toBeInstantiated.MyPiece.IsDouble();
-        if (totalPiecesInRight < Settings.LimitHorizontalPieces)
-            return InstantiatePieceRight(lastPiece, toBeInstantiated);
-        if (totalPiecesInRight == Settings.LimitHorizontalPieces && isDouble && totalPiecesInDown == 0)
-            return InstantiatePieceRight(lastPiece, toBeInstantiated);
-        return TryToInstantiateDown(lastPiece, toBeInstantiated);
+        return RightArmTakes(toBeInstantiated.MyPiece.IsDouble())
+            ? InstantiatePieceRight(lastPiece, toBeInstantiated)
+            : TryToInstantiateDown(lastPiece, toBeInstantiated);
     }
 
-    public Piece TryToInstantiateDown(Piece lastPiece, Piece toBeInstantiated)
+    public Piece TryToInstantiateDown(Piece lastPiece, Piece toBeInstantiated) =>
+        DownArmTakes(toBeInstantiated.MyPiece.IsDouble())
+            ? InstantiatePieceDown(lastPiece, toBeInstantiated)
+            : InstantiatePieceReverseRight(lastPiece, toBeInstantiated);
+
+    private bool LeftArmTakes(bool isDouble) => ArmTakes(totalPiecesInLeft, Settings.LimitHorizontalPieces, isDouble, totalPiecesInUp);
+
+    private bool UpArmTakes(bool isDouble) => ArmTakes(totalPiecesInUp, Settings.LimitVerticalPieces, isDouble, totalPiecesInReverseLeft);
+
+    private bool RightArmTakes(bool isDouble) => ArmTakes(totalPiecesInRight, Settings.LimitHorizontalPieces, isDouble, totalPiecesInDown);
+
+    private bool DownArmTakes(bool isDouble) => ArmTakes(totalPiecesInDown, Settings.LimitVerticalPieces, isDouble, totalPiecesInReverseRight);
+
+    /// <summary>
+    /// Whether an arm takes the next tile: up to its limit, and a double one place beyond it for
+    /// as long as the chain has not turned into the next arm.
+    /// </summary>
+    private static bool ArmTakes(int inArm, int limit, bool isDouble, int inNextArm) =>
+        inArm < limit || (inArm == limit && isDouble && inNextArm == 0);
+
+    /// <summary>Doubles lie across their arm: they stand in the four lines and lie in Up and Down.</summary>
+    public static bool StandsInArm(ChainArm arm, bool isDouble) =>
+        isDouble == (arm is ChainArm.Left or ChainArm.ReverseLeft or ChainArm.Right or ChainArm.ReverseRight);
+
+    /// <summary>
+    /// The centre of the next element of an arm, of the given size, against the end tile. The
+    /// first tile of a new arm sits against the open half of a non-double end tile, and against
+    /// the middle of a double. Counters are read before the arm's counter is raised.
+    /// </summary>
+    private Vector2 PositionInArm(ChainArm arm, Piece end, Vector2 size)
     {
-        var isDouble = toBeInstantiated.MyPiece.IsDouble();
-        if (totalPiecesInDown < Settings.LimitVerticalPieces)
-            return InstantiatePieceDown(lastPiece, toBeInstantiated);
-        if (totalPiecesInDown == Settings.LimitVerticalPieces && isDouble && totalPiecesInReverseRight == 0)
-            return InstantiatePieceDown(lastPiece, toBeInstantiated);
-        return InstantiatePieceReverseRight(lastPiece, toBeInstantiated);
+        var e = end.Element.LocalPosition;
+        var w = end.Element.Size;
+        var endIsDouble = end.MyPiece.IsDouble();
+        return arm switch
+        {
+            ChainArm.Left => new(e.X - w.X / 2 - size.X / 2, e.Y),
+            ChainArm.Up => new(totalPiecesInUp > 0 || endIsDouble ? e.X : e.X - size.X / 2, e.Y + w.Y / 2 + size.Y / 2),
+            ChainArm.ReverseLeft => new(e.X + w.X / 2 + size.X / 2, totalPiecesInReverseLeft > 0 || endIsDouble ? e.Y : e.Y + size.Y / 2),
+            ChainArm.Right => new(e.X + w.X / 2 + size.X / 2, e.Y),
+            ChainArm.Down => new(totalPiecesInDown > 0 || endIsDouble ? e.X : e.X + size.X / 2, e.Y - w.Y / 2 - size.Y / 2),
+            ChainArm.ReverseRight => new(e.X - w.X / 2 - size.X / 2, totalPiecesInReverseRight > 0 || endIsDouble ? e.Y : e.Y - size.Y / 2),
+            _ => new(e.X, e.Y),
+        };
     }
 
     // ---- The six arms ----
-    // Doubles lie across their arm. The turn puts the open number against the chain: an unturned
-    // tile touches with its larger half in Left, Up and ReverseRight, with its smaller half in
-    // Right, Down and ReverseLeft. The first tile of a new arm sits against the open half of a
-    // non-double end tile, and against the middle of a double.
+    // The turn puts the open number against the chain: an unturned tile touches with its larger
+    // half in Left, Up and ReverseRight, with its smaller half in Right, Down and ReverseLeft.
 
     public Piece InstantiatePieceLeft(Piece lastPiece, Piece toBeInstantiated)
     {
-        var n = PlaceInArm(toBeInstantiated, standsWhenDouble: true);
+        var n = PlaceInArm(toBeInstantiated, ChainArm.Left);
         var m = n.MyPiece;
         var turned = lastPieceLNumberAvailable == m.SmallValue;
         lastPieceLNumberAvailable = turned ? m.BigValue : m.SmallValue;
-        var e = Geometry(lastPiece);
-        var w = Geometry(n);
-        Finish(n, turned, lastPiece, new Vector2(e.X - e.W / 2 - w.W / 2, e.Y), ChainArm.Left);
+        Finish(n, turned, lastPiece, ChainArm.Left);
         totalPiecesInLeft += 1;
         return n;
     }
 
     public Piece InstantiatePieceUp(Piece lastPiece, Piece toBeInstantiated)
     {
-        var n = PlaceInArm(toBeInstantiated, standsWhenDouble: false);
+        var n = PlaceInArm(toBeInstantiated, ChainArm.Up);
         var m = n.MyPiece;
         var turned = lastPieceLNumberAvailable == m.SmallValue;
         lastPieceLNumberAvailable = turned ? m.BigValue : m.SmallValue;
-        var e = Geometry(lastPiece);
-        var w = Geometry(n);
-        var x = totalPiecesInUp > 0 || lastPiece.MyPiece.IsDouble() ? e.X : e.X - w.W / 2;
-        Finish(n, turned, lastPiece, new Vector2(x, e.Y + e.H / 2 + w.H / 2), ChainArm.Up);
+        Finish(n, turned, lastPiece, ChainArm.Up);
         totalPiecesInUp += 1;
         return n;
     }
 
     public Piece InstantiatePieceReverseLeft(Piece lastPiece, Piece toBeInstantiated)
     {
-        var n = PlaceInArm(toBeInstantiated, standsWhenDouble: true);
+        var n = PlaceInArm(toBeInstantiated, ChainArm.ReverseLeft);
         var m = n.MyPiece;
         var unturned = lastPieceLNumberAvailable == m.SmallValue;
         lastPieceLNumberAvailable = unturned ? m.BigValue : m.SmallValue;
-        var e = Geometry(lastPiece);
-        var w = Geometry(n);
-        var y = totalPiecesInReverseLeft > 0 || lastPiece.MyPiece.IsDouble() ? e.Y : e.Y + w.H / 2;
-        Finish(n, !unturned, lastPiece, new Vector2(e.X + e.W / 2 + w.W / 2, y), ChainArm.ReverseLeft);
+        Finish(n, !unturned, lastPiece, ChainArm.ReverseLeft);
         totalPiecesInReverseLeft += 1;
         return n;
     }
 
     public Piece InstantiatePieceRight(Piece lastPiece, Piece toBeInstantiated)
     {
-        var n = PlaceInArm(toBeInstantiated, standsWhenDouble: true);
+        var n = PlaceInArm(toBeInstantiated, ChainArm.Right);
         var m = n.MyPiece;
         var turned = lastPieceRNumberAvailable == m.BigValue;
         lastPieceRNumberAvailable = turned ? m.SmallValue : m.BigValue;
-        var e = Geometry(lastPiece);
-        var w = Geometry(n);
-        Finish(n, turned, lastPiece, new Vector2(e.X + e.W / 2 + w.W / 2, e.Y), ChainArm.Right);
+        Finish(n, turned, lastPiece, ChainArm.Right);
         totalPiecesInRight += 1;
         return n;
     }
 
     public Piece InstantiatePieceDown(Piece lastPiece, Piece toBeInstantiated)
     {
-        var n = PlaceInArm(toBeInstantiated, standsWhenDouble: false);
+        var n = PlaceInArm(toBeInstantiated, ChainArm.Down);
         var m = n.MyPiece;
         var turned = lastPieceRNumberAvailable == m.BigValue;
         lastPieceRNumberAvailable = turned ? m.SmallValue : m.BigValue;
-        var e = Geometry(lastPiece);
-        var w = Geometry(n);
-        var x = totalPiecesInDown > 0 || lastPiece.MyPiece.IsDouble() ? e.X : e.X + w.W / 2;
-        Finish(n, turned, lastPiece, new Vector2(x, e.Y - e.H / 2 - w.H / 2), ChainArm.Down);
+        Finish(n, turned, lastPiece, ChainArm.Down);
         totalPiecesInDown += 1;
         return n;
     }
 
     public Piece InstantiatePieceReverseRight(Piece lastPiece, Piece toBeInstantiated)
     {
-        var n = PlaceInArm(toBeInstantiated, standsWhenDouble: true);
+        var n = PlaceInArm(toBeInstantiated, ChainArm.ReverseRight);
         var m = n.MyPiece;
         var unturned = lastPieceRNumberAvailable == m.BigValue;
         lastPieceRNumberAvailable = unturned ? m.SmallValue : m.BigValue;
-        var e = Geometry(lastPiece);
-        var w = Geometry(n);
-        var y = totalPiecesInReverseRight > 0 || lastPiece.MyPiece.IsDouble() ? e.Y : e.Y - w.H / 2;
-        Finish(n, !unturned, lastPiece, new Vector2(e.X - e.W / 2 - w.W / 2, y), ChainArm.ReverseRight);
+        Finish(n, !unturned, lastPiece, ChainArm.ReverseRight);
         totalPiecesInReverseRight += 1;
         return n;
     }
 
     /// <summary>The table copy, standing or lying as the arm wants it, at its picture's size.</summary>
-    private Piece PlaceInArm(Piece handPiece, bool standsWhenDouble)
+    private Piece PlaceInArm(Piece handPiece, ChainArm arm)
     {
         var n = CopyToTable(handPiece);
-        var stands = handPiece.MyPiece.IsDouble() == standsWhenDouble;
-        if (stands)
+        if (StandsInArm(arm, handPiece.MyPiece.IsDouble()))
             n.ChangeToVertical();
         else
             n.ChangeToHorizontal();
@@ -275,20 +282,11 @@ public sealed partial class GameManager
         return n;
     }
 
-    private void Finish(Piece n, bool turned, Piece lastPiece, Vector2 position, ChainArm arm)
+    private void Finish(Piece n, bool turned, Piece lastPiece, ChainArm arm)
     {
         n.Element.Rotation = turned ? TurnedRotation : 0f;
-        n.Element.LocalPosition = new Vector3(position, lastPiece.Element.LocalPosition.Z);
+        n.Element.LocalPosition = new Vector3(PositionInArm(arm, lastPiece, n.Element.Size), lastPiece.Element.LocalPosition.Z);
         lastPlacedArm = arm;
         lastPlacedPiece = n;
-    }
-
-    private readonly record struct TileBox(float X, float Y, float W, float H);
-
-    private static TileBox Geometry(Piece piece)
-    {
-        var e = piece.Element;
-        var size = e.Size;
-        return new TileBox(e.LocalPosition.X, e.LocalPosition.Y, size.X, size.Y);
     }
 }
