@@ -108,6 +108,7 @@ public sealed class Simulation : IRoundObserver
     public void RoundStarted(GameManager game)
     {
         this.game = game;
+        TapPlayer.SitAt(game);
         trace?.Round(game, Summary.Rounds + 1);
     }
 

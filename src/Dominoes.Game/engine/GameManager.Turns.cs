@@ -137,8 +137,6 @@ public sealed partial class GameManager
         {
             currentPasses = 0;
             isPlayerTurnChecked = true;
-            if (autoPlayBottom)
-                PlayBottomAutomatically(player);
             return;
         }
         PassForPlayer(player);
@@ -173,34 +171,6 @@ public sealed partial class GameManager
     /// </summary>
     public bool AcceptPlayerMove() =>
         turn == PlayerType.Bottom && !Settings.isGamePaused && !isRoundOver && isPlayerTurnChecked;
-
-    /// <summary>The human's seat played by the computer's strategy, through the human's own gate.</summary>
-    private void PlayBottomAutomatically(Hand player)
-    {
-        if (!AcceptPlayerMove())
-            return;
-        if (totalPiecesOnTable == 0)
-        {
-            var opening = InstantiatePlayerOpening(player);
-            if (opening != null)
-                RecordMove(player.playerID, MoveAction.Open, opening.MyPiece, ChainEnd.Middle, ChainArm.Center, opening);
-        }
-        else
-        {
-            var piece = IARemovePiece(player.pieces);
-            if (piece == null)
-            {
-                // The turn check found a tile that fits; should the strategy disagree, pass rather than stall.
-                Runtime.Log.Error("The human's seat had a playable tile but none could be placed.");
-                PassForPlayer(player);
-                return;
-            }
-            player.RemovePiece(piece);
-            RecordPlacement(player.playerID, piece);
-        }
-        pieceScaler.UpdateScale();
-        CheckWin();
-    }
 
     public void ChangeTurn()
     {

@@ -19,12 +19,6 @@ public sealed partial class GameManager : Behaviour
     public int currentPasses;
     public bool isInInfinitePass;
 
-    /// <summary>
-    /// Plays the human's seat with the computer's strategy, through the same checks and layout
-    /// as his own taps would. Off once the human places his tiles himself.
-    /// </summary>
-    public bool autoPlayBottom = true;
-
     // ---- Chain ----
     public int totalPiecesOnTable;
     public Piece? lastPieceL;

@@ -1,6 +1,7 @@
 using Dominoes.Game.Art;
 using Dominoes.Game.Play;
 using Dominoes.Game.Presentation;
+using Dominoes.Game.Table;
 using Dominoes.Platform;
 using static Dominoes.Game.Scenes.TableSceneKit;
 
@@ -93,6 +94,9 @@ public static partial class GameSceneBuilder
         var container = Box(band, "Hand", width, ArtCatalogue.TileLength, 0, HumanHandY);
         var hand = BuildHand(container, PlayerType.Bottom, TeamType.PlayerTeam, HumanTileSpacing);
         hand.isPlayer = true;
+        var lift = container.AddComponent<HandHoverLift>();
+        lift.hand = hand;
+        lift.game = table.Game;
         var frameX = -(width / 2 + HumanFrameGap + HumanFrameSize / 2);
         hand.profile = BuildFrame(band, PlayerType.Bottom, HumanFrameSize, frameX, HumanHandY);
         var balloonY = HumanHandY + HumanFrameSize / 2 + ArtCatalogue.Balloon.Height * HumanBalloonScale / 2;

@@ -95,6 +95,23 @@ public static partial class GameSceneBuilder
         game.spotPlaces = area;
         game.pieceOnBoard = pieces;
         game.pieceScaler = scaler;
+        game.blankPiece = BuildTargetTemplate(pieces);
+    }
+
+    /// <summary>
+    /// The inactive target every target is copied from. It sits at the centre of the tiles
+    /// container, so the opening's target covers the place of the double six.
+    /// </summary>
+    private static BlankPiece BuildTargetTemplate(Element pieces)
+    {
+        var target = Box(pieces, "BlankPiece", ArtCatalogue.TileBreadth, ArtCatalogue.TileLength);
+        var blank = target.AddComponent<BlankPiece>();
+        blank.imgH = ArtCatalogue.TargetLying;
+        blank.imgV = ArtCatalogue.TargetStanding;
+        blank.image = Picture(target, blank.imgV, takesTaps: true);
+        target.AddComponent<Button>();
+        target.SetActive(false);
+        return blank;
     }
 
     /// <summary>The inactive tile every tile object is copied from, with the pictures of both themes.</summary>

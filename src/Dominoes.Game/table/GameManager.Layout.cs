@@ -75,7 +75,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The human opens with his double six in the centre.</summary>
-    public Piece? InstantiatePlayerOpening(Hand player)
+    private Piece? InstantiatePlayerOpening(Hand player)
     {
         var doubleSix = FirstDoubleSix(player);
         if (doubleSix == null)

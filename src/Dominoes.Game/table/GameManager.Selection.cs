@@ -4,7 +4,10 @@ using Dominoes.Platform;
 
 namespace Dominoes.Game.Play;
 
-/// <summary>The human picks a tile of his hand; the chosen one is tinted yellow.</summary>
+/// <summary>
+/// The human picks a tile of his hand: it is tinted yellow, and the table shows a target
+/// wherever it fits. Esc puts the tile back.
+/// </summary>
 public sealed partial class GameManager
 {
     public static readonly Color SelectedTint = new(1f, 0.9215686f, 0.0156863f, 1f);
@@ -22,11 +25,37 @@ public sealed partial class GameManager
             return;
         }
         lastPieceSelectedByPlayer = p;
+        CleanBlankPieces();
         foreach (var piece in player.pieces)
         {
             if (piece.body != null)
                 piece.body.Color = piece.MyPiece.SameAs(p.MyPiece) ? SelectedTint : Color.White;
         }
+        CheckPlayerPieceFitIn();
         pieceScaler.UpdateScale();
+    }
+
+    /// <summary>Drops the selection: the tile untinted, its targets gone, the table re-fitted.</summary>
+    public void ClearSelection()
+    {
+        if (Settings.isGamePaused || lastPieceSelectedByPlayer == null)
+            return;
+        lastPieceSelectedByPlayer = null;
+        if (playerDictionary.TryGetValue(PlayerType.Bottom, out var hand))
+        {
+            foreach (var piece in hand.pieces)
+            {
+                if (piece.body != null)
+                    piece.body.Color = Color.White;
+            }
+        }
+        CleanBlankPieces();
+    }
+
+    protected override void Update()
+    {
+        // A text field that has the focus takes Esc for itself before this sees it.
+        if (Runtime.Input.WasPressed(Key.Escape))
+            ClearSelection();
     }
 }

@@ -69,7 +69,7 @@ public sealed class MatchFlowTests
     public void TheRoundPanelsContinueStartsTheNextRoundFromTheStoredTotals()
     {
         var f = TableFixture.Create().DealAnything();
-        Assert.True(f.Host.RunUntil(() => f.Game.IsRoundOver, 600));
+        Assert.True(f.PlayRoundByTaps());
         var stored = Settings.AllScoreKeys.Select(k => f.Prefs.GetInt(k)).ToArray();
         Assert.True(f.Game.roundFinishedPanel!.ActiveSelf);
 

@@ -11,7 +11,7 @@ public sealed class RoundSmokeTests
     public void ARoundPlaysToItsPanel(int seed)
     {
         var f = TableFixture.Create(seed: seed).DealAnything();
-        Assert.True(f.Host.RunUntil(() => f.Game.IsRoundOver, 600));
+        Assert.True(f.PlayRoundByTaps());
         Assert.True(f.Game.roundFinishedPanel!.ActiveSelf || f.Game.gameOverPanel!.ActiveSelf);
         Assert.False(f.Game.IsTurnPending);
     }

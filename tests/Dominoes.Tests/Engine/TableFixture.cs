@@ -120,6 +120,38 @@ public sealed class TableFixture
         return Game.lastPieceR;
     }
 
+    /// <summary>
+    /// Plays the round to its end, tapping the human's moves on his real tiles and targets: the
+    /// first tile in hand order that gets a target, and its left target when it gets two.
+    /// </summary>
+    public bool PlayRoundByTaps(double maxSeconds = 600)
+    {
+        var end = Host.Time + maxSeconds;
+        while (!Game.IsRoundOver)
+        {
+            if (!Host.RunUntil(() => Game.IsRoundOver || Game.AcceptPlayerMove(), end - Host.Time))
+                return false;
+            if (!Game.IsRoundOver)
+                TapHumanMove();
+        }
+        return true;
+    }
+
+    /// <summary>One move of the human, tapped: tiles in hand order until one shows a target, then that target.</summary>
+    public void TapHumanMove()
+    {
+        foreach (var tile in Hand(PlayerType.Bottom).pieces.ToList())
+        {
+            Host.Tap(tile.Element);
+            var target = Game.blankOnMiddle ?? Game.blankOnLeft ?? Game.blankOnRight;
+            if (target == null)
+                continue;
+            Host.Tap(target.Element);
+            return;
+        }
+        throw new InvalidOperationException("The human's turn waits, but none of his tiles gets a target.");
+    }
+
     /// <summary>Runs frames until the next scene's table exists, then picks it up.</summary>
     public void FollowReload()
     {

@@ -46,7 +46,6 @@ public sealed class TurnCycleTests
     public void AHumanHoldingTheDoubleSixIsFoundPlayableAndWaitedFor()
     {
         var f = TableFixture.Create();
-        f.Game.autoPlayBottom = false;
         f.Deal(DoubleSix);
         Assert.Equal(PlayerType.Bottom, f.Game.turn);
 
@@ -67,7 +66,7 @@ public sealed class TurnCycleTests
         GameManager.observer = record;
         f.Deal([], [], DoubleSix);
 
-        Assert.True(f.Host.RunUntil(() => f.Game.IsRoundOver, 600));
+        Assert.True(f.PlayRoundByTaps());
 
         Assert.Equal(PlayerType.Top, record.Moves[0].Seat);
         for (var i = 1; i < record.Moves.Count; i++)
@@ -188,7 +187,6 @@ public sealed class TurnCycleTests
     public void TheHumansMoveIsRefusedUntilHisOwnTurnCheckHasRun()
     {
         var f = TableFixture.Create();
-        f.Game.autoPlayBottom = false;
         f.Deal(DoubleSix);
 
         Assert.Equal(PlayerType.Bottom, f.Game.turn);

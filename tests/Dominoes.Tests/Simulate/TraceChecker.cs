@@ -5,7 +5,8 @@ namespace Dominoes.Tests.Simulate;
 
 /// <summary>
 /// Reads a simulation trace and holds every line to the rules of the game, worked out here
-/// from the tiles alone: who may move, what fits, what the computer picks, how rounds score.
+/// from the tiles alone: who may move, what fits, what the computer picks, what the tapped
+/// human seat plays, how rounds score.
 /// </summary>
 public sealed class TraceChecker
 {
@@ -162,12 +163,22 @@ public sealed class TraceChecker
         var end = e.GetProperty("end").GetString();
         var open = end == "left" ? openLeft : openRight;
         Assert.True(Fits(tile, open), tile + " does not fit the " + end + " end showing " + open);
-        // The computer's choice: a fitting double first, else the first tile in hand order that fits the end it chose.
-        var fittingDouble = hand.FirstOrDefault(t => t.A == t.B && (t.A == openLeft || t.A == openRight));
-        if (hand.Any(t => t.A == t.B && (t.A == openLeft || t.A == openRight)))
-            Assert.Equal(fittingDouble, tile);
+        if (seat == "Bottom")
+        {
+            // The human's seat is tapped: the first tile in hand order that gets a target, at its left one when it gets two.
+            var first = hand.First(t => Fits(t, openLeft) || Fits(t, openRight));
+            Assert.Equal(first, tile);
+            Assert.Equal(Fits(first, openLeft) ? "left" : "right", end);
+        }
         else
-            Assert.Equal(hand.First(t => Fits(t, open)), tile);
+        {
+            // The computer's choice: a fitting double first, else the first tile in hand order that fits the end it chose.
+            var fittingDouble = hand.FirstOrDefault(t => t.A == t.B && (t.A == openLeft || t.A == openRight));
+            if (hand.Any(t => t.A == t.B && (t.A == openLeft || t.A == openRight)))
+                Assert.Equal(fittingDouble, tile);
+            else
+                Assert.Equal(hand.First(t => Fits(t, open)), tile);
+        }
         var arm = e.GetProperty("arm").GetString()!;
         string[] arms = end == "left" ? ["Left", "Up", "ReverseLeft"] : ["Right", "Down", "ReverseRight"];
         Assert.Contains(arm, arms);

@@ -57,7 +57,7 @@ public sealed class ChainLayoutTests
         AssertTile(f.PlaceLeft(f.Tile(PlayerType.Left, 2, 5)), -376.5f, 0, vertical: false, turned: false);
         Assert.Equal(2, f.Game.lastPieceLNumberAvailable);
         Assert.Equal((3, 1), (f.Game.totalPiecesInLeft, f.Game.totalPiecesInRight));
-        Assert.All(f.Game.pieceOnBoard.Children, c => Assert.Equal("PieceOnTable", c.Tag));
+        Assert.All(f.Game.pieceOnBoard.Children.Where(c => c.ActiveSelf), c => Assert.Equal("PieceOnTable", c.Tag));
     }
 
     [Fact]

@@ -93,7 +93,6 @@ public sealed class PieceTests
     public void SelectingATileTintsItYellowAndTheRestWhiteOnlyOnTheHumansTurn()
     {
         var f = TableFixture.Create();
-        f.Game.autoPlayBottom = false;
         f.Deal([(6, 6), (0, 1), (2, 3)]);
         f.Host.RunFor(ThemeSettings.CurrentDelay);
         var hand = f.Hand(PlayerType.Bottom);
