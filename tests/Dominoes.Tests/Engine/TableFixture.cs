@@ -137,6 +137,9 @@ public sealed class TableFixture
         return true;
     }
 
+    /// <summary>Where each target tapped by <see cref="TapHumanMove"/> stood, in the tiles container.</summary>
+    public List<Vector2> TappedTargets { get; } = [];
+
     /// <summary>One move of the human, tapped: tiles in hand order until one shows a target, then that target.</summary>
     public void TapHumanMove()
     {
@@ -146,6 +149,7 @@ public sealed class TableFixture
             var target = Game.blankOnMiddle ?? Game.blankOnLeft ?? Game.blankOnRight;
             if (target == null)
                 continue;
+            TappedTargets.Add(target.Element.Position2D);
             Host.Tap(target.Element);
             return;
         }
