@@ -9,6 +9,7 @@ using Xunit;
 namespace Dominoes.Desktop.Tests;
 
 /// <summary>The real window, drawn and clicked; these run under Xvfb.</summary>
+[Collection(HeadlessMirrors.Name)]
 public sealed class DemoWindowTests
 {
     private const int Width = 800;
