@@ -11,7 +11,7 @@ namespace Dominoes.Bench;
 
 /// <summary>
 /// The computer's move on a table in mid-game, and whole solo rounds through the real scenes
-/// on the manual clock, as `dominoes simulate` plays them.
+/// on the manual clock, as `dominoes simulate` plays them, the human's seat tapped.
 /// </summary>
 [MemoryDiagnoser]
 public class RoundBenchmarks
@@ -30,6 +30,8 @@ public class RoundBenchmarks
         {
             host = NewHost(seed);
             host.Engine.Scenes.Load(GameApp.MenuScene);
+            host.RunUntil(() => Table() != null, 60);
+            TapPlayer.SitAt(Table()!);
             if (!host.RunUntil(() => Table() is { totalPiecesOnTable: >= TilesOnTableMidGame } || Table() is { IsRoundOver: true }, 600))
                 continue;
             game = Table()!;
@@ -64,6 +66,7 @@ public class RoundBenchmarks
         host = NewHost(1);
         host.Engine.Scenes.Load(GameApp.MenuScene);
         host.RunUntil(() => Table() != null, 60);
+        TapPlayer.SitAt(Table()!);
         host.RunUntil(() => Table()!.IsRoundOver, 3600);
     }
 
@@ -77,6 +80,7 @@ public class RoundBenchmarks
         host.Engine.Scenes.Load(GameApp.GameScene);
         host.Frame();
         var table = Table()!;
+        TapPlayer.SitAt(table);
         while (!table.IsRoundOver)
             host.Frame();
         return table.roundFinishedPanel!.ActiveSelf;
