@@ -18,13 +18,19 @@ internal sealed class InputReader
         (KeyboardKey.F12, Key.F12),
     ];
 
+    /// <summary>
+    /// The wheel amount of one notch. raylib counts whole notches; the table's zoom multiplies by
+    /// one plus the amount, so a whole notch would double the view up and shrink it to nothing down.
+    /// </summary>
+    public const float WheelPerNotch = 0.1f;
+
     private readonly StringBuilder typed = new();
 
     public void Read(InputState input, CanvasView view)
     {
         input.PointerPosition = view.ToCanvas(Raylib.GetMousePosition());
         input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.Wheel = Raylib.GetMouseWheelMove();
+        input.Wheel = Raylib.GetMouseWheelMove() * WheelPerNotch;
 
         // raylib queues every press of the frame; a key tapped and let go between two frames
         // would be missed by asking whether it is down.

@@ -22,7 +22,7 @@ public sealed class InputState
     /// <summary>The primary button is held.</summary>
     public bool PointerHeld { get; set; }
 
-    /// <summary>The wheel turned this frame; positive away from the player.</summary>
+    /// <summary>The wheel turned this frame, a tenth per notch; positive away from the player.</summary>
     public float Wheel { get; set; }
 
     public List<Touch> Touches { get; } = [];
