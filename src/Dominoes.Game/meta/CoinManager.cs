@@ -4,7 +4,7 @@ namespace Dominoes.Game.Meta;
 
 /// <summary>
 /// The coin holder: the chosen mode (and, once rooms exist, the balance and the room).
-/// Long-lived: the first one stays for the whole run; a later copy switches itself off.
+/// Long-lived: the first one stays for the whole run; a later copy removes itself.
 /// </summary>
 public sealed class CoinManager : Behaviour
 {
@@ -14,22 +14,9 @@ public sealed class CoinManager : Behaviour
 
     public GameModes GameMode => gameMode;
 
-    protected override void Awake()
-    {
-        if (instance != null && instance != this)
-        {
-            Enabled = false;
-            return;
-        }
-        instance = this;
-        Runtime.KeepAlive(Element);
-    }
+    protected override void Awake() => LongLived.Claim(this, ref instance);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => LongLived.Release(this, ref instance);
 
     public void ChooseGameMode(GameModes mode) => gameMode = mode;
 

@@ -40,20 +40,11 @@ public sealed class NameManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            Element.Destroy();
+        if (!LongLived.Claim(this, ref instance))
             return;
-        }
-        instance = this;
-        Runtime.KeepAlive(Element);
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => LongLived.Release(this, ref instance);
 
     protected override void Start()
     {

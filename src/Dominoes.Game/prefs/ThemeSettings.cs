@@ -74,13 +74,8 @@ public sealed class ThemeSettings : Behaviour
     // names wait for Start, because their defaults are the seat labels of those texts.
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            Element.Destroy();
+        if (!LongLived.Claim(this, ref instance))
             return;
-        }
-        instance = this;
-        Runtime.KeepAlive(Element);
         pieces = LoadPieceTheme();
         animationDuration = LoadAnimationSpeedTheme();
         color = LoadColorTheme();
@@ -88,11 +83,7 @@ public sealed class ThemeSettings : Behaviour
         profileImageIndex = StoredValue.ReadIndex(ProfileImageKeyPreferences, profileImages.Count);
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => LongLived.Release(this, ref instance);
 
     protected override void Start()
     {

@@ -10,22 +10,9 @@ public sealed class AdsManager : Behaviour
 {
     public static AdsManager? instance;
 
-    protected override void Awake()
-    {
-        if (instance != null && instance != this)
-        {
-            Enabled = false;
-            return;
-        }
-        instance = this;
-        Runtime.KeepAlive(Element);
-    }
+    protected override void Awake() => LongLived.Claim(this, ref instance);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => LongLived.Release(this, ref instance);
 
     /// <summary>Asks for a full-screen ad; the caller never waits for it.</summary>
     public void ShowInterstitial() => Runtime.Log.Error("Interstitial ad is not ready yet.");
