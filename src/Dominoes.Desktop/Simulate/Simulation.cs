@@ -10,7 +10,8 @@ namespace Dominoes.Desktop.Simulate;
 /// <summary>
 /// Plays rounds through the real scenes on the manual clock, with no window: the menu first
 /// (it sets up the long-lived controllers), then the table, round after round as a match is
-/// played, and a new match whenever one reaches its target.
+/// played, and a new match whenever one reaches its target. The human's seat is played by a
+/// <see cref="TapPlayer"/>, through the same taps a player makes.
 /// </summary>
 public sealed class Simulation : IRoundObserver
 {

@@ -161,10 +161,11 @@ public sealed partial class GameManager
     public void CleanBlankPieces()
     {
         // Targets are only ever children of the tiles container.
-        foreach (var child in pieceOnBoard.Children)
+        var children = pieceOnBoard.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
         {
-            if (child.Tag == BlankTag)
-                child.Destroy();
+            if (children[i].Tag == BlankTag)
+                children[i].Destroy();
         }
         blankOnLeft = null;
         blankOnRight = null;
