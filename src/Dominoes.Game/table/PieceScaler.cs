@@ -23,6 +23,11 @@ public sealed partial class PieceScaler : Behaviour
 
     private readonly List<Element> measured = [];
 
+    // What the last fit saw: the table's layout and the tuning. The turn cycle and the human's
+    // taps ask for several fits in a row with nothing moved in between; those keep the answer.
+    private long fittedEpoch = -1;
+    private (float Min, float Max, float Step, float Padding) fittedTuning;
+
     public float IdealScaleFactor => idealScaleFactor;
 
     /// <summary>How many elements have been measured; lets the tests compare the work of the two searches.</summary>
@@ -44,9 +49,14 @@ public sealed partial class PieceScaler : Behaviour
             LookUpRects();
         if (piecesRect == null)
             return;
+        var tuning = (minScaleFactor, maxScaleFactor, scaleFactorIncrement, padding);
+        if (fittedEpoch == Element.LayoutEpoch && fittedTuning == tuning)
+            return;
         var s = CalculateIdealScaleFactor();
         idealScaleFactor = s;
         piecesRect.Scale = new Vector3(s, s, 1);
+        fittedEpoch = Element.LayoutEpoch;
+        fittedTuning = tuning;
     }
 
     /// <summary>

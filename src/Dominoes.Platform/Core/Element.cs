@@ -163,6 +163,7 @@ public sealed class Element
             return;
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
+        Interlocked.Increment(ref epoch);
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
             Engine?.OnActiveChanged(this, isActive);
@@ -271,6 +272,7 @@ public sealed class Element
         var engine = Engine;
         var wasActive = ActiveInHierarchy;
         IsDestroyed = true;
+        Interlocked.Increment(ref epoch);
         if (engine != null)
             engine.QueueDestroy(this, wasActive);
         else
@@ -370,6 +372,12 @@ public sealed class Element
     }
 
     // ---- Transform ----
+
+    /// <summary>
+    /// Changes whenever any element anywhere moves, resizes, turns, scales, changes parent,
+    /// is shown, hidden or destroyed: while it stands still, every measurement still holds.
+    /// </summary>
+    public static long LayoutEpoch => Volatile.Read(ref epoch);
 
     private void Touch()
     {

@@ -136,3 +136,51 @@ public sealed class PieceScalerFitTests
         return all.TrueForAll(e => table.Scaler.FullyVisible(e, table.SpotPlaces));
     }
 }
+
+public sealed class PieceScalerRefitTests
+{
+    // The turn cycle and the human's taps ask for several fits in a row; one with nothing moved
+    // since the last keeps its answer without measuring, any change on the table measures again.
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("tile hidden", true)]
+    [InlineData("tile moved", true)]
+    [InlineData("tile destroyed", true)]
+    [InlineData("tile added", true)]
+    [InlineData("padding changed", true)]
+    public void RefitsOnlyWhenTheTableChanged(string change, bool measures)
+    {
+        var table = FitTable.Create();
+        var far = table.AddTile(new Vector2(700, 0), standing: false);
+        table.AddTile(new Vector2(0, 0), standing: true);
+        table.Scaler.UpdateScale();
+        var first = table.Scaler.IdealScaleFactor;
+        var before = table.Scaler.VisibilityTests;
+
+        switch (change)
+        {
+            case "tile hidden":
+                far.SetActive(false);
+                break;
+            case "tile moved":
+                far.Position2D = new Vector2(100, 0);
+                break;
+            case "tile destroyed":
+                far.Destroy();
+                break;
+            case "tile added":
+                table.AddTile(new Vector2(-900, 0), standing: false);
+                break;
+            case "padding changed":
+                table.Scaler.padding = 0;
+                break;
+        }
+        table.Scaler.UpdateScale();
+
+        Assert.Equal(measures, table.Scaler.VisibilityTests > before);
+        if (change is "tile hidden" or "tile moved" or "tile destroyed")
+            Assert.True(table.Scaler.IdealScaleFactor > first);
+        if (!measures)
+            Assert.Equal(first, table.Scaler.IdealScaleFactor);
+    }
+}
