@@ -270,11 +270,10 @@ public sealed class Element
         if (IsDestroyed)
             return;
         var engine = Engine;
-        var wasActive = ActiveInHierarchy;
         IsDestroyed = true;
         Interlocked.Increment(ref epoch);
         if (engine != null)
-            engine.QueueDestroy(this, wasActive);
+            engine.QueueDestroy(this);
         else
             DetachNow();
     }

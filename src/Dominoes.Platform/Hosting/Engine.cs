@@ -272,14 +272,13 @@ public sealed class Engine
         }
     }
 
-    internal void QueueDestroy(Element element, bool wasActive)
+    internal void QueueDestroy(Element element)
     {
         var subtree = new List<Element>();
         element.MarkDestroyedRecursive(subtree);
         destroyQueue.Add(element);
         if (FocusedField != null && FocusedField.Element.IsDestroyed)
             FocusedField = null;
-        _ = wasActive;
     }
 
     private void ProcessDestroyQueue()
