@@ -66,6 +66,10 @@ public static class Languages
 {
     public const int Count = 6;
 
+    /// <summary>The language itself when it is one of the six, English otherwise.</summary>
+    public static LanguageTheme OrEnglish(LanguageTheme language) =>
+        Enum.IsDefined(language) ? language : LanguageTheme.English;
+
     // Indexed like the columns; Portuguese is the Brazilian one.
     private static readonly CultureInfo[] Cultures =
     [

@@ -43,27 +43,8 @@ public sealed partial class TranslateGame : Behaviour
     // Awake, not Start: the table screen reads the championship texts when it starts.
     protected override void Awake()
     {
-        switch ((int)ThemeSettings.CurrentLanguageOrDefault)
-        {
-            case (int)LanguageTheme.Portuguese:
-                onPortuguese();
-                break;
-            case (int)LanguageTheme.Spanish:
-                onSpanish();
-                break;
-            case (int)LanguageTheme.Germany:
-                onGermany();
-                break;
-            case (int)LanguageTheme.France:
-                onFrance();
-                break;
-            case (int)LanguageTheme.Italy:
-                onItaly();
-                break;
-            default:
-                onEnglish();
-                break;
-        }
+        // Any language outside the six (none is known yet, say) reads English.
+        Apply(Languages.OrEnglish(ThemeSettings.CurrentLanguageOrDefault));
         Languages.SetText(roundScoreSoloResult, _roundText);
         Languages.SetText(roundScoreDuoResult, _roundText);
         Languages.SetText(totalScoreSoloResult, _totalText);

@@ -40,27 +40,8 @@ public sealed partial class TranslateMenu : Behaviour
     // Awake, so that the seat labels are in place before the preferences load the stored names.
     protected override void Awake()
     {
-        switch ((int)ThemeSettings.CurrentLanguageOrDefault)
-        {
-            case (int)LanguageTheme.Portuguese:
-                onPortuguese();
-                break;
-            case (int)LanguageTheme.Spanish:
-                onSpanish();
-                break;
-            case (int)LanguageTheme.Germany:
-                onGermany();
-                break;
-            case (int)LanguageTheme.France:
-                onFrance();
-                break;
-            case (int)LanguageTheme.Italy:
-                onItaly();
-                break;
-            default:
-                onEnglish();
-                break;
-        }
+        // Any language outside the six (none is known yet, say) reads English.
+        Apply(Languages.OrEnglish(ThemeSettings.CurrentLanguageOrDefault));
     }
 
     public void onPortuguese() => Apply(LanguageTheme.Portuguese);
