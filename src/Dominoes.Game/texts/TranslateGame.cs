@@ -7,7 +7,7 @@ namespace Dominoes.Game.Texts;
 /// Puts the table scene's texts of the current language on its labels when the scene starts,
 /// and keeps the table's shared texts that other screens compose into their own lines.
 /// </summary>
-public sealed partial class TranslateGame : Behaviour
+public sealed partial class TranslateGame : TextHolder
 {
     // Labels of the table scene, set by the scene builder. Any left null is simply skipped.
     public Label? scorePlayerTextSolo;
@@ -43,8 +43,7 @@ public sealed partial class TranslateGame : Behaviour
     // Awake, not Start: the table screen reads the championship texts when it starts.
     protected override void Awake()
     {
-        // Any language outside the six (none is known yet, say) reads English.
-        Apply(Languages.OrEnglish(ThemeSettings.CurrentLanguageOrDefault));
+        ApplyCurrentLanguage();
         Languages.SetText(roundScoreSoloResult, _roundText);
         Languages.SetText(roundScoreDuoResult, _roundText);
         Languages.SetText(totalScoreSoloResult, _totalText);
@@ -52,19 +51,7 @@ public sealed partial class TranslateGame : Behaviour
         Languages.SetText(continueText, _nextText);
     }
 
-    public void onPortuguese() => Apply(LanguageTheme.Portuguese);
-
-    public void onEnglish() => Apply(LanguageTheme.English);
-
-    public void onSpanish() => Apply(LanguageTheme.Spanish);
-
-    public void onGermany() => Apply(LanguageTheme.Germany);
-
-    public void onFrance() => Apply(LanguageTheme.France);
-
-    public void onItaly() => Apply(LanguageTheme.Italy);
-
-    private void Apply(LanguageTheme language)
+    protected override void Apply(LanguageTheme language)
     {
         foreach (var row in Table)
             row.Apply(this, language);

@@ -8,7 +8,7 @@ namespace Dominoes.Game.Texts;
 /// the menu's shared texts: the room screen's captions, the stage names and the seat labels that
 /// are also the default names.
 /// </summary>
-public sealed partial class TranslateMenu : Behaviour
+public sealed partial class TranslateMenu : TextHolder
 {
     // Labels of the menu screens, set by whoever builds each screen. Any left null is skipped.
     public Label? moreGamesText;
@@ -40,23 +40,10 @@ public sealed partial class TranslateMenu : Behaviour
     // Awake, so that the seat labels are in place before the preferences load the stored names.
     protected override void Awake()
     {
-        // Any language outside the six (none is known yet, say) reads English.
-        Apply(Languages.OrEnglish(ThemeSettings.CurrentLanguageOrDefault));
+        ApplyCurrentLanguage();
     }
 
-    public void onPortuguese() => Apply(LanguageTheme.Portuguese);
-
-    public void onEnglish() => Apply(LanguageTheme.English);
-
-    public void onSpanish() => Apply(LanguageTheme.Spanish);
-
-    public void onGermany() => Apply(LanguageTheme.Germany);
-
-    public void onFrance() => Apply(LanguageTheme.France);
-
-    public void onItaly() => Apply(LanguageTheme.Italy);
-
-    private void Apply(LanguageTheme language)
+    protected override void Apply(LanguageTheme language)
     {
         foreach (var row in Table)
             row.Apply(this, language);
