@@ -24,6 +24,7 @@ public static class GameStatics
         UIZoomImage.ResetZoom();
         CoinManager.ResetStatics();
         AdsManager.ResetStatics();
+        GameCenterScript.ResetStatics();
         GameManager.ResetStatics();
     }
 }

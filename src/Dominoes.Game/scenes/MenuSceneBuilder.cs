@@ -25,6 +25,7 @@ public static class MenuSceneBuilder
         root.AddChild("TranslateMenu").AddComponent<TranslateMenu>();
         root.AddChild("NameManager").AddComponent<NameManager>();
         root.AddChild("AdsManager").AddComponent<AdsManager>();
+        root.AddChild("GameCenterScript").AddComponent<GameCenterScript>();
         root.AddChild("MenuStarter").AddComponent<MenuStarter>();
     }
 }
