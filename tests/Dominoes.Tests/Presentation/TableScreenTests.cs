@@ -191,4 +191,18 @@ public sealed class TableScreenTests
             f.Freeze();
         }
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(4)]
+    [InlineData(int.MaxValue)]
+    public void AStoredTableThemeOutsideTheListShowsTheFirstWithAnErrorLine(int stored)
+    {
+        var f = TableFixture.Create();
+        f.Theme.color = stored;
+        f.Deal(DoubleSix);
+
+        Assert.Equal("table_0", f.Game.uiManager!.tableBackground!.Sprite!.Name);
+        Assert.Contains(f.Log.Messages(LogLevel.Error), m => m.Contains("Table theme", StringComparison.Ordinal));
+    }
 }
