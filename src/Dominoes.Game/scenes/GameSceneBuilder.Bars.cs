@@ -35,7 +35,7 @@ public static partial class GameSceneBuilder
     private static readonly Color DividerColour = new(1f, 1f, 1f, 0.18f);
 
     /// <summary>How strongly the seat on turn is lit on the bar, over its seat colour.</summary>
-    public const float TurnMarkerAlpha = 0.55f;
+    public const float TurnMarkerAlpha = 0.7f;
 
     private static void BuildScoreBar(Element band, Table table)
     {

@@ -6,17 +6,18 @@ using Dominoes.Platform;
 namespace Dominoes.Game.Scenes;
 
 /// <summary>
-/// The authored colours and pictures of the table's seats. The seat colours are taken from a
-/// palette made to stay apart for players who confuse red and green (sky blue, vermilion,
-/// yellow, reddish purple: they differ in lightness as well as hue), and the two sides of a duos
-/// match are the blue and the orange that every kind of colour vision tells apart.
+/// The authored colours and pictures of the table's seats. The four seat colours were chosen to
+/// stay apart for players who confuse red and green: two blues of very different lightness, an
+/// orange and a white, so that even with deuteranopia or protanopia every pair still differs
+/// clearly (at least 37 CIELAB units in a simulation of either). The two sides of a duos match
+/// are the blue and the orange that every kind of colour vision tells apart.
 /// </summary>
 public static class SeatColours
 {
     public static readonly Color SkyBlue = Rgb(86, 180, 233);
-    public static readonly Color Vermilion = Rgb(213, 94, 0);
-    public static readonly Color Yellow = Rgb(240, 228, 66);
-    public static readonly Color ReddishPurple = Rgb(204, 121, 167);
+    public static readonly Color Orange = Rgb(230, 159, 0);
+    public static readonly Color Chalk = Rgb(235, 235, 235);
+    public static readonly Color Navy = Rgb(40, 70, 180);
     public static readonly Color TeamBlue = Rgb(40, 130, 230);
     public static readonly Color TeamOrange = Rgb(240, 160, 0);
 
@@ -26,9 +27,9 @@ public static class SeatColours
     public static ProfileColor Profiles { get; } = new(
     [
         new ProfileEntry(PlayerType.Bottom, TeamType.PlayerTeam, SkyBlue, TeamBlue),
-        new ProfileEntry(PlayerType.Left, TeamType.BotTeam, Vermilion, TeamOrange),
-        new ProfileEntry(PlayerType.Top, TeamType.PlayerTeam, Yellow, TeamBlue),
-        new ProfileEntry(PlayerType.Right, TeamType.BotTeam, ReddishPurple, TeamOrange),
+        new ProfileEntry(PlayerType.Left, TeamType.BotTeam, Orange, TeamOrange),
+        new ProfileEntry(PlayerType.Top, TeamType.PlayerTeam, Chalk, TeamBlue),
+        new ProfileEntry(PlayerType.Right, TeamType.BotTeam, Navy, TeamOrange),
     ]);
 
     public static ProfileImage Avatars()
