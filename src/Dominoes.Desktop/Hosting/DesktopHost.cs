@@ -34,6 +34,7 @@ internal sealed class DesktopHost
     private readonly TextWriter stderr;
     private volatile bool stopRequested;
     private bool screenshotFailed;
+    private string dataDir = string.Empty;
 
     private DesktopHost(DesktopOptions options, TextWriter stderr)
     {
@@ -46,7 +47,7 @@ internal sealed class DesktopHost
 
     private int Run()
     {
-        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
         var problem = DataFolder.Prepare(dataDir);
         if (problem != null)
         {
@@ -91,7 +92,7 @@ internal sealed class DesktopHost
             stderr.WriteLine("dominoes: no window could be opened (is there a display?)");
             return ExitCodes.Failure;
         }
-        // raylib saves F12 screenshots in the working folder; let them land with the player's data.
+        // Anything raylib writes on its own lands with the player's data, not where the game was started.
         Directory.SetCurrentDirectory(dataDir);
         using var signals = ListenForStop();
         try
@@ -149,7 +150,9 @@ internal sealed class DesktopHost
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Backdrop);
                 renderer.Draw(engine, v);
-                var done = ScreenshotDue(engine) && TakeScreenshot(log);
+                if (engine.Input.WasPressed(Key.F12))
+                    SaveF12(engine, v, log);
+                var done = ScreenshotDue(engine) && TakeScreenshot(engine, v, log);
                 Raylib.EndDrawing();
                 engine.Input.EndFrame();
 
@@ -173,10 +176,10 @@ internal sealed class DesktopHost
     private bool ScreenshotDue(Engine engine) =>
         screenshotPath != null && engine.FrameCount >= FramesBeforeScreenshot && engine.Time >= options.ScreenshotAfter;
 
-    private bool TakeScreenshot(IDebugLog log)
+    private bool TakeScreenshot(Engine engine, CanvasView view, IDebugLog log)
     {
         var path = screenshotPath!;
-        if (ScreenCapture.Save(path, out var problem))
+        if (ScreenCapture.Save(path, out var problem) && (problem = ScreenDump.Save(Path.ChangeExtension(path, ".json"), engine, view)) == null)
         {
             log.Info("Screenshot saved to " + path);
         }
@@ -187,6 +190,26 @@ internal sealed class DesktopHost
         }
         return true;
     }
+
+    /// <summary>
+    /// F12 keeps the picture and the screen as text in the data folder, under the first number
+    /// not taken yet, so earlier pictures are never overwritten.
+    /// </summary>
+    private void SaveF12(Engine engine, CanvasView view, IDebugLog log)
+    {
+        var png = ScreenshotFiles.NextFree(dataDir);
+        if (png == null)
+        {
+            log.Error("No screenshot number is free in " + dataDir + ".");
+            return;
+        }
+        var problem = ScreenCapture.Save(png, out var pictureProblem) ? ScreenDump.Save(Path.ChangeExtension(png, ".json"), engine, view) : pictureProblem;
+        if (problem != null)
+            log.Error("The screenshot could not be saved to " + png + ": " + problem);
+        else
+            log.Info("Screenshot saved to " + png);
+    }
+
 
     /// <summary>
     /// raylib's window layer on Linux speaks X11 only and crashes rather than fail politely
