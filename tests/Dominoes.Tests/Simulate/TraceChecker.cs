@@ -74,7 +74,7 @@ public sealed class TraceChecker
         roundOpen = true;
         Assert.Equal(Rounds, e.GetProperty("round").GetInt32());
         // The championship plays under the solo rules.
-        Assert.Contains(e.GetProperty("mode").GetString(), duos ? ["Duos"] : ["Solo", "Tournament"]);
+        Assert.Contains(e.GetProperty("mode").GetString(), duos ? new[] { "Duos" } : new[] { "Solo", "Tournament" });
         var canvas = e.GetProperty("canvas");
         var limits = e.GetProperty("limits");
         Assert.Equal(Limit(canvas[0].GetInt32() - 100), limits[0].GetInt32());
