@@ -56,6 +56,9 @@ public sealed class TraceChecker
                 case "end":
                     End(e);
                     break;
+                case "room" or "gameover" or "reward":
+                    // The road between matches has its own checker.
+                    break;
                 default:
                     Assert.Fail("line " + n + ": unknown event " + line);
                     break;
@@ -70,7 +73,8 @@ public sealed class TraceChecker
         Rounds++;
         roundOpen = true;
         Assert.Equal(Rounds, e.GetProperty("round").GetInt32());
-        Assert.Equal(duos ? "Duos" : "Solo", e.GetProperty("mode").GetString());
+        // The championship plays under the solo rules.
+        Assert.Contains(e.GetProperty("mode").GetString(), duos ? new[] { "Duos" } : new[] { "Solo", "Tournament" });
         var canvas = e.GetProperty("canvas");
         var limits = e.GetProperty("limits");
         // Portrait tables leave a margin a side and bands above and below; landscape ones put
