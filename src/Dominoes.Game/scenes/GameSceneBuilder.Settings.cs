@@ -64,6 +64,10 @@ public static partial class GameSceneBuilder
         settings.themeItem = TableItemTemplate(card);
 
         screen.leaveMatchButton = LabelledButton(card, "LeaveButton", ButtonWidth, ButtonHeight, 0, -480, "Quit the Game", out texts.leaveGame);
+        var more = Box(card, "MoreGamesButton", CloseSize, CloseSize, -(CardWidth / 2 - CloseSize / 2 - PickerGap), -480);
+        Picture(more, ArtCatalogue.ButtonFace, ItemColour, takesTaps: true);
+        Picture(Box(more, "Icon", CloseSize * 0.7f, CloseSize * 0.7f), ArtCatalogue.IconMoreGames);
+        more.AddComponent<Button>().OnClick.AddListener(() => screen.MoreGamesClicked(WebPages.MoreGames));
         panel.SetActive(false);
     }
 

@@ -185,8 +185,9 @@ public sealed class SettingsPanelTests
     {
         var f = TableFixture.Create().Deal(DoubleSix);
         var web = (RecordingWebOpener)f.Services.Web;
-        Screen(f).MoreGamesClicked("https://example.org/games");
+        Open(f);
+        f.Host.Tap(Screen(f).settingsPanel!.FindChild("Card")!.FindChild("MoreGamesButton")!);
         Screen(f).MoreGamesClicked("file:///etc/passwd");
-        Assert.Equal(["https://example.org/games"], web.Opened);
+        Assert.Equal([new Uri(WebPages.MoreGames).AbsoluteUri], web.Opened);
     }
 }
