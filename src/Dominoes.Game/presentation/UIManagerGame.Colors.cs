@@ -39,7 +39,7 @@ public sealed partial class UIManagerGame
         if (colorSolos.TryGetValue(seat, out var colour))
             return colour;
         Runtime.Log.Error("No colour is authored for the " + seat + " seat; it shows a grey frame.");
-        return SeatColours.Fallback;
+        return TableLooks.Fallback;
     }
 
     private Color DuoColour(TeamType team)
@@ -47,7 +47,7 @@ public sealed partial class UIManagerGame
         if (colorDuos.TryGetValue(team, out var colour))
             return colour;
         Runtime.Log.Error("No colour is authored for the " + team + " side; it shows a grey frame.");
-        return SeatColours.Fallback;
+        return TableLooks.Fallback;
     }
 
     private static void TintMarker(Dictionary<PlayerType, Element> markers, PlayerType seat, Color colour)

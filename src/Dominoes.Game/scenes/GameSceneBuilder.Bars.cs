@@ -123,7 +123,7 @@ public static partial class GameSceneBuilder
     private static Label Caption(Element row, string text)
     {
         var label = TextIn(row, "Text", text, CaptionSize, Muted);
-        label.MinFontSize = CaptionSize * 3 / 4;
+        label.MinFontSize = CaptionSize;
         return label;
     }
 
@@ -141,7 +141,7 @@ public static partial class GameSceneBuilder
     private static void TurnMarker(Element cell, PlayerType seat, Table table, bool duo)
     {
         var e = cell.AddChild("TurnMarker");
-        e.Stretch(NamePadding / 2, NamePadding / 2, NamePadding / 2, 0);
+        e.Stretch(NamePadding / 2, NamePadding / 2, NamePadding / 2, NamePadding / 2);
         Picture(e, ArtCatalogue.Panel, Color.Clear);
         e.SetActive(false);
         (duo ? table.Screen.turnMarkersDuo : table.Screen.turnMarkersSolo)[seat] = e;

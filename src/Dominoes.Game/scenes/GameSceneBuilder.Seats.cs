@@ -53,7 +53,7 @@ public static partial class GameSceneBuilder
     /// </summary>
     private static void BuildComputerSeats(Element canvas, Table table)
     {
-        table.Game.profileImages = SeatColours.Avatars().images;
+        table.Game.profileImages = TableLooks.Avatars().images;
         var seatSize = new Vector2(SeatWidth, SeatHeight);
         var bandBottom = -BandHeight + SeatInset / 2;
         var left = Seat(canvas, "LeftSeat", Placement.Pinned(new(0, 1), new(0, 0), new(SeatInset, bandBottom), seatSize));
@@ -156,7 +156,7 @@ public static partial class GameSceneBuilder
     {
         var frame = Box(parent, playerType + "Frame", size, size, x, y);
         var profile = frame.AddComponent<Profile>();
-        profile.frame = Picture(frame, ArtCatalogue.Frame, SeatColours.Fallback);
+        profile.frame = Picture(frame, ArtCatalogue.Frame, TableLooks.Fallback);
         profile.outline = frame.AddComponent<Outline>();
         profile.outline.Enabled = false;
         var avatar = Box(frame, "Avatar", size * AvatarInset, size * AvatarInset);

@@ -82,9 +82,9 @@ public static partial class GameSceneBuilder
     private static void BuildCloth(Element canvas, Table table)
     {
         var cloth = Stretched(canvas, "TableBackground");
-        var themes = SeatColours.Tables();
+        var themes = TableLooks.Tables();
         table.Screen.tableThemes = themes;
-        table.Screen.profileColors = SeatColours.Profiles;
+        table.Screen.profileColors = TableLooks.Profiles;
         table.Screen.tableBackground = Picture(cloth, ArtCatalogue.Table(0));
     }
 

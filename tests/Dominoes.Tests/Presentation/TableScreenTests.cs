@@ -82,9 +82,9 @@ public sealed class TableScreenTests
         var frames = new[] { PlayerType.Bottom, PlayerType.Left, PlayerType.Top, PlayerType.Right }.Select(s => Frame(f, s)).ToArray();
         if (mode == GameModes.Duos)
         {
-            Assert.Equal(Rgb(SeatColours.TeamBlue), frames[0]);
+            Assert.Equal(Rgb(TableLooks.TeamBlue), frames[0]);
             Assert.Equal(frames[0], frames[2]);
-            Assert.Equal(Rgb(SeatColours.TeamOrange), frames[1]);
+            Assert.Equal(Rgb(TableLooks.TeamOrange), frames[1]);
             Assert.Equal(frames[1], frames[3]);
             Assert.True(f.Game.uiManager!.duoTopBar!.ActiveSelf);
             Assert.False(f.Game.uiManager.individualTopBar!.ActiveSelf);
@@ -92,7 +92,7 @@ public sealed class TableScreenTests
         else
         {
             Assert.Equal(4, frames.Distinct().Count());
-            Assert.Equal(Rgb(SeatColours.SkyBlue), frames[0]);
+            Assert.Equal(Rgb(TableLooks.SkyBlue), frames[0]);
             Assert.False(f.Game.uiManager!.duoTopBar!.ActiveSelf);
             Assert.True(f.Game.uiManager.individualTopBar!.ActiveSelf);
         }
@@ -106,7 +106,7 @@ public sealed class TableScreenTests
         f.Deal(DoubleSix);
 
         Assert.Equal(Green, Frame(f, PlayerType.Top));
-        Assert.Equal(Rgb(SeatColours.Fallback), Frame(f, PlayerType.Left));
+        Assert.Equal(Rgb(TableLooks.Fallback), Frame(f, PlayerType.Left));
         Assert.Contains(f.Log.Messages(LogLevel.Error), m => m.Contains("BotTeam", StringComparison.Ordinal));
     }
 

@@ -6,13 +6,14 @@ using Dominoes.Platform;
 namespace Dominoes.Game.Scenes;
 
 /// <summary>
-/// The authored colours and pictures of the table's seats. The four seat colours were chosen to
+/// The authored looks of the table: the seat and team colours (ProfileColor), the avatars
+/// (ProfileImage) and the table backgrounds (TableThemes), in this one place. The four seat colours were chosen to
 /// stay apart for players who confuse red and green: two blues of very different lightness, an
 /// orange and a white, so that even with deuteranopia or protanopia every pair still differs
 /// clearly (at least 37 CIELAB units in a simulation of either). The two sides of a duos match
 /// are the blue and the orange that every kind of colour vision tells apart.
 /// </summary>
-public static class SeatColours
+public static class TableLooks
 {
     public static readonly Color SkyBlue = Rgb(86, 180, 233);
     public static readonly Color Orange = Rgb(230, 159, 0);
