@@ -4,7 +4,8 @@ namespace Dominoes.Platform;
 /// The keyboard focus: one element at a time that Enter or Space presses. Every active, enabled
 /// <see cref="Button"/> and <see cref="InputField"/> can take it (unless its Focusable is off),
 /// in <see cref="FocusOrder"/> and then reading order. Tab and Shift+Tab, and the arrow keys,
-/// move it; Esc runs the screen's <see cref="BackAction"/>. Components that implement
+/// move it; Enter and Space press it while the ring shows; Esc runs the screen's
+/// <see cref="BackAction"/>. Components that implement
 /// <see cref="IKeyHandler"/> see keys first. While a <see cref="ModalLayer"/> is open, all of
 /// this keeps to the elements under it.
 /// <para>
@@ -174,7 +175,8 @@ public sealed class FocusNavigator
                 Move(forward: false);
                 return true;
             case Key.Enter or Key.Space:
-                return Activate();
+                // A focus the pointer chose is not pressed by keys: Enter after a click is the game's.
+                return RingVisible && Activate();
             case Key.Escape:
                 return Back();
             default:
