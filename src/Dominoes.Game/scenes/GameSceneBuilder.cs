@@ -47,6 +47,7 @@ public static partial class GameSceneBuilder
         table.Screen.gameManager = table.Game;
         table.Game.uiManager = table.Screen;
         table.Game.canvasRect = canvas;
+        canvas.AddComponent<TableKeyboard>().game = table.Game;
 
         BuildCloth(canvas, table);
         var topBand = Pinned(canvas, "TopBand", 0.5f, 1, 0, BandHeight);

@@ -89,11 +89,12 @@ internal static class TableSceneKit
         return button;
     }
 
-    /// <summary>A full-screen dimmed backdrop that swallows taps, with a card in its middle.</summary>
+    /// <summary>A full-screen dimmed backdrop that keeps taps and keys from the table, with a card in its middle.</summary>
     public static Element Modal(Element parent, string name, float cardWidth, float cardHeight, out Element card)
     {
         var panel = Stretched(parent, name);
         Picture(panel, ArtCatalogue.Panel, BackdropColour, takesTaps: true);
+        panel.AddComponent<ModalLayer>();
         card = Box(panel, "Card", cardWidth, cardHeight);
         Picture(card, ArtCatalogue.Panel, CardColour);
         return panel;
