@@ -39,6 +39,8 @@ internal sealed class InputReader
         (KeyboardKey.Kp7, Key.Digit7),
         (KeyboardKey.Kp8, Key.Digit8),
         (KeyboardKey.Kp9, Key.Digit9),
+        (KeyboardKey.Zero, Key.Zero),
+        (KeyboardKey.Kp0, Key.Zero),
     ];
 
     // Keys that go on acting while held, as in any desktop program.

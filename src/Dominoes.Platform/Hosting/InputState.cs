@@ -24,6 +24,9 @@ public enum Key
     Digit7,
     Digit8,
     Digit9,
+
+    /// <summary>The 0 key, on the main row or the keypad.</summary>
+    Zero,
 }
 
 public readonly record struct Touch(int Id, Vector2 Position);
