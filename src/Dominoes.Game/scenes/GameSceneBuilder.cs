@@ -27,6 +27,8 @@ public static partial class GameSceneBuilder
 
         public required GameManager Game { get; init; }
 
+        public required RoundReview Review { get; init; }
+
         public Dictionary<PlayerType, Hand> Seats { get; } = [];
     }
 
@@ -43,7 +45,9 @@ public static partial class GameSceneBuilder
             Texts = controllers.AddComponent<TranslateGame>(),
             Screen = controllers.AddComponent<UIManagerGame>(),
             Game = controllers.AddComponent<GameManager>(),
+            Review = controllers.AddComponent<RoundReview>(),
         };
+        table.Review.game = table.Game;
         table.Screen.gameManager = table.Game;
         table.Game.uiManager = table.Screen;
         table.Game.canvasRect = canvas;
@@ -62,6 +66,7 @@ public static partial class GameSceneBuilder
         foreach (var seat in SeatOrder)
             table.Game.players.Add(table.Seats[seat]);
         BuildTileTemplate(canvas, table.Game);
+        BuildReviewOverlay(canvas, table);
         BuildRoundPanel(canvas, table);
         BuildGameOverPanel(canvas, table);
         BuildSettingsPanel(canvas, table);

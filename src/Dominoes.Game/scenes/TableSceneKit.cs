@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dominoes.Game.Art;
+using Dominoes.Game.Prefs;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Scenes;
@@ -71,7 +72,7 @@ internal static class TableSceneKit
     {
         var label = e.AddComponent<Label>();
         label.Text = text;
-        label.FontSize = size;
+        label.FontSize = ComfortSettings.TextSize(size);
         label.Color = colour ?? Ink;
         label.Bold = bold;
         return label;
