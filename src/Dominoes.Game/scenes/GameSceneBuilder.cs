@@ -1,4 +1,5 @@
 using Dominoes.Game.Art;
+using Dominoes.Game.Meta;
 using Dominoes.Game.Play;
 using Dominoes.Game.Presentation;
 using Dominoes.Game.Table;
@@ -48,6 +49,7 @@ public static partial class GameSceneBuilder
             Review = controllers.AddComponent<RoundReview>(),
         };
         table.Review.game = table.Game;
+        controllers.AddComponent<StatisticsRecorder>().game = table.Game;
         table.Screen.gameManager = table.Game;
         table.Game.uiManager = table.Screen;
         table.Game.canvasRect = canvas;
