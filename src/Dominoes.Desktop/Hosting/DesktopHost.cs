@@ -20,7 +20,6 @@ internal sealed class DesktopHost
     /// <summary>The longest step of game time one frame may take, so a stall does not fast-forward the game.</summary>
     public const float MaxFrameTime = 0.1f;
 
-    private const int TargetFps = 60;
     private const int MinWindowWidth = 320;
     private const int MinWindowHeight = 240;
 
@@ -115,7 +114,7 @@ internal sealed class DesktopHost
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
-        Raylib.SetTargetFPS(TargetFps);
+        Raylib.SetTargetFPS(options.Fps);
         // Mirrored elements turn their quads round; they must be drawn all the same.
         Rlgl.DisableBackfaceCulling();
         ClearWindow();
@@ -127,6 +126,7 @@ internal sealed class DesktopHost
             var renderer = new Renderer(textures, fonts);
             var input = new InputReader();
             var cursorIsHand = false;
+            long framesDrawn = 0;
             engine.Scenes.Load(scene);
             CanvasView? view = null;
             while (!Raylib.WindowShouldClose() && !stopRequested)
@@ -155,6 +155,8 @@ internal sealed class DesktopHost
                 var done = ScreenshotDue(engine) && TakeScreenshot(engine, v, log);
                 Raylib.EndDrawing();
                 engine.Input.EndFrame();
+                if (framesDrawn++ == 0)
+                    log.Info("First frame after " + StartClock.MillisecondsSinceStart() + " ms");
 
                 if (renderer.PointerOverControl != cursorIsHand)
                 {
@@ -162,9 +164,10 @@ internal sealed class DesktopHost
                     Raylib.SetMouseCursor(cursorIsHand ? MouseCursor.PointingHand : MouseCursor.Default);
                 }
                 if (done)
-                    return screenshotFailed ? ExitCodes.Failure : ExitCodes.Success;
+                    break;
             }
-            return ExitCodes.Success;
+            log.Info(framesDrawn + " frames drawn in " + engine.FrameCount + " frames of the game");
+            return screenshotFailed ? ExitCodes.Failure : ExitCodes.Success;
         }
         finally
         {
