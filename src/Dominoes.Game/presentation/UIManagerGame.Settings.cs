@@ -26,25 +26,4 @@ public sealed partial class UIManagerGame
         UpdateThemePieces();
         gameManager?.InvokePerformAction();
     }
-
-    /// <summary>
-    /// Esc closes the open panel; otherwise it lets go of a selected tile, and with nothing
-    /// selected it opens the panel. A round's result panel keeps Esc away from the table.
-    /// </summary>
-    protected override void Update()
-    {
-        if (!Runtime.Input.WasPressed(Key.Escape))
-            return;
-        if (IsSettingsOpen)
-        {
-            CloseSettings();
-            return;
-        }
-        if (gameManager == null || gameManager.IsRoundOver)
-            return;
-        if (gameManager.lastPieceSelectedByPlayer != null)
-            gameManager.ClearSelection();
-        else
-            OpenSettings();
-    }
 }

@@ -34,6 +34,8 @@ public static partial class GameSceneBuilder
         var screen = table.Screen;
         var panel = Modal(canvas, "SettingsPanel", CardWidth, SettingsCardHeight, out var card);
         screen.settingsPanel = panel;
+        // Esc on the open panel closes it, as the corner button does.
+        panel.AddComponent<BackAction>().OnBack = screen.CloseSettings;
         var settings = panel.AddComponent<SettingsGame>();
         settings.tableThemes = screen.tableThemes;
         texts.settingsTitle = Text(Box(card, "Title", 700, 110, 0, 510), "Settings", TitleSize, bold: true);

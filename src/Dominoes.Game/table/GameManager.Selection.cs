@@ -6,7 +6,7 @@ namespace Dominoes.Game.Play;
 
 /// <summary>
 /// The human picks a tile of his hand: it is tinted yellow, and the table shows a target
-/// wherever it fits. Esc puts the tile back (the table screen routes the key).
+/// wherever it fits. Esc puts the tile back (through the table's keys).
 /// </summary>
 public sealed partial class GameManager
 {
