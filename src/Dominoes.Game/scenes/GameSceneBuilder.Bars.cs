@@ -26,7 +26,7 @@ public static partial class GameSceneBuilder
     public const float LandscapeBarScale = 1.25f;
 
     // Room kept free on both sides of a name, so names never touch their neighbours.
-    private const float NamePadding = 10;
+    private const float NamePadding = 16;
 
     // The smallest a name shrinks to before it is cut short.
     private const float NameMinSize = 24;
