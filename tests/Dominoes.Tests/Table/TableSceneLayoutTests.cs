@@ -44,6 +44,7 @@ public sealed class TableSceneLayoutTests
         outside.Add(f.Game.uiManager!.individualTopBar!);
         outside.Add(f.Game.uiManager.duoTopBar!);
         outside.Add(f.Game.uiManager.prizeValue!.Element);
+        outside.Add(f.Game.uiManager.openSettingsButton!.Element);
         // The hover lift raises one tile a little into the cloth; that is the only overlap allowed.
         table = new Rect(table.X, table.Y + Dominoes.Game.Table.HandHoverLift.LiftHeight, table.Width, table.Height - Dominoes.Game.Table.HandHoverLift.LiftHeight);
 
