@@ -9,10 +9,10 @@ namespace Dominoes.Desktop.Tests;
 [Collection(HeadlessMirrors.Name)]
 public sealed class TableScreenWindowTests
 {
+    // Windows that fit the test display whole, so every click lands; portrait tables are covered headless.
     [SkippableTheory]
     [InlineData(800, 600)]
     [InlineData(1600, 900)]
-    [InlineData(720, 1280)]
     public void TheGearOpensTheSettingsAndAChoiceMadeThereIsStoredWhenTheCornerButtonClosesIt(int width, int height)
     {
         WindowEnvironment.Require("xdotool");
