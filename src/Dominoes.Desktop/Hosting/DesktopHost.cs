@@ -138,8 +138,7 @@ internal sealed class DesktopHost
                     Raylib.EndDrawing();
                     continue;
                 }
-                if (engine.CanvasSize != v.Canvas)
-                    engine.CanvasSize = v.Canvas;
+                engine.ScreenSize = v.Canvas;
 
                 input.Read(engine.Input, v);
                 if (engine.Input.WasPressed(Key.F11))

@@ -10,7 +10,9 @@ internal static class TestRun
         string language = "en",
         IPreferenceStore? store = null,
         MemoryLog? log = null,
-        IRandomSource? random = null)
+        IRandomSource? random = null,
+        IAdService? ads = null,
+        IGameServices? gameServices = null)
     {
         var services = new ServiceSet
         {
@@ -19,6 +21,10 @@ internal static class TestRun
             Language = new FixedLanguage(language),
             Random = random ?? new SeededRandom(7),
         };
+        if (ads != null)
+            services.Extra[typeof(IAdService)] = ads;
+        if (gameServices != null)
+            services.Extra[typeof(IGameServices)] = gameServices;
         var host = new HeadlessHost(services);
         GameApp.Install(host.Engine);
         host.LoadScene(GameApp.MenuScene);
