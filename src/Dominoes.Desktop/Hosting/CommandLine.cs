@@ -40,6 +40,8 @@ public static class CommandLine
           --window WxH           window size in pixels (default 1280x800)
           --screenshot FILE.png  save one frame to FILE.png and quit
           --after SECONDS        game time to wait before that screenshot (default 0)
+          --ad-loads ok|fail     make every house-ad load fail, to see the game go on without ads
+          --sign-in ok|fail      make the local sign-in fail, to see the leaderboard ask again
           --help                 show this help
 
         Keys: F11 full screen, F12 screenshot into the data folder, Esc back.
@@ -89,7 +91,7 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string name) =>
-        name is "--data-dir" or "--lang" or "--seed" or "--window" or "--screenshot" or "--after" or "--scene";
+        name is "--data-dir" or "--lang" or "--seed" or "--window" or "--screenshot" or "--after" or "--scene" or "--ad-loads" or "--sign-in";
 
     private static string? Apply(ref DesktopOptions options, string name, string value)
     {
@@ -125,12 +127,29 @@ public static class CommandLine
                     return "--after expects seconds of zero or more, not '" + value + "'";
                 options = options with { ScreenshotAfter = after };
                 return null;
+            case "--ad-loads":
+                if (!TryParseOutcome(value, out var adsFail))
+                    return "--ad-loads expects ok or fail, not '" + value + "'";
+                options = options with { FailAdLoads = adsFail };
+                return null;
+            case "--sign-in":
+                if (!TryParseOutcome(value, out var signInFail))
+                    return "--sign-in expects ok or fail, not '" + value + "'";
+                options = options with { FailSignIn = signInFail };
+                return null;
             default:
                 if (value.Trim().Length == 0)
                     return "--scene needs a scene name";
                 options = options with { Scene = value };
                 return null;
         }
+    }
+
+    /// <summary>"ok" or "fail"; <paramref name="fail"/> says which.</summary>
+    private static bool TryParseOutcome(string value, out bool fail)
+    {
+        fail = value == "fail";
+        return fail || value == "ok";
     }
 
     private static bool IsLanguageCode(string value)

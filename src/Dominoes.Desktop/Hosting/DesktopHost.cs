@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Dominoes.Desktop.Ads;
 using Dominoes.Desktop.Audio;
 using Dominoes.Desktop.Demo;
 using Dominoes.Desktop.Rendering;
@@ -70,6 +71,7 @@ internal sealed class DesktopHost
 
         var startView = CanvasView.ForWindow(options.WindowWidth, options.WindowHeight)!.Value;
         var engine = new Engine(services, startView.Canvas);
+        services.Extra[typeof(IAdService)] = new HouseAdService(engine, new HouseAdOptions { FailLoads = options.FailAdLoads });
         GameApp.Install(engine);
         DemoScene.Register(engine.Scenes);
         var scene = options.Scene ?? GameApp.MenuScene;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Dominoes.Desktop.Ads;
 using Dominoes.Game;
 using Dominoes.Game.Meta;
 using Dominoes.Game.Play;
@@ -48,6 +49,7 @@ public sealed class Simulation : IRoundObserver
             Sound = new MuteSound(),
         };
         host = new HeadlessHost(services, options.Canvas, FrameStep);
+        services.Extra[typeof(IAdService)] = new HouseAdService(host.Engine, HouseAdOptions.Headless);
         GameApp.Install(host.Engine);
     }
 

@@ -12,7 +12,9 @@ internal static class TestRun
         MemoryLog? log = null,
         IRandomSource? random = null,
         IAdService? ads = null,
-        IGameServices? gameServices = null)
+        IGameServices? gameServices = null,
+        Func<Engine, IAdService>? adsFor = null,
+        Func<Engine, IGameServices>? gameServicesFor = null)
     {
         var services = new ServiceSet
         {
@@ -26,6 +28,10 @@ internal static class TestRun
         if (gameServices != null)
             services.Extra[typeof(IGameServices)] = gameServices;
         var host = new HeadlessHost(services);
+        if (adsFor != null)
+            services.Extra[typeof(IAdService)] = adsFor(host.Engine);
+        if (gameServicesFor != null)
+            services.Extra[typeof(IGameServices)] = gameServicesFor(host.Engine);
         GameApp.Install(host.Engine);
         host.LoadScene(GameApp.MenuScene);
         return host;
