@@ -41,7 +41,7 @@ public static class CommandLine
           --screenshot FILE.png  save one frame to FILE.png and quit
           --after SECONDS        game time to wait before that screenshot (default 0)
           --ad-loads ok|fail     make every house-ad load fail, to see the game go on without ads
-          --sign-in ok|fail      make the local sign-in fail, to see the leaderboard ask again
+          --sign-in ok|fail      make the sign-in at start fail, so the leaderboard button signs in first
           --help                 show this help
 
         Keys: F11 full screen, F12 screenshot into the data folder, Esc back.

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Dominoes.Desktop.Ads;
 using Dominoes.Desktop.Audio;
 using Dominoes.Desktop.Demo;
+using Dominoes.Desktop.GameServices;
 using Dominoes.Desktop.Rendering;
 using Dominoes.Game;
 using Dominoes.Game.Art;
@@ -72,6 +73,8 @@ internal sealed class DesktopHost
         var startView = CanvasView.ForWindow(options.WindowWidth, options.WindowHeight)!.Value;
         var engine = new Engine(services, startView.Canvas);
         services.Extra[typeof(IAdService)] = new HouseAdService(engine, new HouseAdOptions { FailLoads = options.FailAdLoads });
+        var leaderboard = new FilePreferenceStore(Path.Combine(dataDir, DataFolder.LeaderboardFile), log);
+        services.Extra[typeof(IGameServices)] = new LocalGameServices(engine, leaderboard, new LocalGameServicesOptions { FailFirstSignIn = options.FailSignIn });
         GameApp.Install(engine);
         DemoScene.Register(engine.Scenes);
         var scene = options.Scene ?? GameApp.MenuScene;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Dominoes.Desktop.Ads;
+using Dominoes.Desktop.GameServices;
 using Dominoes.Game;
 using Dominoes.Game.Meta;
 using Dominoes.Game.Play;
@@ -50,6 +51,7 @@ public sealed class Simulation : IRoundObserver
         };
         host = new HeadlessHost(services, options.Canvas, FrameStep);
         services.Extra[typeof(IAdService)] = new HouseAdService(host.Engine, HouseAdOptions.Headless);
+        services.Extra[typeof(IGameServices)] = new LocalGameServices(host.Engine, new MemoryPreferenceStore(), new LocalGameServicesOptions { Headless = true });
         GameApp.Install(host.Engine);
     }
 

@@ -1,0 +1,147 @@
+using Dominoes.Desktop.GameServices;
+using Dominoes.Game.Scenes;
+using Dominoes.Game.Services;
+using Dominoes.Platform;
+using Dominoes.Tests.Prefs;
+using Xunit;
+
+namespace Dominoes.Tests.Desktop;
+
+public sealed class LocalGameServicesTests : IDisposable
+{
+    private static readonly DateOnly Christmas = new(2026, 12, 25);
+
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "dominoes-board-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLog log = new();
+
+    private string BoardPath => Path.Combine(dir, "leaderboard.json");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir))
+            Directory.Delete(dir, recursive: true);
+    }
+
+    private LocalLeaderboard OpenBoard() => new(PublisherSettings.LeaderboardCoins, new FilePreferenceStore(BoardPath, log), log);
+
+    private void WriteFile(string text)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(BoardPath, text);
+    }
+
+    [Fact]
+    public void EachNicknameKeepsItsBestBalanceBestFirstAcrossARestart()
+    {
+        var board = OpenBoard();
+        board.Post("Ana", 500, Christmas);
+        board.Post("Rui", 900, Christmas.AddDays(1));
+        board.Post("Ana", 300, Christmas.AddDays(2));
+        board.Post("Ana", 1200, Christmas.AddDays(3));
+        board.Post("  Bea ", 900, Christmas);
+
+        var again = OpenBoard();
+
+        Assert.Equal(
+            [("Ana", 1200L, Christmas.AddDays(3)), ("Bea", 900L, Christmas), ("Rui", 900L, Christmas.AddDays(1))],
+            again.Entries.Select(e => (e.Name, e.Score, e.Date)));
+        Assert.Equal(2, again.RankOf("Bea"));
+        Assert.Equal(0, again.RankOf("Zé"));
+        Assert.False(File.Exists(BoardPath + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    public void AnUnreadableFileIsKeptAsideAndANewBoardStarts(string text)
+    {
+        WriteFile(text);
+
+        var board = OpenBoard();
+        Assert.Empty(board.Entries);
+        board.Post("Ana", 100, Christmas);
+
+        var aside = Assert.Single(Directory.GetFiles(dir), f => f != BoardPath);
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Equal(100, Assert.Single(OpenBoard().Entries).Score);
+    }
+
+    [Fact]
+    public void RowsThatMakeNoSenseAreDroppedAndTheOthersKept()
+    {
+        WriteFile("""
+            {
+              "LEADERBOARD": "dominoes-coins", "ENTRIES": 4,
+              "NAME_0": "Ana", "SCORE_0": "700", "DATE_0": "2026-12-20",
+              "NAME_1": "Rui", "SCORE_1": "lots", "DATE_1": "2026-12-20",
+              "NAME_2": "Bea", "SCORE_2": "50", "DATE_2": "yesterday",
+              "NAME_3": "Ana", "SCORE_3": "10", "DATE_3": "2026-12-21"
+            }
+            """);
+
+        var board = OpenBoard();
+
+        Assert.Equal(("Ana", 700L), board.Entries.Select(e => (e.Name, e.Score)).Single());
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("3 leaderboard rows", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SignedOutTheFirstTapSignsInAndTheNextPostsTheBalanceAndShowsTheCard()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString("LONGCOINS", "1234567");
+        var boardFile = new MemoryPreferenceStore();
+        var host = TestRun.Start(store: store, gameServicesFor: engine =>
+            new LocalGameServices(engine, boardFile, new LocalGameServicesOptions { FailFirstSignIn = true }, () => "Ana", new FixedClock(Christmas)));
+        var services = (LocalGameServices)host.Services.Get<IGameServices>()!;
+        var script = GameCenterScript.Instance!;
+
+        Assert.False(services.IsAuthenticated);
+        script.UpdateScore(10);
+        Assert.Contains("Failed to authenticate", host.Errors());
+        Assert.Empty(services.Board.Entries);
+
+        script.Showleaderboard();
+        host.Frame();
+        Assert.True(services.IsAuthenticated);
+        Assert.False(host.Engine.IsModalOpen);
+
+        script.Showleaderboard();
+        host.Frame();
+        Assert.True(host.Engine.IsModalOpen);
+        var mine = host.Engine.ModalRoot.FindChild("LeaderboardCard")!.FindChild("Card")!.FindChild("PlayerLine");
+        Assert.NotNull(mine);
+        var texts = host.Engine.ModalRoot.GetComponentsInChildrenText();
+        Assert.Contains("Ana (you)", texts);
+        Assert.Contains("1,234,567", texts);
+        Assert.Contains("12/25/2026", texts);
+
+        host.PressKey(Key.Escape);
+        Assert.False(host.Engine.IsModalOpen);
+    }
+
+    [Fact]
+    public void ThePlayersOwnLineFollowsTheBestWhenItIsFurtherDown()
+    {
+        var host = TestRun.Start(gameServicesFor: engine =>
+            new LocalGameServices(engine, new MemoryPreferenceStore(), new LocalGameServicesOptions(), () => "Me", new FixedClock(Christmas)));
+        var services = (LocalGameServices)host.Services.Get<IGameServices>()!;
+        for (var i = 0; i < LeaderboardCard.VisibleLines + 2; i++)
+            services.Board.Post("Rival " + i, 1000 + i, Christmas);
+        services.Board.Post("Me", 5, Christmas);
+
+        var lines = services.Lines();
+
+        Assert.Equal(LeaderboardCard.VisibleLines + 1, lines.Count);
+        Assert.Equal(new LeaderboardLine(LeaderboardCard.VisibleLines + 3, "Me", 5, Christmas, true), lines[^1]);
+        Assert.DoesNotContain(lines.SkipLast(1), l => l.IsPlayer);
+    }
+
+    /// <summary>A clock stopped at midday of one day, in universal time.</summary>
+    private sealed class FixedClock(DateOnly day) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => new(day.ToDateTime(new TimeOnly(12, 0)), TimeSpan.Zero);
+
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    }
+}
