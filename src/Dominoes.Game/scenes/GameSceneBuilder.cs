@@ -87,11 +87,21 @@ public static partial class GameSceneBuilder
         var zoom = area.AddComponent<UIZoomImage>();
         zoom.Content = zoomContent;
         zoom.Viewport = area;
+        // Zoom 1 is the fit, with the whole chain in view: there is nothing to gain below it.
+        zoom._minZoom = 1;
         var pieces = Box(zoomContent, "PieceOnBoard", 0, 0);
+        zoom.keepInSight = pieces;
         var scaler = area.AddComponent<PieceScaler>();
         scaler.spotPlaces = area;
         scaler.pieces = pieces;
+        scaler.zoomContent = zoomContent;
+        var sizer = area.AddComponent<TableAreaSizer>();
+        sizer.canvas = canvas;
+        sizer.area = area;
+        sizer.scaler = scaler;
+        sizer.margins = new(GameManager.TableMarginWidth, GameManager.TableMarginHeight);
         var game = table.Game;
+        game.areaSizer = sizer;
         game.spotPlaces = area;
         game.pieceOnBoard = pieces;
         game.pieceScaler = scaler;
