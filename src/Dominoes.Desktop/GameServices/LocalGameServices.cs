@@ -8,7 +8,7 @@ namespace Dominoes.Desktop.GameServices;
 /// <summary>
 /// The desktop build's game services, since no online service is reachable from here: the local
 /// player signs in under the nickname, the coins leaderboard is kept in a file in the data
-/// folder, and it is shown as a card in the game. Everything answers on the main thread.
+/// folder (in memory when there is none), and it is shown as a card in the game. Everything answers on the main thread.
 /// </summary>
 public sealed class LocalGameServices : IGameServices
 {
@@ -19,13 +19,13 @@ public sealed class LocalGameServices : IGameServices
     private int signIns;
     private LeaderboardOverlay? overlay;
 
-    public LocalGameServices(Engine engine, IPreferenceStore file, LocalGameServicesOptions options, Func<string>? nickname = null, TimeProvider? clock = null)
+    public LocalGameServices(Engine engine, string? boardFile, LocalGameServicesOptions options, Func<string>? nickname = null, TimeProvider? clock = null)
     {
         this.engine = engine;
         this.options = options;
         this.nickname = nickname ?? (() => ThemeSettings.instance?.PlayerName ?? string.Empty);
         this.clock = clock ?? TimeProvider.System;
-        Board = new LocalLeaderboard(PublisherSettings.LeaderboardCoins, file, engine.Services.Log);
+        Board = new LocalLeaderboard(PublisherSettings.LeaderboardCoins, boardFile, engine.Services.Log);
     }
 
     public LocalLeaderboard Board { get; }

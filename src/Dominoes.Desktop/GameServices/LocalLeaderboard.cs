@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using System.Text.Json;
 using Dominoes.Platform;
 
 namespace Dominoes.Desktop.GameServices;
@@ -7,9 +9,10 @@ namespace Dominoes.Desktop.GameServices;
 public sealed record LeaderboardEntry(string Name, long Score, DateOnly Date);
 
 /// <summary>
-/// The coins leaderboard of this computer: the best balance of every nickname that posted one.
-/// It lives in a key-value store (a file of its own in the data folder), read back with every
-/// value checked: a row that does not make sense is dropped, the others are kept.
+/// The coins leaderboard of this computer: the best balance of every nickname that posted one,
+/// kept in a JSON file of its own in the data folder. The file is read as untrusted (a row that
+/// makes no sense is dropped and the others kept; a file that cannot be used is kept aside and a
+/// new board started) and written whole or not at all. Without a file it lives in memory.
 /// </summary>
 public sealed class LocalLeaderboard
 {
@@ -19,23 +22,25 @@ public sealed class LocalLeaderboard
     /// <summary>Longest nickname kept, in characters; longer ones are cut.</summary>
     public const int MaxNameLength = 64;
 
-    private const string IdKey = "LEADERBOARD";
-    private const string CountKey = "ENTRIES";
-    private const string NameKey = "NAME_";
-    private const string ScoreKey = "SCORE_";
-    private const string DateKey = "DATE_";
-    private const string DateFormat = "yyyy-MM-dd";
+    /// <summary>How the file is named in the log.</summary>
+    public const string What = "leaderboard";
 
-    private readonly IPreferenceStore store;
+    private const string DateFormat = "yyyy-MM-dd";
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
+    private readonly string? path;
     private readonly IDebugLog log;
     private readonly List<LeaderboardEntry> entries = [];
+    private bool unreadable;
+    private bool failing;
 
-    public LocalLeaderboard(string id, IPreferenceStore store, IDebugLog log)
+    public LocalLeaderboard(string id, string? path, IDebugLog log)
     {
         Id = id;
-        this.store = store;
+        this.path = path;
         this.log = log;
-        Load();
+        if (path != null)
+            Load(path);
     }
 
     public string Id { get; }
@@ -56,7 +61,7 @@ public sealed class LocalLeaderboard
         }
         entries.Add(new LeaderboardEntry(name, score, date));
         Sort();
-        Store();
+        Save();
     }
 
     /// <summary>The 1-based place of a nickname, or 0 when it has no row.</summary>
@@ -72,40 +77,65 @@ public sealed class LocalLeaderboard
         return trimmed.Length <= MaxNameLength ? trimmed : trimmed[..MaxNameLength];
     }
 
-    private void Load()
+    private void Load(string file)
     {
-        var storedId = store.GetString(IdKey, Id);
-        if (storedId != Id)
+        var outcome = UntrustedFile.Read(file, Parse, log, What);
+        if (outcome.Status == ReadStatus.Unreadable)
         {
-            log.Warning("The leaderboard file holds '" + storedId + "', not '" + Id + "'; a new board is started.");
+            // Keep it: the first save moves it aside rather than write over the player's board.
+            unreadable = true;
             return;
         }
-        var count = Math.Clamp(store.GetInt(CountKey, 0), 0, MaxEntries);
-        var dropped = 0;
-        for (var i = 0; i < count; i++)
+        if (!outcome.IsRead)
+            return;
+        var (id, rows, dropped) = outcome.Value!;
+        if (id != Id)
         {
-            if (TryRead(i, out var entry) && entries.All(e => e.Name != entry.Name))
-                entries.Add(entry);
-            else
+            UntrustedFile.SetAside(file, "it holds the leaderboard '" + id + "', not '" + Id + "'", log, What);
+            return;
+        }
+        foreach (var row in rows)
+        {
+            if (entries.Exists(e => e.Name == row.Name))
                 dropped++;
+            else
+                entries.Add(row);
         }
         if (dropped > 0)
             log.Warning("Dropped " + dropped + " leaderboard rows that could not be read.");
         Sort();
     }
 
-    private bool TryRead(int i, out LeaderboardEntry entry)
+    private static (string Id, List<LeaderboardEntry> Rows, int Dropped) Parse(string text)
+    {
+        using var doc = JsonDocument.Parse(text);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object
+            || !root.TryGetProperty("leaderboard", out var id) || id.ValueKind != JsonValueKind.String
+            || !root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Array)
+            throw new JsonException("it is not a leaderboard");
+        var rows = new List<LeaderboardEntry>();
+        var dropped = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            if (rows.Count < MaxEntries && TryRead(item, out var entry))
+                rows.Add(entry);
+            else
+                dropped++;
+        }
+        return (id.GetString()!, rows, dropped);
+    }
+
+    private static bool TryRead(JsonElement item, out LeaderboardEntry entry)
     {
         entry = null!;
-        var suffix = i.ToString(CultureInfo.InvariantCulture);
-        if (!store.HasKey(NameKey + suffix))
+        if (item.ValueKind != JsonValueKind.Object
+            || !item.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String
+            || !item.TryGetProperty("score", out var score) || score.ValueKind != JsonValueKind.Number || !score.TryGetInt64(out var coins)
+            || !item.TryGetProperty("date", out var date) || date.ValueKind != JsonValueKind.String
+            || !DateOnly.TryParseExact(date.GetString(), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
             return false;
-        var name = Clean(store.GetString(NameKey + suffix));
-        if (!long.TryParse(store.GetString(ScoreKey + suffix), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var score))
-            return false;
-        if (!DateOnly.TryParseExact(store.GetString(DateKey + suffix), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
-            return false;
-        entry = new LeaderboardEntry(name, score, date);
+        entry = new LeaderboardEntry(Clean(name.GetString()), coins, day);
         return true;
     }
 
@@ -123,25 +153,46 @@ public sealed class LocalLeaderboard
             entries.RemoveRange(MaxEntries, entries.Count - MaxEntries);
     }
 
-    private void Store()
+    private void Save()
     {
-        var previous = store.GetInt(CountKey, 0);
-        store.SetString(IdKey, Id);
-        store.SetInt(CountKey, entries.Count);
-        for (var i = 0; i < entries.Count; i++)
+        if (path == null)
+            return;
+        if (unreadable)
         {
-            var suffix = i.ToString(CultureInfo.InvariantCulture);
-            store.SetString(NameKey + suffix, entries[i].Name);
-            store.SetString(ScoreKey + suffix, entries[i].Score.ToString(CultureInfo.InvariantCulture));
-            store.SetString(DateKey + suffix, entries[i].Date.ToString(DateFormat, CultureInfo.InvariantCulture));
+            if (UntrustedFile.SetAside(path, "it could not be read when the game started", log, What) == null)
+                return;
+            unreadable = false;
         }
-        for (var i = entries.Count; i < previous; i++)
+        if (UntrustedFile.WriteText(path, Serialise(), out var problem))
         {
-            var suffix = i.ToString(CultureInfo.InvariantCulture);
-            store.DeleteKey(NameKey + suffix);
-            store.DeleteKey(ScoreKey + suffix);
-            store.DeleteKey(DateKey + suffix);
+            failing = false;
+            return;
         }
-        store.Save();
+        // Said once while the disk keeps failing; the board stays in memory meanwhile.
+        if (!failing)
+            log.Error("Could not save the leaderboard to " + path + ": " + problem);
+        failing = true;
+    }
+
+    private string Serialise()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("leaderboard", Id);
+            writer.WriteStartArray("entries");
+            foreach (var e in entries)
+            {
+                writer.WriteStartObject();
+                writer.WriteString("name", e.Name);
+                writer.WriteNumber("score", e.Score);
+                writer.WriteString("date", e.Date.ToString(DateFormat, CultureInfo.InvariantCulture));
+                writer.WriteEndObject();
+            }
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
     }
 }

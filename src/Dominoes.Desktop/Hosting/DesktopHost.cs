@@ -73,7 +73,7 @@ internal sealed class DesktopHost
         var startView = CanvasView.ForWindow(options.WindowWidth, options.WindowHeight)!.Value;
         var engine = new Engine(services, startView.Canvas);
         services.Extra[typeof(IAdService)] = new HouseAdService(engine, new HouseAdOptions { FailLoads = options.FailAdLoads });
-        var leaderboard = new FilePreferenceStore(Path.Combine(dataDir, DataFolder.LeaderboardFile), log);
+        var leaderboard = Path.Combine(dataDir, DataFolder.LeaderboardFile);
         services.Extra[typeof(IGameServices)] = new LocalGameServices(engine, leaderboard, new LocalGameServicesOptions { FailFirstSignIn = options.FailSignIn });
         GameApp.Install(engine);
         DemoScene.Register(engine.Scenes);

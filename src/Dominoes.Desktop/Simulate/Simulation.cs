@@ -51,7 +51,7 @@ public sealed class Simulation : IRoundObserver
         };
         host = new HeadlessHost(services, options.Canvas, FrameStep);
         services.Extra[typeof(IAdService)] = new HouseAdService(host.Engine, HouseAdOptions.Headless);
-        services.Extra[typeof(IGameServices)] = new LocalGameServices(host.Engine, new MemoryPreferenceStore(), new LocalGameServicesOptions { Headless = true });
+        services.Extra[typeof(IGameServices)] = new LocalGameServices(host.Engine, null, new LocalGameServicesOptions { Headless = true });
         GameApp.Install(host.Engine);
     }
 

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Dominoes.Game.Meta;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Services;
@@ -72,12 +72,10 @@ public sealed class GameCenterScript : Behaviour
             InitializeSignIn();
             return;
         }
-        UpdateScore(CurrentBalance());
+        if (CoinManager.instance is { } coins)
+            UpdateScore(coins.MyCoins);
         service.ShowLeaderboard(LeaderboardIds.leaderboard_coins);
     }
-
-    private static long CurrentBalance() =>
-        long.TryParse(Runtime.Preferences.GetString("LONGCOINS", "100"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var coins) ? coins : 0;
 
     internal static void ResetStatics() => Instance = null;
 }

@@ -1,4 +1,5 @@
 using Dominoes.Desktop.GameServices;
+using Dominoes.Game.Meta;
 using Dominoes.Game.Scenes;
 using Dominoes.Game.Services;
 using Dominoes.Platform;
@@ -22,7 +23,7 @@ public sealed class LocalGameServicesTests : IDisposable
             Directory.Delete(dir, recursive: true);
     }
 
-    private LocalLeaderboard OpenBoard() => new(PublisherSettings.LeaderboardCoins, new FilePreferenceStore(BoardPath, log), log);
+    private LocalLeaderboard OpenBoard() => new(PublisherSettings.LeaderboardCoins, BoardPath, log);
 
     private void WriteFile(string text)
     {
@@ -53,6 +54,8 @@ public sealed class LocalGameServicesTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
+    [InlineData("{ \"leaderboard\": \"another-game\", \"entries\": [] }")]
+    [InlineData("{ \"leaderboard\": \"dominoes-coins\" }")]
     public void AnUnreadableFileIsKeptAsideAndANewBoardStarts(string text)
     {
         WriteFile(text);
@@ -67,32 +70,51 @@ public sealed class LocalGameServicesTests : IDisposable
     }
 
     [Fact]
+    public void AWriteThatFailsIsReportedOnceAndTheBoardStaysInMemory()
+    {
+        Directory.CreateDirectory(dir);
+        var blocked = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the data folder should be");
+        var board = new LocalLeaderboard(PublisherSettings.LeaderboardCoins, Path.Combine(blocked, "leaderboard.json"), log);
+
+        board.Post("Ana", 100, Christmas);
+        board.Post("Ana", 200, Christmas);
+
+        Assert.Equal(200, Assert.Single(board.Entries).Score);
+        Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("Could not save the leaderboard", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void RowsThatMakeNoSenseAreDroppedAndTheOthersKept()
     {
         WriteFile("""
             {
-              "LEADERBOARD": "dominoes-coins", "ENTRIES": 4,
-              "NAME_0": "Ana", "SCORE_0": "700", "DATE_0": "2026-12-20",
-              "NAME_1": "Rui", "SCORE_1": "lots", "DATE_1": "2026-12-20",
-              "NAME_2": "Bea", "SCORE_2": "50", "DATE_2": "yesterday",
-              "NAME_3": "Ana", "SCORE_3": "10", "DATE_3": "2026-12-21"
+              "leaderboard": "dominoes-coins",
+              "entries": [
+                { "name": "Ana", "score": 700, "date": "2026-12-20" },
+                { "name": "Rui", "score": "lots", "date": "2026-12-20" },
+                { "name": "Bea", "score": 50, "date": "yesterday" },
+                { "name": "Ana", "score": 10, "date": "2026-12-21" },
+                { "name": "Max", "score": 1e40, "date": "2026-12-21" },
+                7
+              ]
             }
             """);
 
         var board = OpenBoard();
 
         Assert.Equal(("Ana", 700L), board.Entries.Select(e => (e.Name, e.Score)).Single());
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("3 leaderboard rows", StringComparison.Ordinal));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("5 leaderboard rows", StringComparison.Ordinal));
     }
 
     [Fact]
     public void SignedOutTheFirstTapSignsInAndTheNextPostsTheBalanceAndShowsTheCard()
     {
         var store = new MemoryPreferenceStore();
-        store.SetString("LONGCOINS", "1234567");
-        var boardFile = new MemoryPreferenceStore();
-        var host = TestRun.Start(store: store, gameServicesFor: engine =>
-            new LocalGameServices(engine, boardFile, new LocalGameServicesOptions { FailFirstSignIn = true }, () => "Ana", new FixedClock(Christmas)));
+        store.SetInt(CoinManager.MigrationKey, 1);
+        store.SetString(CoinManager.LongCoinsKey, "1234567");
+                var host = TestRun.Start(store: store, gameServicesFor: engine =>
+            new LocalGameServices(engine, null, new LocalGameServicesOptions { FailFirstSignIn = true }, () => "Ana", new FixedClock(Christmas)));
         var services = (LocalGameServices)host.Services.Get<IGameServices>()!;
         var script = GameCenterScript.Instance!;
 
@@ -124,7 +146,7 @@ public sealed class LocalGameServicesTests : IDisposable
     public void ThePlayersOwnLineFollowsTheBestWhenItIsFurtherDown()
     {
         var host = TestRun.Start(gameServicesFor: engine =>
-            new LocalGameServices(engine, new MemoryPreferenceStore(), new LocalGameServicesOptions(), () => "Me", new FixedClock(Christmas)));
+            new LocalGameServices(engine, null, new LocalGameServicesOptions(), () => "Me", new FixedClock(Christmas)));
         var services = (LocalGameServices)host.Services.Get<IGameServices>()!;
         for (var i = 0; i < LeaderboardCard.VisibleLines + 2; i++)
             services.Board.Post("Rival " + i, 1000 + i, Christmas);

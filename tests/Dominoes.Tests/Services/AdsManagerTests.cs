@@ -1,3 +1,4 @@
+using Dominoes.Game.Meta;
 using Dominoes.Game.Services;
 using Dominoes.Platform;
 using Dominoes.Tests.Prefs;
@@ -138,12 +139,45 @@ public sealed class AdsManagerTests
         Assert.True(manager.IsRewardReady);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(1000)]
+    public void ARewardedAdWatchedToTheEndPaysTheCoinHoldersTwentyFiveWhateverTheServiceReports(double reported)
+    {
+        var (host, _, manager) = Start();
+        var coins = CoinManager.instance!;
+        var before = coins.MyCoins;
+
+        manager.ShowRewardedAd();
+        ((ScriptedAd)manager.rewardedAd!).EarnReward("coins", reported);
+        host.Frame();
+
+        Assert.Equal(before + CoinManager.RewardCoins, coins.MyCoins);
+        Assert.Equal(25, CoinManager.RewardCoins);
+    }
+
+    [Fact]
+    public void OnlyTheRewardCodePaysCoins()
+    {
+        TestRun.Start();
+        var coins = CoinManager.instance!;
+        var before = coins.MyCoins;
+
+        coins.GiveRewardCoins(AdsManager.RewardCode - 1);
+        coins.GiveRewardCoins(0);
+        Assert.Equal(before, coins.MyCoins);
+        coins.GiveRewardCoins(AdsManager.RewardCode);
+        Assert.Equal(before + 25, coins.MyCoins);
+    }
+
     [Fact]
     public void ARewardedAdClosedEarlyOrNotReadyPaysNothing()
     {
         var (_, ads, manager) = Start();
         var codes = new List<int>();
         AdsManager.OnFinishRewardsAd += codes.Add;
+        var balance = CoinManager.instance!.MyCoins;
         var ad = (ScriptedAd)manager.rewardedAd!;
 
         manager.ShowRewardedAd();
@@ -154,6 +188,7 @@ public sealed class AdsManagerTests
 
         Assert.Empty(codes);
         Assert.Equal(0, next.ShowCount);
+        Assert.Equal(balance, CoinManager.instance.MyCoins);
     }
 
     [Fact]
