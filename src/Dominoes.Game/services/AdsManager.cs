@@ -20,6 +20,20 @@ public sealed class AdsManager : Behaviour
     /// <summary>The keyword every interstitial is asked for with.</summary>
     public const string InterstitialKeyword = "dominoes";
 
+    private static readonly AdTexts InterstitialTexts = new(
+        "Loading the interstitial ad.",
+        "interstitial ad failed to load an ad with error : ",
+        "Interstitial ad loaded with response : ",
+        "Interstitial Ad full screen content closed.",
+        "Interstitial ad failed to open full screen content with error : ");
+
+    private static readonly AdTexts RewardedTexts = new(
+        "Loading the rewarded ad.",
+        "Rewarded ad failed to load an ad with error : ",
+        "Rewarded ad loaded with response : ",
+        "Rewarded Ad full screen content closed.",
+        "Rewarded ad failed to open full screen content with error : ");
+
     /// <summary>Raised when a rewarded ad has earned its reward, with the reward code.</summary>
     public static event Action<int>? OnFinishRewardsAd;
 
@@ -101,39 +115,11 @@ public sealed class AdsManager : Behaviour
             return;
         interstitialAd?.Destroy();
         interstitialAd = null;
-        Runtime.Log.Info("Loading the interstitial ad.");
+        Runtime.Log.Info(InterstitialTexts.Loading);
         var load = ++interstitialLoad;
         var request = new AdRequest().AddKeyword(InterstitialKeyword);
-        service.LoadInterstitial(adUnitIdInterstitial, request, (ad, error) => OnMain(() => InterstitialLoaded(load, ad, error)));
-    }
-
-    private void InterstitialLoaded(int load, IInterstitialAd? ad, AdError? error)
-    {
-        if (load != interstitialLoad)
-        {
-            ad?.Destroy();
-            return;
-        }
-        if (ad == null || error != null)
-        {
-            Runtime.Log.Error("interstitial ad failed to load an ad with error : " + Describe(error));
-            ad?.Destroy();
-            return;
-        }
-        Runtime.Log.Info("Interstitial ad loaded with response : " + ad.ResponseInfo);
-        interstitialAd = ad;
-        ad.OnAdFullScreenContentClosed += () => OnMain(() =>
-        {
-            Runtime.Log.Info("Interstitial Ad full screen content closed.");
-            if (interstitialAd == ad)
-                LoadInterstitialAd();
-        });
-        ad.OnAdFullScreenContentFailed += failure => OnMain(() =>
-        {
-            Runtime.Log.Error("Interstitial ad failed to open full screen content with error : " + Describe(failure));
-            if (interstitialAd == ad)
-                LoadInterstitialAd();
-        });
+        service.LoadInterstitial(adUnitIdInterstitial, request, (ad, error) => OnMain(() =>
+            Keep(ad, error, load != interstitialLoad, InterstitialTexts, held => interstitialAd = held, () => interstitialAd, LoadInterstitialAd)));
     }
 
     public void LoadRewardedAd()
@@ -142,37 +128,43 @@ public sealed class AdsManager : Behaviour
             return;
         rewardedAd?.Destroy();
         rewardedAd = null;
-        Runtime.Log.Info("Loading the rewarded ad.");
+        Runtime.Log.Info(RewardedTexts.Loading);
         var load = ++rewardedLoad;
-        service.LoadRewarded(adUnitIdReward, new AdRequest(), (ad, error) => OnMain(() => RewardedLoaded(load, ad, error)));
+        service.LoadRewarded(adUnitIdReward, new AdRequest(), (ad, error) => OnMain(() =>
+            Keep(ad, error, load != rewardedLoad, RewardedTexts, held => rewardedAd = held, () => rewardedAd, LoadRewardedAd)));
     }
 
-    private void RewardedLoaded(int load, IRewardedAd? ad, AdError? error)
+    /// <summary>
+    /// A load has answered: a stale or failed one leaves nothing held (a failure is not retried);
+    /// a loaded ad is held, and its close or failure to open loads the next one.
+    /// </summary>
+    private void Keep<T>(T? ad, AdError? error, bool stale, AdTexts texts, Action<T> hold, Func<T?> held, Action reload)
+        where T : class, IFullScreenAd
     {
-        if (load != rewardedLoad)
+        if (stale)
         {
             ad?.Destroy();
             return;
         }
         if (ad == null || error != null)
         {
-            Runtime.Log.Error("Rewarded ad failed to load an ad with error : " + Describe(error));
+            Runtime.Log.Error(texts.LoadFailed + Describe(error));
             ad?.Destroy();
             return;
         }
-        Runtime.Log.Info("Rewarded ad loaded with response : " + ad.ResponseInfo);
-        rewardedAd = ad;
+        Runtime.Log.Info(texts.Loaded + ad.ResponseInfo);
+        hold(ad);
         ad.OnAdFullScreenContentClosed += () => OnMain(() =>
         {
-            Runtime.Log.Info("Rewarded Ad full screen content closed.");
-            if (rewardedAd == ad)
-                LoadRewardedAd();
+            Runtime.Log.Info(texts.Closed);
+            if (held() == ad)
+                reload();
         });
         ad.OnAdFullScreenContentFailed += failure => OnMain(() =>
         {
-            Runtime.Log.Error("Rewarded ad failed to open full screen content with error : " + Describe(failure));
-            if (rewardedAd == ad)
-                LoadRewardedAd();
+            Runtime.Log.Error(texts.OpenFailed + Describe(failure));
+            if (held() == ad)
+                reload();
         });
     }
 
@@ -219,6 +211,9 @@ public sealed class AdsManager : Behaviour
     });
 
     private static string Describe(AdError? error) => error?.Message ?? "no ad was returned";
+
+    /// <summary>What the log says about one kind of full-screen ad.</summary>
+    private sealed record AdTexts(string Loading, string LoadFailed, string Loaded, string Closed, string OpenFailed);
 
     internal static void ResetStatics()
     {

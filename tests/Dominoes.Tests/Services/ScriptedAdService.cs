@@ -56,26 +56,22 @@ internal sealed class ScriptedAdService : IAdService
         return banner;
     }
 
-    public void LoadInterstitial(string unitId, AdRequest request, Action<IInterstitialAd?, AdError?> onLoaded)
-    {
-        InterstitialRequests.Add(request);
-        if (!LoadsAtOnce)
-            PendingInterstitials.Enqueue(onLoaded);
-        else if (FailLoadsWith != null)
-            onLoaded(null, new AdError(FailLoadsWith));
-        else
-            onLoaded(NewAd(unitId), null);
-    }
+    public void LoadInterstitial(string unitId, AdRequest request, Action<IInterstitialAd?, AdError?> onLoaded) =>
+        Load(unitId, request, InterstitialRequests, PendingInterstitials, onLoaded);
 
-    public void LoadRewarded(string unitId, AdRequest request, Action<IRewardedAd?, AdError?> onLoaded)
+    public void LoadRewarded(string unitId, AdRequest request, Action<IRewardedAd?, AdError?> onLoaded) =>
+        Load(unitId, request, RewardedRequests, PendingRewarded, onLoaded);
+
+    private void Load<T>(string unitId, AdRequest request, List<AdRequest> requests, Queue<Action<T?, AdError?>> pending, Action<T?, AdError?> onLoaded)
+        where T : class
     {
-        RewardedRequests.Add(request);
+        requests.Add(request);
         if (!LoadsAtOnce)
-            PendingRewarded.Enqueue(onLoaded);
+            pending.Enqueue(onLoaded);
         else if (FailLoadsWith != null)
             onLoaded(null, new AdError(FailLoadsWith));
         else
-            onLoaded(NewAd(unitId), null);
+            onLoaded(NewAd(unitId) as T, null);
     }
 
     /// <summary>Answers the oldest waiting interstitial load with a fresh ad, or with the error.</summary>
