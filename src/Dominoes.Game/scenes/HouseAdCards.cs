@@ -29,14 +29,16 @@ public static class HouseAdCards
     private static readonly Color ScrimColour = new(0f, 0f, 0f, 0.82f);
     private static readonly Color DisabledColour = new(1f, 1f, 1f, 0.25f);
 
-    /// <summary>A strip across the foot of <paramref name="overlay"/>; it takes no taps.</summary>
-    public static Element BuildBanner(Element overlay, HouseAdPitch pitch)
+    /// <summary>A strip across the foot of <paramref name="overlay"/>, empty while its ad loads; it takes no taps.</summary>
+    public static Element BuildBanner(Element overlay, HouseAdPitch? pitch)
     {
         var strip = overlay.AddChild("HouseBanner");
         strip.SetAnchors(Vector2.Zero, new Vector2(1, 0));
         strip.Pivot = new Vector2(0.5f, 0);
         strip.Size = new Vector2(0, BannerHeight);
         Picture(strip, ArtCatalogue.Panel, BannerColour);
+        if (pitch == null)
+            return strip;
         var accent = Rows(strip, "Accent", 0.94f, 1f);
         Picture(accent, ArtCatalogue.Panel, pitch.Accent);
 

@@ -30,12 +30,23 @@ public sealed class HouseAdServiceTests
 
         Assert.Equal(HouseAdCards.BannerHeight, engine.BottomStrip);
         Assert.Equal(engine.ScreenSize.Y - HouseAdCards.BannerHeight, engine.CanvasSize.Y);
-        Assert.NotNull(engine.OverlayRoot.FindChild("HouseBanner"));
+        var banner = engine.OverlayRoot.Children.Single(c => c.Name == "HouseBanner" && !c.IsDestroyed);
+        Assert.Contains(HouseAdPitches.All[0].Title.Current, banner.GetComponentsInChildrenText());
 
         AdsManager.instance!.HideBanner();
         host.Frame();
         Assert.Equal(0, engine.BottomStrip);
         Assert.Null(engine.OverlayRoot.FindChild("HouseBanner"));
+    }
+
+    [Fact]
+    public void TheStripIsKeptFromTheBannersCreationSoTheTableDoesNotJumpWhenTheAdArrives()
+    {
+        var host = TestRun.Start(adsFor: engine => new HouseAdService(engine, new HouseAdOptions()));
+
+        Assert.Equal(HouseAdCards.BannerHeight, host.Engine.BottomStrip);
+        var strip = host.Engine.OverlayRoot.FindChild("HouseBanner")!;
+        Assert.Empty(strip.GetComponentsInChildrenText());
     }
 
     [Fact]
@@ -123,6 +134,7 @@ public sealed class HouseAdServiceTests
         Assert.Contains("Interstitial ad is not ready yet.", host.Errors());
         Assert.False(host.Engine.IsModalOpen);
         Assert.Equal(0, host.Engine.BottomStrip);
+        Assert.DoesNotContain(host.Engine.OverlayRoot.Children, c => c.Name == "HouseBanner" && !c.IsDestroyed);
     }
 
     [Fact]
