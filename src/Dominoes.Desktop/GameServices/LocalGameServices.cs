@@ -42,6 +42,8 @@ public sealed class LocalGameServices : IGameServices
     {
         signIns++;
         IsAuthenticated = !(options.FailFirstSignIn && signIns == 1);
+        if (IsAuthenticated)
+            engine.Services.Log.Info("Signed in on this computer as " + nickname());
         onDone(IsAuthenticated ? SignInStatus.Success : SignInStatus.Failed);
     }
 

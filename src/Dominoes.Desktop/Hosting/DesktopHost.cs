@@ -149,12 +149,14 @@ internal sealed class DesktopHost
                 input.Read(engine.Input, v);
                 if (engine.Input.WasPressed(Key.F11))
                     Raylib.ToggleBorderlessWindowed();
+                // Read before the frame: a card up over the game keeps every key from the scene, not from the window.
+                var screenshotAsked = engine.Input.WasPressed(Key.F12);
                 engine.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Backdrop);
                 renderer.Draw(engine, v);
-                if (engine.Input.WasPressed(Key.F12))
+                if (screenshotAsked)
                     SaveF12(engine, v, log);
                 var done = ScreenshotDue(engine) && TakeScreenshot(engine, v, log);
                 Raylib.EndDrawing();

@@ -186,6 +186,7 @@ public sealed class AdsManager : Behaviour
         if (!IsRewardReady)
             return;
         rewardPaid = false;
+        Runtime.Log.Info("Showing rewarded ad.");
         rewardCallback ??= HandleReward;
         rewardedAd!.Show(rewardCallback);
     }
