@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Dominoes.Platform;
@@ -14,7 +15,13 @@ public sealed class Engine
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> pendingAwake = [];
     private readonly List<Element> destroyQueue = [];
+    private readonly ConcurrentQueue<Action> posted = new();
+    private readonly int mainThreadId = Environment.CurrentManagedThreadId;
+    private readonly HashSet<Key> modalKeys = [];
+    private readonly Element[] roots;
     private int suspendAwake;
+    private Vector2 screenSize;
+    private float bottomStrip;
 
     private bool pointerWasHeld;
     private Element? pressElement;
@@ -26,10 +33,12 @@ public sealed class Engine
     {
         Services = services;
         Routines = new RoutineScheduler(() => Time);
-        SceneRoot = new Element("Scene") { OwnerEngine = this, Pivot = Vector2.Zero, Size = canvasSize };
-        SceneRoot.SetAnchors(Vector2.Zero, Vector2.Zero);
-        PersistentRoot = new Element("KeptAlive") { OwnerEngine = this, Pivot = Vector2.Zero, Size = canvasSize };
-        PersistentRoot.SetAnchors(Vector2.Zero, Vector2.Zero);
+        SceneRoot = NewRoot("Scene");
+        PersistentRoot = NewRoot("KeptAlive");
+        OverlayRoot = NewRoot("Overlay");
+        ModalRoot = NewRoot("Modal");
+        roots = [SceneRoot, PersistentRoot, OverlayRoot, ModalRoot];
+        ScreenSize = canvasSize;
         Focus = new FocusNavigator(this);
         Runtime.Current = this;
         StaticState.ResetAll();
@@ -52,14 +61,18 @@ public sealed class Engine
     /// <summary>The root of the long-lived controllers, kept across scene loads and drawn on top.</summary>
     public Element PersistentRoot { get; }
 
-    public IEnumerable<Element> Roots
-    {
-        get
-        {
-            yield return SceneRoot;
-            yield return PersistentRoot;
-        }
-    }
+    /// <summary>Above the game and beside it: the banner strip at the foot of the screen. It takes taps but blocks nothing.</summary>
+    public Element OverlayRoot { get; }
+
+    /// <summary>
+    /// Full-screen cards (ads, the leaderboard). While anything in it is active, nothing behind
+    /// it takes a tap, the wheel, a touch or a key; its own scripts read the keys through
+    /// <see cref="ModalKeyPressed"/>.
+    /// </summary>
+    public Element ModalRoot { get; }
+
+    /// <summary>The roots in drawing order, later ones on top.</summary>
+    public IReadOnlyList<Element> Roots => roots;
 
     /// <summary>Seconds of game time since the start.</summary>
     public double Time { get; private set; }
@@ -68,14 +81,103 @@ public sealed class Engine
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// The area the game lays out into: the screen above the bottom strip. Setting it sets the
+    /// whole screen, as a host does when the window changes.
+    /// </summary>
     public Vector2 CanvasSize
     {
         get => SceneRoot.Size;
+        set => ScreenSize = value;
+    }
+
+    /// <summary>The whole window in canvas units; the overlay and modal layers cover all of it.</summary>
+    public Vector2 ScreenSize
+    {
+        get => screenSize;
         set
         {
-            SceneRoot.Size = value;
-            PersistentRoot.Size = value;
+            if (value == screenSize)
+                return;
+            screenSize = value;
+            PlaceRoots();
         }
+    }
+
+    /// <summary>
+    /// Canvas units kept free at the foot of the screen for the banner: the game's area starts
+    /// above it, so the banner never covers a tile or a button.
+    /// </summary>
+    public float BottomStrip
+    {
+        get => bottomStrip;
+        set
+        {
+            var strip = float.IsFinite(value) ? Math.Clamp(value, 0, screenSize.Y) : 0;
+            if (strip == bottomStrip)
+                return;
+            bottomStrip = strip;
+            PlaceRoots();
+        }
+    }
+
+    public bool IsModalOpen
+    {
+        get
+        {
+            foreach (var child in ModalRoot.ChildList)
+            {
+                if (child.ActiveSelf && !child.IsDestroyed)
+                    return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>Whether a key was pressed this frame while a modal card was up; only the card sees it.</summary>
+    public bool ModalKeyPressed(Key key) => modalKeys.Contains(key);
+
+    /// <summary>True on the thread the engine runs its frames on.</summary>
+    public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+
+    /// <summary>Work handed over from another thread that the next frame will run.</summary>
+    public bool HasPostedWork => !posted.IsEmpty;
+
+    /// <summary>Raised on the posting thread when work is handed over, so a waiting host can wake.</summary>
+    public event Action? WorkPosted;
+
+    /// <summary>
+    /// Runs a callback of an outside service on the main thread: at once when already there,
+    /// otherwise at the start of the next frame, before any script runs.
+    /// </summary>
+    public void RunOnMainThread(Action action)
+    {
+        if (IsMainThread)
+        {
+            action();
+            return;
+        }
+        posted.Enqueue(action);
+        WorkPosted?.Invoke();
+    }
+
+    private Element NewRoot(string name)
+    {
+        var root = new Element(name) { OwnerEngine = this, Pivot = Vector2.Zero };
+        root.SetAnchors(Vector2.Zero, Vector2.Zero);
+        return root;
+    }
+
+    private void PlaceRoots()
+    {
+        var area = new Vector2(screenSize.X, MathF.Max(0, screenSize.Y - bottomStrip));
+        foreach (var root in new[] { SceneRoot, PersistentRoot })
+        {
+            root.LocalPosition = new Vector3(0, bottomStrip, 0);
+            root.Size = area;
+        }
+        OverlayRoot.Size = screenSize;
+        ModalRoot.Size = screenSize;
     }
 
     /// <summary>The topmost tappable element under the pointer.</summary>
@@ -91,6 +193,7 @@ public sealed class Engine
         DeltaTime = deltaTime;
         Time += deltaTime;
         FrameCount++;
+        RunPosted();
         FlushAwake();
         ApplyLayouts();
         DispatchInput();
@@ -100,6 +203,12 @@ public sealed class Engine
         ProcessDestroyQueue();
         ProcessSceneLoad();
         ApplyLayouts();
+    }
+
+    private void RunPosted()
+    {
+        while (posted.TryDequeue(out var action))
+            action();
     }
 
     /// <summary>Moves a controller's element out of the scene so that it survives every load.</summary>
@@ -367,6 +476,11 @@ public sealed class Engine
     public Element? HitTest(Vector2 world)
     {
         Element? hit = null;
+        if (IsModalOpen)
+        {
+            HitTest(ModalRoot, world, ref hit);
+            return hit;
+        }
         if (Focus.TopModal is { } modal)
         {
             HitTest(modal.Element, world, ref hit);
@@ -374,6 +488,7 @@ public sealed class Engine
         }
         HitTest(SceneRoot, world, ref hit);
         HitTest(PersistentRoot, world, ref hit);
+        HitTest(OverlayRoot, world, ref hit);
         return hit;
     }
 
@@ -405,6 +520,9 @@ public sealed class Engine
     private void DispatchInput()
     {
         var input = Input;
+        modalKeys.Clear();
+        if (IsModalOpen)
+            HoldBackFromScene(input);
         var position = input.PointerPosition;
         Hovered = HitTest(position);
         var held = input.PointerHeld;
@@ -416,6 +534,25 @@ public sealed class Engine
             PointerReleased(position);
         pointerWasHeld = held;
         DispatchKeys(input);
+    }
+
+    /// <summary>
+    /// A card is up: the keys are its alone, and what the scene reads for itself (wheel, touches,
+    /// typing) is gone this frame. A press begun on the scene before the card came up ends without a click.
+    /// </summary>
+    private void HoldBackFromScene(InputState input)
+    {
+        modalKeys.UnionWith(input.KeysPressed);
+        input.KeysPressed.Clear();
+        input.TypedText = string.Empty;
+        input.Wheel = 0;
+        input.Touches.Clear();
+        if (pressElement != null && !IsSelfOrDescendant(pressElement, ModalRoot))
+        {
+            if (dragging)
+                dragView?.EndDrag();
+            ResetPointer();
+        }
     }
 
     private void PointerPressed(Vector2 position)

@@ -3,6 +3,7 @@ using System.Text;
 using Dominoes.Desktop.Simulate;
 using Dominoes.Game.Meta;
 using Dominoes.Platform;
+using Dominoes.Tests.Services;
 using Xunit;
 
 namespace Dominoes.Tests.Simulate;
@@ -70,10 +71,22 @@ public sealed class SimulationTests
     }
 
     [Fact]
-    public void ABalanceThatCannotPayAndNoRewardedAdStopTheRunAndSaySo()
+    public void ABalanceTooSmallForTheRoomPaysItsWayThroughRewardedAds()
     {
         var store = RichStore(coins: 5);
         var simulation = new Simulation(new SimulateOptions { Matches = 1 }, store, new MemoryLog(), 1, null);
+
+        Assert.True(simulation.Run(out var problem), problem);
+        Assert.Equal(1, simulation.Summary.Rewards);
+        Assert.Equal(1, simulation.Summary.Matches);
+    }
+
+    [Fact]
+    public void ABalanceThatCannotPayAndNoRewardedAdStopTheRunAndSaySo()
+    {
+        var store = RichStore(coins: 5);
+        var noAds = new ScriptedAdService { FailLoadsWith = "no fill" };
+        var simulation = new Simulation(new SimulateOptions { Matches = 1 }, store, new MemoryLog(), 1, null, [new(typeof(IAdService), noAds)]);
 
         Assert.False(simulation.Run(out var problem));
         Assert.Equal("the balance of 5 coins cannot pay the fee of 10 and no rewarded ad is ready to earn more", problem);
