@@ -39,7 +39,7 @@ public sealed class MenuLayout
 
     /// <summary>The close button of the card up now.</summary>
     public Element CardCloseButton() =>
-        Host.Engine.ModalRoot.Children.Single(c => !c.IsDestroyed).FindChild("Card")!.FindChild("Close")!;
+        Host.Engine.Focus.TopModal!.Element.FindChild("Card")!.FindChild("Close")!;
 
     public Vector2 Centre(Element e) => view.ToWindow(e.LocalToWorld(e.Rect.Center));
 }

@@ -61,6 +61,7 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
         var roots = engine.Roots;
         for (var i = 0; i < roots.Count; i++)
             DrawElement(roots[i], PlatformColor.White);
+        FocusRing.Draw(engine, canvasToWindow, view.Scale);
         Raylib.EndBlendMode();
         scissors.Clear();
     }

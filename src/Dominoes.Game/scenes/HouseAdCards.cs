@@ -55,11 +55,12 @@ public static class HouseAdCards
         return strip;
     }
 
-    /// <summary>A card over the whole screen; the scrim behind it swallows every tap.</summary>
-    public static HouseAdCardView BuildCard(Element modal, HouseAdPitch pitch, bool rewarded)
+    /// <summary>A card over the whole screen: nothing behind it takes a tap or a key while it is up.</summary>
+    public static HouseAdCardView BuildCard(Element overlay, HouseAdPitch pitch, bool rewarded)
     {
-        var root = Stretched(modal, rewarded ? "RewardedCard" : "InterstitialCard");
+        var root = Stretched(overlay, rewarded ? "RewardedCard" : "InterstitialCard");
         Picture(root, ArtCatalogue.Panel, ScrimColour, takesTaps: true);
+        root.AddComponent<ModalLayer>();
         var card = Box(root, "Card", CardWidth, CardHeight);
         Picture(card, ArtCatalogue.Panel, pitch.Accent);
 

@@ -17,7 +17,6 @@ public sealed class Engine
     private readonly List<Element> destroyQueue = [];
     private readonly ConcurrentQueue<Action> posted = new();
     private readonly int mainThreadId = Environment.CurrentManagedThreadId;
-    private readonly HashSet<Key> modalKeys = [];
     private readonly Element[] roots;
     private int suspendAwake;
     private Vector2 screenSize;
@@ -36,9 +35,9 @@ public sealed class Engine
         SceneRoot = NewRoot("Scene");
         PersistentRoot = NewRoot("KeptAlive");
         OverlayRoot = NewRoot("Overlay");
-        ModalRoot = NewRoot("Modal");
-        roots = [SceneRoot, PersistentRoot, OverlayRoot, ModalRoot];
+        roots = [SceneRoot, PersistentRoot, OverlayRoot];
         ScreenSize = canvasSize;
+        Focus = new FocusNavigator(this);
         Runtime.Current = this;
         StaticState.ResetAll();
     }
@@ -51,21 +50,20 @@ public sealed class Engine
 
     public InputState Input { get; } = new();
 
+    /// <summary>The keyboard focus, the modal layers and the keys that move between them.</summary>
+    public FocusNavigator Focus { get; }
+
     /// <summary>The root of the current scene; everything under it goes when another scene loads.</summary>
     public Element SceneRoot { get; }
 
     /// <summary>The root of the long-lived controllers, kept across scene loads and drawn on top.</summary>
     public Element PersistentRoot { get; }
 
-    /// <summary>Above the game and beside it: the banner strip at the foot of the screen. It takes taps but blocks nothing.</summary>
-    public Element OverlayRoot { get; }
-
     /// <summary>
-    /// Full-screen cards (ads, the leaderboard). While anything in it is active, nothing behind
-    /// it takes a tap, the wheel, a touch or a key; its own scripts read the keys through
-    /// <see cref="ModalKeyPressed"/>.
+    /// Over the whole screen, above the game: the banner strip at its foot, and the full-screen
+    /// cards of the outside services (each a <see cref="ModalLayer"/>, so nothing behind takes input).
     /// </summary>
-    public Element ModalRoot { get; }
+    public Element OverlayRoot { get; }
 
     /// <summary>The roots in drawing order, later ones on top.</summary>
     public IReadOnlyList<Element> Roots => roots;
@@ -117,21 +115,6 @@ public sealed class Engine
         }
     }
 
-    public bool IsModalOpen
-    {
-        get
-        {
-            foreach (var child in ModalRoot.ChildList)
-            {
-                if (child.ActiveSelf && !child.IsDestroyed)
-                    return true;
-            }
-            return false;
-        }
-    }
-
-    /// <summary>Whether a key was pressed this frame while a modal card was up; only the card sees it.</summary>
-    public bool ModalKeyPressed(Key key) => modalKeys.Contains(key);
 
     /// <summary>True on the thread the engine runs its frames on.</summary>
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
@@ -173,7 +156,6 @@ public sealed class Engine
             root.Size = area;
         }
         OverlayRoot.Size = screenSize;
-        ModalRoot.Size = screenSize;
     }
 
     /// <summary>The topmost tappable element under the pointer.</summary>
@@ -430,6 +412,7 @@ public sealed class Engine
             child.Destroy();
         ProcessDestroyQueue();
         Unfocus();
+        Focus.Clear();
         ResetPointer();
         Scenes.Current = name;
         Scenes.LoadCount++;
@@ -464,13 +447,16 @@ public sealed class Engine
 
     // ---- Input ----
 
-    /// <summary>The topmost element under a world point that takes taps, respecting clipping.</summary>
+    /// <summary>
+    /// The topmost element under a world point that takes taps, respecting clipping. While a
+    /// modal layer is open only what lies under it can be hit.
+    /// </summary>
     public Element? HitTest(Vector2 world)
     {
         Element? hit = null;
-        if (IsModalOpen)
+        if (Focus.TopModal is { } modal)
         {
-            HitTest(ModalRoot, world, ref hit);
+            HitTest(modal.Element, world, ref hit);
             return hit;
         }
         HitTest(SceneRoot, world, ref hit);
@@ -507,9 +493,6 @@ public sealed class Engine
     private void DispatchInput()
     {
         var input = Input;
-        modalKeys.Clear();
-        if (IsModalOpen)
-            HoldBackFromScene(input);
         var position = input.PointerPosition;
         Hovered = HitTest(position);
         var held = input.PointerHeld;
@@ -523,29 +506,11 @@ public sealed class Engine
         DispatchKeys(input);
     }
 
-    /// <summary>
-    /// A card is up: the keys are its alone, and what the scene reads for itself (wheel, touches,
-    /// typing) is gone this frame. A press begun on the scene before the card came up ends without a click.
-    /// </summary>
-    private void HoldBackFromScene(InputState input)
-    {
-        modalKeys.UnionWith(input.KeysPressed);
-        input.KeysPressed.Clear();
-        input.TypedText = string.Empty;
-        input.Wheel = 0;
-        input.Touches.Clear();
-        if (pressElement != null && !IsSelfOrDescendant(pressElement, ModalRoot))
-        {
-            if (dragging)
-                dragView?.EndDrag();
-            ResetPointer();
-        }
-    }
-
     private void PointerPressed(Vector2 position)
     {
         pressElement = Hovered;
         pressPosition = position;
+        Focus.PointerPressed(pressElement);
         dragging = false;
         dragView = pressElement?.GetComponentInParent<ScrollView>();
         if (dragView is { IsActiveAndEnabled: false })
@@ -555,11 +520,7 @@ public sealed class Engine
         {
             Unfocus();
             if (field is { IsActiveAndEnabled: true })
-            {
-                FocusedField = field;
-                field.IsFocused = true;
-                field.Refresh();
-            }
+                BeginEdit(field);
         }
     }
 
@@ -601,22 +562,41 @@ public sealed class Engine
         return false;
     }
 
+    // Keys a field being edited keeps for itself: its text, or its end.
+    private static readonly Key[] EditingKeys =
+    [
+        Key.Enter, Key.Escape, Key.Space, Key.Left, Key.Right, Key.Up, Key.Down,
+        Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9,
+    ];
+
     private void DispatchKeys(InputState input)
     {
         var field = FocusedField;
-        if (field == null)
-            return;
-        if (input.TypedText.Length > 0)
-            field.Type(input.TypedText);
-        if (input.WasPressed(Key.Backspace))
-            field.Backspace();
-        if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Escape))
+        if (field != null)
         {
-            Unfocus();
+            if (input.TypedText.Length > 0)
+                field.Type(input.TypedText);
+            if (input.WasPressed(Key.Backspace))
+                field.Backspace();
+            // Tab ends the edit too, and then moves the focus on as anywhere else.
+            if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Escape) || input.WasPressed(Key.Tab))
+                Unfocus();
             // The field has eaten these keys; the game must not see them as its own.
-            input.KeysPressed.Remove(Key.Enter);
-            input.KeysPressed.Remove(Key.Escape);
+            foreach (var key in EditingKeys)
+                input.KeysPressed.Remove(key);
         }
+        Focus.HandleKeys(input);
+    }
+
+    /// <summary>Starts editing a field, as a click on it does; the keyboard focus goes with it.</summary>
+    internal void BeginEdit(InputField field)
+    {
+        if (field == FocusedField)
+            return;
+        Unfocus();
+        FocusedField = field;
+        field.IsFocused = true;
+        field.Refresh();
     }
 
     private void Unfocus()
