@@ -1,4 +1,6 @@
 using Dominoes.Desktop.Ads;
+using Dominoes.Game;
+using Dominoes.Game.Meta;
 using Dominoes.Game.Scenes;
 using Dominoes.Game.Services;
 using Dominoes.Platform;
@@ -75,6 +77,24 @@ public sealed class HouseAdServiceTests
         host.RunFor(2);
         host.Tap(CloseButton(host));
         Assert.Equal(2, Count(host, Closed));
+    }
+
+    [Fact]
+    public void EnteringARoomPutsTheInterstitialUpAndTheTableOpensBehindIt()
+    {
+        var host = Start();
+        var menu = host.Engine.SceneRoot.GetComponentInChildren<UIManagerMenu>()!;
+
+        menu.SelectGameMode(GameModes.Solo);
+        menu.SelectARoom();
+        host.Frames(3);
+
+        Assert.Equal(GameApp.GameScene, host.Engine.Scenes.Current);
+        Assert.Equal("InterstitialCard", host.Engine.Focus.TopModal?.Element.Name);
+        host.RunFor(2);
+        host.Tap(CloseButton(host));
+        Assert.Null(host.Engine.Focus.TopModal);
+        Assert.Equal(GameApp.GameScene, host.Engine.Scenes.Current);
     }
 
     [Fact]
