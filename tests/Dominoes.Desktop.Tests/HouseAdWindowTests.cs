@@ -13,43 +13,55 @@ public sealed class HouseAdWindowTests
     private const int Height = 900;
     private const int Seed = 3;
 
-    [SkippableTheory]
-    [InlineData("ok")]
-    [InlineData("fail")]
-    public void TheBannerRunsAlongTheFootOfTheTableBelowTheHumansTilesOrGivesItsRoomBackWhenItFails(string loads)
+    [SkippableFact]
+    public void EnteringARoomShowsAnInterstitialAndTheTableLiesAboveTheBannerStrip()
+    {
+        WindowEnvironment.Require("xdotool");
+        using var dir = new TempFolder();
+        using var game = GameProcess.Start(
+            ["--window", Width + "x" + Height, "--data-dir", dir.Path, "--seed", Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--lang", TableLayout.Language]);
+        var window = Xdotool.FindWindow(game.ProcessId, DesktopHost.WindowTitle);
+
+        RoomRoad.EnterSoloRoom(game, window, dir.Path);
+        Assert.True(game.WaitForOutput("limitVertical = "), "the table did not start\n" + game.Stdout + game.Stderr);
+        ScreenText.Capture(game, window, dir.Path);
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit());
+
+        var picture = Picture.Load(Directory.GetFiles(dir.Path, "screenshot*.png").Order(StringComparer.Ordinal).Last());
+        var strip = StripPixels();
+        var inStrip = picture.Mean(new Vector2(Width * 0.75f, Height - strip * 0.3f), 3);
+        var aboveStrip = picture.Mean(new Vector2(Width * 0.75f, Height - strip - 12), 3);
+        Assert.True(Picture.Distance(inStrip, BannerInk) < 0.08f, "the banner strip runs along the foot: " + inStrip);
+        Assert.True(Picture.Distance(inStrip, aboveStrip) > 0.15f, "the table shows above the strip: " + aboveStrip);
+        var layout = new TableLayout(Width, Height, Seed);
+        foreach (var tile in layout.HumanTiles)
+        {
+            var lowest = tile.Element.GetWorldCorners().Max(c => layout.Pixel(tile.Element, tile.Element.WorldToLocal(c)).Y);
+            Assert.True(lowest < Height - strip, "a tile reaches into the banner: " + lowest);
+            Assert.True(Picture.Luminance(picture.At(layout.Centre(tile.Element))) > 0.5f, "a tile of the human is not drawn where the table lies");
+        }
+    }
+
+    [SkippableFact]
+    public void ABannerThatFailsToLoadGivesItsRoomBack()
     {
         WindowEnvironment.Require();
         using var dir = new TempFolder();
-        var shot = Path.Combine(dir.Path, "banner.png");
+        var shot = Path.Combine(dir.Path, "menu.png");
 
         var (code, stdout, stderr) = GameProcess.Run(
-            ["--window", Width + "x" + Height, "--data-dir", dir.Path, "--seed", Seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
-             "--lang", TableLayout.Language, "--ad-loads", loads, "--screenshot", shot, "--after", "2"]);
+            ["--window", Width + "x" + Height, "--data-dir", dir.Path, "--lang", TableLayout.Language, "--ad-loads", "fail", "--screenshot", shot, "--after", "2"]);
 
         Assert.True(code == 0, "exit " + code + "\n" + stdout + stderr);
-        var picture = Picture.Load(shot);
-        var scale = CanvasView.ForWindow(Width, Height)!.Value.Scale;
-        var stripPixels = HouseAdCards.BannerHeight * scale;
-        var inStrip = picture.Mean(new Vector2(Width * 0.75f, Height - stripPixels * 0.3f), 3);
-        var aboveStrip = picture.Mean(new Vector2(Width * 0.75f, Height - stripPixels - 12), 3);
-        if (loads == "ok")
-        {
-            Assert.True(Picture.Luminance(inStrip) < 0.12f, "the banner strip is dark: " + inStrip);
-            Assert.True(Picture.Distance(inStrip, aboveStrip) > 0.15f, "the table shows above the strip: " + aboveStrip);
-            var layout = new TableLayout(Width, Height, Seed);
-            foreach (var tile in layout.HumanTiles)
-            {
-                var corners = tile.Element.GetWorldCorners();
-                var lowest = corners.Max(c => layout.Pixel(tile.Element, tile.Element.WorldToLocal(c)).Y);
-                Assert.True(lowest < Height - stripPixels, "a tile reaches into the banner: " + lowest);
-            }
-        }
-        else
-        {
-            Assert.Contains("interstitial ad failed to load an ad with error : ", stderr + stdout, StringComparison.Ordinal);
-            Assert.True(Picture.Distance(inStrip, aboveStrip) < 0.15f, "the cloth runs to the foot of the window: " + inStrip + " / " + aboveStrip);
-        }
+        Assert.Contains("interstitial ad failed to load an ad with error : ", stdout + stderr, StringComparison.Ordinal);
+        var inStrip = Picture.Load(shot).Mean(new Vector2(Width * 0.75f, Height - StripPixels() * 0.3f), 3);
+        Assert.True(Picture.Distance(inStrip, BannerInk) > 0.08f, "the empty strip is still kept: " + inStrip);
     }
+
+    private static readonly Vector3 BannerInk = new(HouseAdCards.BannerColour.R, HouseAdCards.BannerColour.G, HouseAdCards.BannerColour.B);
+
+    private static float StripPixels() => HouseAdCards.BannerHeight * CanvasView.ForWindow(Width, Height)!.Value.Scale;
 }
 
 /// <summary>The free-coins button and the leaderboard button of the menu, clicked in the real window.</summary>

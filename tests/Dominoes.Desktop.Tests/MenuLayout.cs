@@ -37,9 +37,12 @@ public sealed class MenuLayout
 
     public UIManagerMenu Menu { get; }
 
-    /// <summary>The close button of the card up now.</summary>
-    public Element CardCloseButton() =>
-        Host.Engine.ModalRoot.Children.Single(c => !c.IsDestroyed).FindChild("Card")!.FindChild("Close")!;
+    /// <summary>The close button of the card up now (a card put up by a click is a modal layer from the next frame).</summary>
+    public Element CardCloseButton()
+    {
+        Host.Frame();
+        return Host.Engine.Focus.TopModal!.Element.FindChild("Card")!.FindChild("Close")!;
+    }
 
     public Vector2 Centre(Element e) => view.ToWindow(e.LocalToWorld(e.Rect.Center));
 }

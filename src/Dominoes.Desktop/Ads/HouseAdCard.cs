@@ -56,17 +56,13 @@ internal sealed class HouseAdCard : Behaviour
         view?.Root.Destroy();
     }
 
-    protected override void Update()
-    {
-        if (Runtime.Current.ModalKeyPressed(Key.Escape))
-            Close();
-    }
-
     private void Bind(HouseAdCardView card, Action closedCallback)
     {
         view = card;
         onClosed = closedCallback;
         card.CloseButton.OnClick.AddListener(Close);
+        // Esc asks to close, as the button does; before the wait is over it is simply spent.
+        card.Root.AddComponent<BackAction>().OnBack = Close;
     }
 
     private void AllowClose()

@@ -51,7 +51,7 @@ internal abstract class HouseFullScreenAd(HouseAdService service, string respons
             RaiseClosed();
             return;
         }
-        var view = HouseAdCards.BuildCard(service.Engine.ModalRoot, service.NextPitch(), rewarded);
+        var view = HouseAdCards.BuildCard(service.Engine.OverlayRoot, service.NextPitch(), rewarded);
         card = view.Root.AddComponent<HouseAdCard>();
         service.OpenCard = card;
         run(card, view);

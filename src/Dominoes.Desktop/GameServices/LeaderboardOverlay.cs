@@ -14,6 +14,7 @@ internal sealed class LeaderboardOverlay : Behaviour
     {
         view = card;
         card.CloseButton.OnClick.AddListener(Close);
+        card.Root.AddComponent<BackAction>().OnBack = Close;
     }
 
     public void Close()
@@ -22,11 +23,5 @@ internal sealed class LeaderboardOverlay : Behaviour
             return;
         IsClosed = true;
         view?.Root.Destroy();
-    }
-
-    protected override void Update()
-    {
-        if (Runtime.Current.ModalKeyPressed(Key.Escape))
-            Close();
     }
 }

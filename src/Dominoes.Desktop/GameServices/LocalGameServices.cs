@@ -62,7 +62,7 @@ public sealed class LocalGameServices : IGameServices
     {
         if (leaderboardId != Board.Id || options.Headless || IsLeaderboardUp)
             return;
-        var view = LeaderboardCard.Build(engine.ModalRoot, Lines());
+        var view = LeaderboardCard.Build(engine.OverlayRoot, Lines());
         overlay = view.Root.AddComponent<LeaderboardOverlay>();
         overlay.Show(view);
     }

@@ -24,7 +24,8 @@ public static class HouseAdCards
 
     private const float TileScale = 1.6f;
     private const float TileGap = 24;
-    private static readonly Color BannerColour = new(0.06f, 0.08f, 0.07f, 1f);
+    /// <summary>The banner's ground.</summary>
+    public static readonly Color BannerColour = new(0.06f, 0.08f, 0.07f, 1f);
     private static readonly Color TagColour = new(1f, 0.84f, 0.3f, 1f);
     private static readonly Color ScrimColour = new(0f, 0f, 0f, 0.82f);
     private static readonly Color DisabledColour = new(1f, 1f, 1f, 0.25f);
@@ -55,11 +56,12 @@ public static class HouseAdCards
         return strip;
     }
 
-    /// <summary>A card over the whole screen; the scrim behind it swallows every tap.</summary>
-    public static HouseAdCardView BuildCard(Element modal, HouseAdPitch pitch, bool rewarded)
+    /// <summary>A card over the whole screen: nothing behind it takes a tap or a key while it is up.</summary>
+    public static HouseAdCardView BuildCard(Element overlay, HouseAdPitch pitch, bool rewarded)
     {
-        var root = Stretched(modal, rewarded ? "RewardedCard" : "InterstitialCard");
+        var root = Stretched(overlay, rewarded ? "RewardedCard" : "InterstitialCard");
         Picture(root, ArtCatalogue.Panel, ScrimColour, takesTaps: true);
+        root.AddComponent<ModalLayer>();
         var card = Box(root, "Card", CardWidth, CardHeight);
         Picture(card, ArtCatalogue.Panel, pitch.Accent);
 

@@ -35,11 +35,12 @@ public static class LeaderboardCard
     private static readonly Color StripeColour = new(1f, 1f, 1f, 0.05f);
     private static readonly Color GoldInk = new(1f, 0.84f, 0.3f, 1f);
 
-    public static LeaderboardCardView Build(Element modal, IReadOnlyList<LeaderboardLine> lines)
+    public static LeaderboardCardView Build(Element overlay, IReadOnlyList<LeaderboardLine> lines)
     {
         var language = ThemeSettings.CurrentLanguageOrDefault;
-        var root = Stretched(modal, "LeaderboardCard");
+        var root = Stretched(overlay, "LeaderboardCard");
         Picture(root, ArtCatalogue.Panel, BackdropColour, takesTaps: true);
+        root.AddComponent<ModalLayer>();
         var card = Box(root, "Card", CardWidth, CardHeight);
         Picture(card, ArtCatalogue.Panel, CardColour);
 

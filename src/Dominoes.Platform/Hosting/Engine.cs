@@ -17,7 +17,6 @@ public sealed class Engine
     private readonly List<Element> destroyQueue = [];
     private readonly ConcurrentQueue<Action> posted = new();
     private readonly int mainThreadId = Environment.CurrentManagedThreadId;
-    private readonly HashSet<Key> modalKeys = [];
     private readonly Element[] roots;
     private int suspendAwake;
     private Vector2 screenSize;
@@ -36,8 +35,7 @@ public sealed class Engine
         SceneRoot = NewRoot("Scene");
         PersistentRoot = NewRoot("KeptAlive");
         OverlayRoot = NewRoot("Overlay");
-        ModalRoot = NewRoot("Modal");
-        roots = [SceneRoot, PersistentRoot, OverlayRoot, ModalRoot];
+        roots = [SceneRoot, PersistentRoot, OverlayRoot];
         ScreenSize = canvasSize;
         Focus = new FocusNavigator(this);
         Runtime.Current = this;
@@ -61,15 +59,11 @@ public sealed class Engine
     /// <summary>The root of the long-lived controllers, kept across scene loads and drawn on top.</summary>
     public Element PersistentRoot { get; }
 
-    /// <summary>Above the game and beside it: the banner strip at the foot of the screen. It takes taps but blocks nothing.</summary>
-    public Element OverlayRoot { get; }
-
     /// <summary>
-    /// Full-screen cards (ads, the leaderboard). While anything in it is active, nothing behind
-    /// it takes a tap, the wheel, a touch or a key; its own scripts read the keys through
-    /// <see cref="ModalKeyPressed"/>.
+    /// Over the whole screen, above the game: the banner strip at its foot, and the full-screen
+    /// cards of the outside services (each a <see cref="ModalLayer"/>, so nothing behind takes input).
     /// </summary>
-    public Element ModalRoot { get; }
+    public Element OverlayRoot { get; }
 
     /// <summary>The roots in drawing order, later ones on top.</summary>
     public IReadOnlyList<Element> Roots => roots;
@@ -121,21 +115,6 @@ public sealed class Engine
         }
     }
 
-    public bool IsModalOpen
-    {
-        get
-        {
-            foreach (var child in ModalRoot.ChildList)
-            {
-                if (child.ActiveSelf && !child.IsDestroyed)
-                    return true;
-            }
-            return false;
-        }
-    }
-
-    /// <summary>Whether a key was pressed this frame while a modal card was up; only the card sees it.</summary>
-    public bool ModalKeyPressed(Key key) => modalKeys.Contains(key);
 
     /// <summary>True on the thread the engine runs its frames on.</summary>
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
@@ -177,7 +156,6 @@ public sealed class Engine
             root.Size = area;
         }
         OverlayRoot.Size = screenSize;
-        ModalRoot.Size = screenSize;
     }
 
     /// <summary>The topmost tappable element under the pointer.</summary>
@@ -476,11 +454,6 @@ public sealed class Engine
     public Element? HitTest(Vector2 world)
     {
         Element? hit = null;
-        if (IsModalOpen)
-        {
-            HitTest(ModalRoot, world, ref hit);
-            return hit;
-        }
         if (Focus.TopModal is { } modal)
         {
             HitTest(modal.Element, world, ref hit);
@@ -520,9 +493,6 @@ public sealed class Engine
     private void DispatchInput()
     {
         var input = Input;
-        modalKeys.Clear();
-        if (IsModalOpen)
-            HoldBackFromScene(input);
         var position = input.PointerPosition;
         Hovered = HitTest(position);
         var held = input.PointerHeld;
@@ -534,25 +504,6 @@ public sealed class Engine
             PointerReleased(position);
         pointerWasHeld = held;
         DispatchKeys(input);
-    }
-
-    /// <summary>
-    /// A card is up: the keys are its alone, and what the scene reads for itself (wheel, touches,
-    /// typing) is gone this frame. A press begun on the scene before the card came up ends without a click.
-    /// </summary>
-    private void HoldBackFromScene(InputState input)
-    {
-        modalKeys.UnionWith(input.KeysPressed);
-        input.KeysPressed.Clear();
-        input.TypedText = string.Empty;
-        input.Wheel = 0;
-        input.Touches.Clear();
-        if (pressElement != null && !IsSelfOrDescendant(pressElement, ModalRoot))
-        {
-            if (dragging)
-                dragView?.EndDrag();
-            ResetPointer();
-        }
     }
 
     private void PointerPressed(Vector2 position)

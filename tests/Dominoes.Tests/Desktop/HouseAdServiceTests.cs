@@ -1,4 +1,6 @@
 using Dominoes.Desktop.Ads;
+using Dominoes.Game;
+using Dominoes.Game.Meta;
 using Dominoes.Game.Scenes;
 using Dominoes.Game.Services;
 using Dominoes.Platform;
@@ -18,7 +20,7 @@ public sealed class HouseAdServiceTests
         return host;
     }
 
-    private static Element CloseButton(HeadlessHost host) => host.Engine.ModalRoot.Children.Single(c => !c.IsDestroyed).FindChild("Card")!.FindChild("Close")!;
+    private static Element CloseButton(HeadlessHost host) => host.Engine.Focus.TopModal!.Element.FindChild("Card")!.FindChild("Close")!;
 
     private static int Count(HeadlessHost host, string prefix) => host.Log().Entries.Count(e => e.Message.StartsWith(prefix, StringComparison.Ordinal));
 
@@ -57,16 +59,16 @@ public sealed class HouseAdServiceTests
 
         ads.ShowInterstitial();
         host.Frame();
-        Assert.True(host.Engine.IsModalOpen);
+        Assert.True(host.Engine.Focus.TopModal != null);
         host.RunFor(1);
         host.PressKey(Key.Escape);
         host.Tap(CloseButton(host));
-        Assert.True(host.Engine.IsModalOpen);
+        Assert.True(host.Engine.Focus.TopModal != null);
         Assert.Equal(0, Count(host, Closed));
 
         host.RunFor(1);
         host.PressKey(Key.Escape);
-        Assert.False(host.Engine.IsModalOpen);
+        Assert.False(host.Engine.Focus.TopModal != null);
         Assert.Equal(1, Count(host, Closed));
 
         host.RunFor(1);
@@ -75,6 +77,24 @@ public sealed class HouseAdServiceTests
         host.RunFor(2);
         host.Tap(CloseButton(host));
         Assert.Equal(2, Count(host, Closed));
+    }
+
+    [Fact]
+    public void EnteringARoomPutsTheInterstitialUpAndTheTableOpensBehindIt()
+    {
+        var host = Start();
+        var menu = host.Engine.SceneRoot.GetComponentInChildren<UIManagerMenu>()!;
+
+        menu.SelectGameMode(GameModes.Solo);
+        menu.SelectARoom();
+        host.Frames(3);
+
+        Assert.Equal(GameApp.GameScene, host.Engine.Scenes.Current);
+        Assert.Equal("InterstitialCard", host.Engine.Focus.TopModal?.Element.Name);
+        host.RunFor(2);
+        host.Tap(CloseButton(host));
+        Assert.Null(host.Engine.Focus.TopModal);
+        Assert.Equal(GameApp.GameScene, host.Engine.Scenes.Current);
     }
 
     [Fact]
@@ -90,7 +110,7 @@ public sealed class HouseAdServiceTests
         ads.ShowInterstitial();
         Assert.Contains("Interstitial ad is not ready yet.", host.Errors());
         host.Tap(CloseButton(host));
-        Assert.False(host.Engine.IsModalOpen);
+        Assert.False(host.Engine.Focus.TopModal != null);
         Assert.Empty(codes);
 
         host.RunFor(1);
@@ -98,9 +118,9 @@ public sealed class HouseAdServiceTests
         ads.ShowRewardedAd();
         host.RunFor(new HouseAdOptions().RewardAfter + 0.5);
         Assert.Equal([AdsManager.RewardCode], codes);
-        Assert.True(host.Engine.IsModalOpen);
+        Assert.True(host.Engine.Focus.TopModal != null);
         host.PressKey(Key.Escape);
-        Assert.False(host.Engine.IsModalOpen);
+        Assert.False(host.Engine.Focus.TopModal != null);
         Assert.Equal([AdsManager.RewardCode], codes);
         Assert.Contains("Rewarded ad rewarded the user. Type: coins, amount: 10.", host.Log().Messages(LogLevel.Information));
     }
@@ -113,7 +133,7 @@ public sealed class HouseAdServiceTests
         AdsManager.instance!.ShowRewardedAd();
         host.Frame();
 
-        var texts = host.Engine.ModalRoot.GetComponentsInChildrenText();
+        var texts = host.Engine.Focus.TopModal!.Element.GetComponentsInChildrenText();
         Assert.Contains("Fermer", texts);
         Assert.Contains("Récompense dans 5 s", texts);
         Assert.Contains(texts, t => HouseAdPitches.All.Any(p => p.Title.For(Game.Prefs.LanguageTheme.France) == t));
@@ -132,7 +152,7 @@ public sealed class HouseAdServiceTests
         Assert.Equal(1, Count(host, "interstitial ad failed to load an ad with error : No fill"));
         Assert.Equal(1, Count(host, "Rewarded ad failed to load an ad with error : No fill"));
         Assert.Contains("Interstitial ad is not ready yet.", host.Errors());
-        Assert.False(host.Engine.IsModalOpen);
+        Assert.False(host.Engine.Focus.TopModal != null);
         Assert.Equal(0, host.Engine.BottomStrip);
         Assert.DoesNotContain(host.Engine.OverlayRoot.Children, c => c.Name == "HouseBanner" && !c.IsDestroyed);
     }
@@ -152,7 +172,7 @@ public sealed class HouseAdServiceTests
 
         Assert.Equal([AdsManager.RewardCode, AdsManager.RewardCode], codes);
         Assert.Equal(1, Count(host, Closed));
-        Assert.False(host.Engine.IsModalOpen);
+        Assert.False(host.Engine.Focus.TopModal != null);
         Assert.Equal(0, host.Engine.BottomStrip);
         Assert.True(ads.IsRewardReady);
     }

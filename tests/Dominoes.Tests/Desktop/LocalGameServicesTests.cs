@@ -126,20 +126,20 @@ public sealed class LocalGameServicesTests : IDisposable
         script.Showleaderboard();
         host.Frame();
         Assert.True(services.IsAuthenticated);
-        Assert.False(host.Engine.IsModalOpen);
+        Assert.False(host.Engine.Focus.TopModal != null);
 
         script.Showleaderboard();
         host.Frame();
-        Assert.True(host.Engine.IsModalOpen);
-        var mine = host.Engine.ModalRoot.FindChild("LeaderboardCard")!.FindChild("Card")!.FindChild("PlayerLine");
+        Assert.True(host.Engine.Focus.TopModal != null);
+        var mine = host.Engine.Focus.TopModal!.Element!.FindChild("Card")!.FindChild("PlayerLine");
         Assert.NotNull(mine);
-        var texts = host.Engine.ModalRoot.GetComponentsInChildrenText();
+        var texts = host.Engine.Focus.TopModal!.Element.GetComponentsInChildrenText();
         Assert.Contains("Ana (you)", texts);
         Assert.Contains("1,234,567", texts);
         Assert.Contains("12/25/2026", texts);
 
         host.PressKey(Key.Escape);
-        Assert.False(host.Engine.IsModalOpen);
+        Assert.False(host.Engine.Focus.TopModal != null);
     }
 
     [Fact]

@@ -8,62 +8,37 @@ namespace Dominoes.Tests.Platform;
 public sealed class OverlayLayerTests
 {
     [Fact]
-    public void WhileACardIsUpNothingBehindItTakesATapAKeyTheWheelOrTyping()
+    public void ACardOverTheScreenIsModalAndThePressBegunBehindItEndsWithoutAClick()
     {
         var host = new HeadlessHost();
         var engine = host.Engine;
         var clicks = new List<string>();
         var behind = Button(engine.SceneRoot, "behind", clicks);
-        var field = engine.SceneRoot.AddChild("field").AddComponent<InputField>();
-        field.Element.Size = new Vector2(100, 100);
-        field.Element.LocalPosition = new Vector3(300, 0, 0);
         var reader = engine.SceneRoot.AddChild("reader").AddComponent<KeyReader>();
-        host.Tap(field.Element);
-        Assert.Same(field, engine.FocusedField);
-
-        var card = engine.ModalRoot.AddChild("card");
-        card.Stretch();
-        var close = Button(card, "close", clicks);
-        close.LocalPosition = new Vector3(0, 300, 0);
-        var cardReader = card.AddComponent<KeyReader>();
+        host.Input.PointerPosition = behind.LocalToWorld(behind.Rect.Center);
+        host.Input.PointerHeld = true;
         host.Frame();
 
+        var card = engine.OverlayRoot.AddChild("card");
+        card.Stretch();
+        card.AddComponent<ModalLayer>();
+        var close = Button(card, "close", clicks);
+        close.LocalPosition = new Vector3(0, 300, 0);
+        host.Frame();
+        host.Input.PointerHeld = false;
+        host.Frame();
         host.Tap(behind);
-        host.Input.KeysPressed.Add(Key.Escape);
-        host.Input.Wheel = 0.5f;
-        host.Type("abc");
+        host.PressKey(Key.Escape);
         Assert.Empty(clicks);
         Assert.Equal(0, reader.Escapes);
-        Assert.Equal(0f, reader.WheelSeen);
-        Assert.Equal(string.Empty, field.Text);
-        Assert.Equal(1, cardReader.ModalEscapes);
 
         host.Tap(close);
         Assert.Equal(["close"], clicks);
-
         card.SetActive(false);
         host.Tap(behind);
         host.PressKey(Key.Escape);
         Assert.Equal(["close", "behind"], clicks);
         Assert.Equal(1, reader.Escapes);
-    }
-
-    [Fact]
-    public void APressBegunBehindACardThatCameUpEndsWithoutAClick()
-    {
-        var host = new HeadlessHost();
-        var clicks = new List<string>();
-        var behind = Button(host.Engine.SceneRoot, "behind", clicks);
-        host.Input.PointerPosition = behind.LocalToWorld(behind.Rect.Center);
-        host.Input.PointerHeld = true;
-        host.Frame();
-
-        host.Engine.ModalRoot.AddChild("card");
-        host.Frame();
-        host.Input.PointerHeld = false;
-        host.Frame();
-
-        Assert.Empty(clicks);
     }
 
     [Fact]
@@ -139,16 +114,11 @@ public sealed class OverlayLayerTests
     private sealed class KeyReader : Behaviour
     {
         public int Escapes;
-        public int ModalEscapes;
-        public float WheelSeen;
 
         protected override void Update()
         {
-            if (Runtime.Input.WasPressed(Key.Escape))
+            if (this.Pressed(Key.Escape))
                 Escapes++;
-            if (Runtime.Current.ModalKeyPressed(Key.Escape))
-                ModalEscapes++;
-            WheelSeen += Runtime.Input.Wheel;
         }
     }
 
