@@ -32,6 +32,7 @@ internal sealed class DesktopHost
     private readonly string? screenshotPath;
     private readonly TextWriter stderr;
     private volatile bool stopRequested;
+    private volatile IdleWait? wake;
     private bool screenshotFailed;
 
     private DesktopHost(DesktopOptions options, TextWriter stderr)
@@ -120,38 +121,30 @@ internal sealed class DesktopHost
 
         var fonts = FontSet.Load(log);
         var textures = TextureBank.Load(ArtCatalogue.All, log);
+        using var idle = new IdleWait();
+        wake = idle;
         try
         {
             var renderer = new Renderer(textures, fonts);
-            var input = new InputReader();
+            var loop = new FrameLoop(engine, new InputReader(), idle, options.Fps, options.DrawEveryFrame)
+            {
+                Deadline = () => ScreenshotTime,
+                MustDraw = () => ScreenshotDue(engine),
+            };
             var cursorIsHand = false;
             long framesDrawn = 0;
             engine.Scenes.Load(scene);
-            CanvasView? view = null;
             while (!Raylib.WindowShouldClose() && !stopRequested)
             {
-                // A window with no area (minimised) keeps the shape it had.
-                view = CanvasView.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) ?? view;
-                if (view is not { } v)
-                {
-                    Raylib.BeginDrawing();
-                    Raylib.EndDrawing();
+                if (!loop.Step())
                     continue;
-                }
-                if (engine.CanvasSize != v.Canvas)
-                    engine.CanvasSize = v.Canvas;
-
-                input.Read(engine.Input, v);
-                if (engine.Input.WasPressed(Key.F11))
-                    Raylib.ToggleBorderlessWindowed();
-                engine.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
-
+                var view = loop.View!.Value;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Backdrop);
-                renderer.Draw(engine, v);
+                renderer.Draw(engine, view);
                 var done = ScreenshotDue(engine) && TakeScreenshot(log);
                 Raylib.EndDrawing();
-                engine.Input.EndFrame();
+                loop.Drawn();
                 if (framesDrawn++ == 0)
                     log.Info("First frame after " + StartClock.MillisecondsSinceStart() + " ms");
 
@@ -168,6 +161,7 @@ internal sealed class DesktopHost
         }
         finally
         {
+            wake = null;
             textures.Dispose();
             fonts.Dispose();
         }
@@ -175,6 +169,9 @@ internal sealed class DesktopHost
 
     private bool ScreenshotDue(Engine engine) =>
         screenshotPath != null && engine.FrameCount >= FramesBeforeScreenshot && engine.Time >= options.ScreenshotAfter;
+
+    /// <summary>A screenshot's time is a deadline the loop must wake for, like a routine's.</summary>
+    internal double? ScreenshotTime => screenshotPath != null ? options.ScreenshotAfter : null;
 
     private bool TakeScreenshot(IDebugLog log)
     {
@@ -219,6 +216,7 @@ internal sealed class DesktopHost
                 {
                     context.Cancel = true;
                     stopRequested = true;
+                    wake?.Wake();
                 }));
             }
         }

@@ -23,9 +23,6 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
     /// <summary>A flake is a little rectangle, this much as tall as it is long.</summary>
     private const float ParticleAspect = 0.6f;
 
-    /// <summary>How long the caret stays on, and then off.</summary>
-    private const float CaretBlinkSeconds = 0.5f;
-
     /// <summary>The caret's width per unit of font size.</summary>
     private const float CaretWidth = 0.07f;
 
@@ -54,9 +51,7 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
         canvasToWindow = new Matrix3x2(view.Scale, 0, 0, -view.Scale, 0, view.WindowHeight);
         FindHovered(engine);
         // The caret of the focused text field blinks on game time.
-        caretLabel = engine.FocusedField?.TextLabel;
-        if (caretLabel != null && (long)(engine.Time / CaretBlinkSeconds) % 2 == 1)
-            caretLabel = null;
+        caretLabel = engine.CaretVisible ? engine.FocusedField?.TextLabel : null;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawElement(engine.SceneRoot, PlatformColor.White);
         DrawElement(engine.PersistentRoot, PlatformColor.White);

@@ -25,10 +25,13 @@ public sealed class Button : Component
 {
     public ClickEvent OnClick { get; private set; } = new();
 
-    public bool Interactable { get; set; } = true;
+    private bool interactable = true;
+    private Color hoverTint = new(0.92f, 0.92f, 0.92f, 1f);
+
+    public bool Interactable { get => interactable; set => Changes.Set(ref interactable, value); }
 
     /// <summary>Tint while the pointer rests on the button, for desktop feedback.</summary>
-    public Color HoverTint { get; set; } = new(0.92f, 0.92f, 0.92f, 1f);
+    public Color HoverTint { get => hoverTint; set => Changes.Set(ref hoverTint, value); }
 
     protected override void OnCloned() => OnClick = new ClickEvent();
 
@@ -42,7 +45,10 @@ public sealed class Button : Component
 /// <summary>A thin border drawn round its element's picture; the turn highlight switches it on.</summary>
 public sealed class Outline : Component
 {
-    public Color EffectColor { get; set; } = new(1, 0.85f, 0.2f, 1);
+    private Color effectColor = new(1, 0.85f, 0.2f, 1);
+    private float distance = 6;
 
-    public float Distance { get; set; } = 6;
+    public Color EffectColor { get => effectColor; set => Changes.Set(ref effectColor, value); }
+
+    public float Distance { get => distance; set => Changes.Set(ref distance, value); }
 }
