@@ -119,10 +119,15 @@ internal sealed class DesktopHost
         Rlgl.DisableBackfaceCulling();
         ClearWindow();
 
-        var fonts = FontSet.Load(log);
-        var textures = TextureBank.Load(ArtCatalogue.All, log);
         using var idle = new IdleWait();
         wake = idle;
+        var fonts = FontSet.Load(log);
+        var textures = TextureBank.Load(ArtCatalogue.All, log, () =>
+        {
+            // A picture painted in the background for the present window: show it.
+            Changes.MarkLook();
+            idle.Wake();
+        });
         try
         {
             var renderer = new Renderer(textures, fonts);
@@ -146,7 +151,10 @@ internal sealed class DesktopHost
                 Raylib.EndDrawing();
                 loop.Drawn();
                 if (framesDrawn++ == 0)
+                {
                     log.Info("First frame after " + StartClock.MillisecondsSinceStart() + " ms");
+                    textures.PaintRest();
+                }
 
                 if (renderer.PointerOverControl != cursorIsHand)
                 {

@@ -146,10 +146,22 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
         var fill = VertexColor.From(image.Color * tint);
         if (fill.IsInvisible)
             return;
-        if (sprite != null && textures.TryGet(sprite, out var texture))
+        if (sprite != null && TryGetTexture(sprite, r, toWindow, out var texture))
             DrawPicture(texture.Id, sprite, toWindow, r.X, r.Y, r.XMax, r.YMax, fill);
         else
             Quads.Solid(toWindow, r.X, r.Y, r.XMax, r.YMax, fill);
+    }
+
+    /// <summary>The texture for a picture shown over this rectangle: sized for it, mipmapped if drawn small.</summary>
+    private bool TryGetTexture(Sprite sprite, Rect r, in Matrix3x2 toWindow, out Texture2D texture)
+    {
+        var width = MathF.Abs(r.Width) * MathF.Sqrt(toWindow.M11 * toWindow.M11 + toWindow.M12 * toWindow.M12);
+        var height = MathF.Abs(r.Height) * MathF.Sqrt(toWindow.M21 * toWindow.M21 + toWindow.M22 * toWindow.M22);
+        if (!textures.TryGetShown(sprite, new Vector2(MathF.Abs(r.Width), MathF.Abs(r.Height)), (int)MathF.Round(width), (int)MathF.Round(height), out texture))
+            return false;
+        if (texture.Width > 0 && texture.Height > 0)
+            textures.Minified(ref texture, MathF.Min(width / texture.Width, height / texture.Height));
+        return true;
     }
 
     private static void DrawPicture(uint texture, Sprite sprite, in Matrix3x2 toWindow, float x0, float y0, float x1, float y1, VertexColor color)

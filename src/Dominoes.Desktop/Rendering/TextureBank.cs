@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using Dominoes.Desktop.Art;
 using Dominoes.Platform;
 using Raylib_cs;
@@ -6,61 +7,76 @@ using Raylib_cs;
 namespace Dominoes.Desktop.Rendering;
 
 /// <summary>
-/// Every picture of the game as a texture, painted once at start. Pixels are premultiplied by
-/// alpha so that filtering and mipmaps never bring dark fringes round rounded corners.
-/// A picture that cannot be painted is logged and drawn as a flat rectangle instead.
+/// Every picture of the game as a texture, painted when first drawn (so the first screen waits
+/// only for its own pictures) and the rest on worker threads after it. Pixels are premultiplied
+/// by alpha so that filtering never brings dark fringes round rounded corners. Pictures are
+/// sampled bilinearly; one gets mipmaps only once it is drawn at well under half its size. A
+/// picture that cannot be painted is logged and drawn as a flat rectangle instead.
 /// </summary>
 internal sealed class TextureBank : IDisposable
 {
     /// <summary>Larger than any texture the drivers we meet can hold.</summary>
     private const int MaxSide = 16384;
 
+    /// <summary>Drawn at less than this share of its pixels, a picture is given mipmaps against shimmer.</summary>
+    public const float MipmapBelow = 0.45f;
+
     private readonly Dictionary<Sprite, Texture2D> bySprite = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Texture2D> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lazy<PaintedImage?>> paintings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> silhouettes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ShownPicture> shown = new(StringComparer.Ordinal);
+    private readonly HashSet<uint> mipmapped = [];
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<string> failures = new();
     private readonly IDebugLog log;
+    private readonly Action painted;
 
-    private TextureBank(IDebugLog log) => this.log = log;
+    private TextureBank(IDebugLog log, Action painted)
+    {
+        this.log = log;
+        this.painted = painted;
+    }
 
     public int Count => byName.Count;
 
-    /// <summary>Paints the pictures (in parallel: painting is pure) and uploads them on this thread.</summary>
-    public static TextureBank Load(IReadOnlyCollection<Sprite> sprites, IDebugLog log)
+    /// <summary>The bank for these pictures; nothing is painted until it is drawn or <see cref="PaintRest"/> runs.</summary>
+    /// <param name="painted">Told, from a worker thread, that a picture painted in the background is ready.</param>
+    public static TextureBank Load(IReadOnlyCollection<Sprite> sprites, IDebugLog log, Action? painted = null)
     {
-        var bank = new TextureBank(log);
-        var painted = new ConcurrentDictionary<string, PaintedImage>(StringComparer.Ordinal);
-        var failures = new ConcurrentQueue<string>();
-        Parallel.ForEach(sprites, sprite =>
-        {
-            try
-            {
-                var image = Painter.Paint(sprite);
-                var problem = Check(image);
-                if (problem != null)
-                {
-                    failures.Enqueue("The picture " + sprite.Name + " " + problem + "; it is drawn flat.");
-                    return;
-                }
-                Premultiply(image.Rgba);
-                painted[sprite.Name] = image;
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                failures.Enqueue("The picture " + sprite.Name + " could not be painted (" + e.Message + "); it is drawn flat.");
-            }
-        });
-        foreach (var failure in failures)
-            log.Error(failure);
+        var bank = new TextureBank(log, painted ?? (() => { }));
         foreach (var sprite in sprites)
-        {
-            if (painted.TryGetValue(sprite.Name, out var image) && TryUpload(image, out var texture))
-            {
-                bank.byName[sprite.Name] = texture;
-                bank.bySprite[sprite] = texture;
-            }
-        }
+            bank.paintings[sprite.Name] = new Lazy<PaintedImage?>(() => bank.PaintChecked(sprite), LazyThreadSafetyMode.ExecutionAndPublication);
         return bank;
+    }
+
+    /// <summary>Paints every picture not yet painted on worker threads, so later screens open at once.</summary>
+    public void PaintRest()
+    {
+        var pending = paintings.Values.Where(p => !p.IsValueCreated).ToArray();
+        if (pending.Length > 0)
+            Task.Run(() => Parallel.ForEach(pending, p => _ = p.Value));
+    }
+
+    private PaintedImage? PaintChecked(Sprite sprite)
+    {
+        try
+        {
+            var image = Painter.Paint(sprite);
+            var problem = Check(image);
+            if (problem != null)
+            {
+                failures.Enqueue("The picture " + sprite.Name + " " + problem + "; it is drawn flat.");
+                return null;
+            }
+            Premultiply(image.Rgba);
+            return image;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            failures.Enqueue("The picture " + sprite.Name + " could not be painted (" + e.Message + "); it is drawn flat.");
+            return null;
+        }
     }
 
     /// <summary>The texture of a picture; false (and one log line per name) when there is none.</summary>
@@ -68,15 +84,63 @@ internal sealed class TextureBank : IDisposable
     {
         if (bySprite.TryGetValue(sprite, out texture))
             return true;
-        if (byName.TryGetValue(sprite.Name, out texture))
+        if (byName.TryGetValue(sprite.Name, out texture) || Upload(sprite.Name, out texture))
         {
             // A sprite made by the game with a catalogue name: remember it by reference too.
             bySprite[sprite] = texture;
             return true;
         }
-        if (reported.Add(sprite.Name))
+        while (failures.TryDequeue(out var failure))
+            log.Error(failure);
+        if (reported.Add(sprite.Name) && !paintings.ContainsKey(sprite.Name))
             log.Warning("No picture is painted for " + sprite.Name + "; it is drawn flat.");
         return false;
+    }
+
+    private bool Upload(string name, out Texture2D texture)
+    {
+        texture = default;
+        if (!paintings.TryGetValue(name, out var painting) || painting.Value is not { } image || !TryUpload(image, out texture))
+            return false;
+        byName[name] = texture;
+        // The pixels live on in the texture; the painting is not needed any more.
+        paintings[name] = new Lazy<PaintedImage?>((PaintedImage?)null);
+        return true;
+    }
+
+    /// <summary>
+    /// The texture of a picture drawn over <paramref name="width"/> × <paramref name="height"/>
+    /// pixels: for a cloth, painted at that size (the catalogue's until it is ready).
+    /// </summary>
+    public bool TryGetShown(Sprite sprite, Vector2 units, int width, int height, out Texture2D texture)
+    {
+        if (!Painter.PaintsAtShownSize(sprite) || width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+            return TryGet(sprite, out texture);
+        if (!shown.TryGetValue(sprite.Name, out var picture))
+            shown[sprite.Name] = picture = new ShownPicture(sprite, log, painted);
+        return picture.TryGet(units, width, height, out texture) || TryGet(sprite, out texture);
+    }
+
+    /// <summary>Gives a texture mipmaps, once, when it is drawn this small; trilinear from then on.</summary>
+    public void Minified(ref Texture2D texture, float shownShare)
+    {
+        if (shownShare >= MipmapBelow || texture.Mipmaps > 1 || !mipmapped.Add(texture.Id))
+            return;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        foreach (var (name, t) in byName)
+        {
+            if (t.Id == texture.Id)
+            {
+                byName[name] = texture;
+                foreach (var (sprite, ts) in bySprite.ToArray())
+                {
+                    if (ts.Id == texture.Id)
+                        bySprite[sprite] = texture;
+                }
+                break;
+            }
+        }
     }
 
     /// <summary>The picture's shape in plain white, for outlines in any colour; made on first use.</summary>
@@ -85,7 +149,7 @@ internal sealed class TextureBank : IDisposable
         if (silhouettes.TryGetValue(sprite.Name, out texture))
             return texture.Id != 0;
         texture = default;
-        if (!byName.ContainsKey(sprite.Name))
+        if (!byName.ContainsKey(sprite.Name) && !paintings.ContainsKey(sprite.Name))
             return false;
         try
         {
@@ -115,7 +179,7 @@ internal sealed class TextureBank : IDisposable
         return null;
     }
 
-    private static void Premultiply(byte[] rgba)
+    internal static void Premultiply(byte[] rgba)
     {
         for (var i = 0; i < rgba.Length; i += 4)
         {
@@ -148,11 +212,10 @@ internal sealed class TextureBank : IDisposable
         return true;
     }
 
-    /// <summary>Mipmaps and trilinear filtering keep pictures smooth at every scale; clamping keeps edges clean.</summary>
+    /// <summary>Bilinear filtering for pictures drawn near their size; clamping keeps edges clean.</summary>
     internal static void Prepare(ref Texture2D texture)
     {
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 
@@ -165,8 +228,11 @@ internal sealed class TextureBank : IDisposable
             if (texture.Id != 0)
                 Raylib.UnloadTexture(texture);
         }
+        foreach (var picture in shown.Values)
+            picture.Dispose();
         byName.Clear();
         bySprite.Clear();
         silhouettes.Clear();
+        shown.Clear();
     }
 }
