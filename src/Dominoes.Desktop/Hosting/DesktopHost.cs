@@ -34,6 +34,7 @@ internal sealed class DesktopHost
     private volatile bool stopRequested;
     private volatile IdleWait? wake;
     private bool screenshotFailed;
+    private string dataDir = string.Empty;
 
     private DesktopHost(DesktopOptions options, TextWriter stderr)
     {
@@ -46,7 +47,7 @@ internal sealed class DesktopHost
 
     private int Run()
     {
-        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
         var problem = DataFolder.Prepare(dataDir);
         if (problem != null)
         {
@@ -91,7 +92,7 @@ internal sealed class DesktopHost
             stderr.WriteLine("dominoes: no window could be opened (is there a display?)");
             return ExitCodes.Failure;
         }
-        // raylib saves F12 screenshots in the working folder; let them land with the player's data.
+        // Anything raylib writes on its own lands with the player's data, not where the game was started.
         Directory.SetCurrentDirectory(dataDir);
         using var signals = ListenForStop();
         try
@@ -147,7 +148,9 @@ internal sealed class DesktopHost
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Backdrop);
                 renderer.Draw(engine, view);
-                var done = ScreenshotDue(engine) && TakeScreenshot(log);
+                if (engine.Input.WasPressed(Key.F12))
+                    SaveF12(engine, view, log);
+                var done = ScreenshotDue(engine) && TakeScreenshot(engine, view, log);
                 Raylib.EndDrawing();
                 loop.Drawn();
                 if (framesDrawn++ == 0)
@@ -181,10 +184,10 @@ internal sealed class DesktopHost
     /// <summary>A screenshot's time is a deadline the loop must wake for, like a routine's.</summary>
     internal double? ScreenshotTime => screenshotPath != null ? options.ScreenshotAfter : null;
 
-    private bool TakeScreenshot(IDebugLog log)
+    private bool TakeScreenshot(Engine engine, CanvasView view, IDebugLog log)
     {
         var path = screenshotPath!;
-        if (ScreenCapture.Save(path, out var problem))
+        if (ScreenCapture.Save(path, out var problem) && (problem = ScreenDump.Save(Path.ChangeExtension(path, ".json"), engine, view)) == null)
         {
             log.Info("Screenshot saved to " + path);
         }
@@ -195,6 +198,26 @@ internal sealed class DesktopHost
         }
         return true;
     }
+
+    /// <summary>
+    /// F12 keeps the picture and the screen as text in the data folder, under the first number
+    /// not taken yet, so earlier pictures are never overwritten.
+    /// </summary>
+    private void SaveF12(Engine engine, CanvasView view, IDebugLog log)
+    {
+        var png = ScreenshotFiles.NextFree(dataDir);
+        if (png == null)
+        {
+            log.Error("No screenshot number is free in " + dataDir + ".");
+            return;
+        }
+        var problem = ScreenCapture.Save(png, out var pictureProblem) ? ScreenDump.Save(Path.ChangeExtension(png, ".json"), engine, view) : pictureProblem;
+        if (problem != null)
+            log.Error("The screenshot could not be saved to " + png + ": " + problem);
+        else
+            log.Info("Screenshot saved to " + png);
+    }
+
 
     /// <summary>
     /// raylib's window layer on Linux speaks X11 only and crashes rather than fail politely

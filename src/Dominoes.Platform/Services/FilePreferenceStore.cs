@@ -1,24 +1,40 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Dominoes.Platform;
 
 /// <summary>
-/// Preferences in a JSON file. Writes go to a temporary file that is renamed into place, so a
-/// crash never leaves half a file. A file that does not parse is moved aside, logged, and play
-/// starts from defaults.
+/// Preferences in a JSON file, read and written through <see cref="UntrustedFile"/>: whatever the
+/// file holds, the game starts (a file it cannot use is kept aside and play starts from
+/// defaults), and a failed write is reported once and never thrown into the game. A save with
+/// nothing changed since the last good one costs nothing.
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
+    /// <summary>How the file is named in the log.</summary>
+    public const string What = "preferences";
+
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
     private readonly string path;
     private readonly IDebugLog log;
+    private readonly Func<string, Stream>? open;
     private bool unreadable;
+    private bool dirty;
+    private bool failing;
 
     public FilePreferenceStore(string path, IDebugLog log)
+        : this(path, log, null)
+    {
+    }
+
+    /// <summary><paramref name="open"/> opens the file being written, for tests of a disk that fills up.</summary>
+    internal FilePreferenceStore(string path, IDebugLog log, Func<string, Stream>? open)
     {
         this.path = path;
         this.log = log;
+        this.open = open;
         Load();
+        Changed += () => dirty = true;
     }
 
     public string FilePath => path;
@@ -26,35 +42,37 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>Where an unreadable file was moved, if it was.</summary>
     public string? SetAsidePath { get; private set; }
 
+    /// <summary>True when something changed since the last write that reached the disk.</summary>
+    public bool HasUnsavedChanges => dirty || unreadable;
+
     private void Load()
     {
-        if (!File.Exists(path))
-            return;
-        string text;
-        try
+        var outcome = UntrustedFile.Read(path, Parse, log, What);
+        switch (outcome.Status)
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
+            case ReadStatus.Read:
+                foreach (var (key, value) in outcome.Value!)
+                    Values[key] = value;
+                break;
+            case ReadStatus.SetAside:
+                SetAsidePath = outcome.SetAsidePath;
+                break;
+            case ReadStatus.Unreadable:
+                // Keep the unread file: the next save must move it aside before writing defaults.
+                unreadable = true;
+                break;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Keep the unread file: the next save must not write defaults over the player's data.
-            log.Error("Could not read the preferences at " + path + ": " + e.Message);
-            unreadable = true;
-            return;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new JsonException("The preferences are not a JSON object.");
-            foreach (var property in doc.RootElement.EnumerateObject())
-                Values[property.Name] = ReadValue(property.Value);
-        }
-        catch (JsonException e)
-        {
-            Values.Clear();
-            SetAside(e.Message);
-        }
+    }
+
+    private static Dictionary<string, object> Parse(string text)
+    {
+        using var doc = JsonDocument.Parse(text);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException("the preferences are not a JSON object");
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var property in doc.RootElement.EnumerateObject())
+            values[property.Name] = ReadValue(property.Value);
+        return values;
     }
 
     private static object ReadValue(JsonElement value) => value.ValueKind switch
@@ -65,78 +83,54 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         _ => value.Clone(),
     };
 
-    private void SetAside(string reason)
-    {
-        var aside = path + ".corrupt-" + Guid.NewGuid().ToString("N")[..8];
-        try
-        {
-            File.Move(path, aside);
-            SetAsidePath = aside;
-            log.Error("The preferences file could not be read (" + reason + "); it was kept as " + aside + " and play starts from defaults.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error("The preferences file could not be read (" + reason + ") nor moved aside: " + e.Message);
-        }
-    }
-
     public override void Save()
     {
         base.Save();
+        if (!HasUnsavedChanges && File.Exists(path))
+            return;
         if (unreadable)
         {
-            if (File.Exists(path))
-                SetAside("it could not be read when the game started");
+            if (File.Exists(path) || Directory.Exists(path))
+                SetAsidePath = UntrustedFile.SetAside(path, "it could not be read when the game started", log, What) ?? SetAsidePath;
             unreadable = false;
         }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
-            Directory.CreateDirectory(dir);
-        var temp = path + ".tmp";
-        try
+        if (UntrustedFile.Write(path, WriteJson, out var problem, open))
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                writer.WriteStartObject();
-                foreach (var (key, value) in Values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
-                {
-                    writer.WritePropertyName(key);
-                    switch (value)
-                    {
-                        case int i:
-                            writer.WriteNumberValue(i);
-                            break;
-                        case string s:
-                            writer.WriteStringValue(s);
-                            break;
-                        case JsonElement raw:
-                            raw.WriteTo(writer);
-                            break;
-                    }
-                }
-                writer.WriteEndObject();
-                writer.Flush();
-                stream.Flush(true);
-            }
-            File.Move(temp, path, overwrite: true);
+            dirty = false;
+            if (failing)
+                log.Info("The preferences are saved to " + path + " again.");
+            failing = false;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error("Could not save the preferences to " + path + ": " + e.Message);
-            DeleteQuietly(temp);
-        }
+        // Said once per run of failures: the write-behind retries after every change.
+        if (!failing)
+            log.Error("Could not save the preferences to " + path + ": " + problem);
+        failing = true;
     }
 
-    private static void DeleteQuietly(string file)
+    private void WriteJson(Stream stream)
     {
-        try
+        using var writer = new Utf8JsonWriter(stream, WriterOptions);
+        writer.WriteStartObject();
+        foreach (var (key, value) in Values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
         {
-            File.Delete(file);
+            // A string JSON cannot hold (a lone half of a surrogate pair) is written repaired
+            // rather than failing the whole save.
+            writer.WritePropertyName(Utf16.Repair(key));
+            switch (value)
+            {
+                case int i:
+                    writer.WriteNumberValue(i);
+                    break;
+                case string s:
+                    writer.WriteStringValue(Utf16.Repair(s));
+                    break;
+                case JsonElement raw:
+                    raw.WriteTo(writer);
+                    break;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do; the next save writes it afresh.
-        }
+        writer.WriteEndObject();
+        writer.Flush();
     }
 }

@@ -18,11 +18,31 @@ public class MemoryPreferenceStore : IPreferenceStore
     public string GetString(string key, string defaultValue = "") =>
         Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
-    public void SetInt(string key, int value) => Values[key] = value;
+    /// <summary>Raised after a write that changed what is stored; the write-behind listens.</summary>
+    public event Action? Changed;
 
-    public void SetString(string key, string value) => Values[key] = value ?? string.Empty;
+    public void SetInt(string key, int value)
+    {
+        if (Values.TryGetValue(key, out var old) && old is int i && i == value)
+            return;
+        Values[key] = value;
+        Changed?.Invoke();
+    }
 
-    public void DeleteKey(string key) => Values.Remove(key);
+    public void SetString(string key, string value)
+    {
+        value ??= string.Empty;
+        if (Values.TryGetValue(key, out var old) && old is string s && string.Equals(s, value, StringComparison.Ordinal))
+            return;
+        Values[key] = value;
+        Changed?.Invoke();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (Values.Remove(key))
+            Changed?.Invoke();
+    }
 
     /// <summary>The raw stored value, for checks of what was written.</summary>
     public object? Raw(string key) => Values.TryGetValue(key, out var v) ? v : null;

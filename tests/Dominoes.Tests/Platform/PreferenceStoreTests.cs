@@ -171,9 +171,12 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void AFailedSaveIsLoggedAndKeepsTheValuesInMemory()
     {
-        Directory.CreateDirectory(PrefsPath); // a folder where the file should be
         var store = new FilePreferenceStore(PrefsPath, log);
+        // The data folder is replaced by a file while the game runs: no save can land.
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.GetDirectoryName(PrefsPath)!, "not a folder");
         store.SetInt("COINS", 9);
+        store.Save();
         store.Save();
         Assert.Single(log.Messages(LogLevel.Error));
         Assert.Equal(9, store.GetInt("COINS"));
