@@ -55,6 +55,8 @@ internal sealed class DesktopHost
             return ExitCodes.Failure;
         }
 
+        // Reading the font files needs no window: it runs while the window opens.
+        var fontsLoading = Task.Run(FontSet.Load);
         using var log = new FileDebugLog(Path.Combine(dataDir, DataFolder.LogFile));
         var preferences = new FilePreferenceStore(Path.Combine(dataDir, DataFolder.PreferencesFile), log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -97,7 +99,7 @@ internal sealed class DesktopHost
         using var signals = ListenForStop();
         try
         {
-            return Play(engine, scene, log);
+            return Play(engine, scene, fontsLoading, log);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -111,7 +113,7 @@ internal sealed class DesktopHost
         }
     }
 
-    private int Play(Engine engine, string scene, IDebugLog log)
+    private int Play(Engine engine, string scene, Task<FontSet> fontsLoading, IDebugLog log)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
@@ -122,7 +124,8 @@ internal sealed class DesktopHost
 
         using var idle = new IdleWait();
         wake = idle;
-        var fonts = FontSet.Load(log);
+        var fonts = fontsLoading.Result;
+        fonts.Report(log);
         var textures = TextureBank.Load(ArtCatalogue.All, log, () =>
         {
             // A picture painted in the background for the present window: show it.

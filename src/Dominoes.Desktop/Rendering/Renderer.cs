@@ -247,31 +247,28 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
             var g = glyphs[i];
             if (g.Codepoint is ' ' or '\u00A0' or '\t')
                 continue;
-            var face = fonts.Face(bold, g.Size * pixelsPerUnit);
-            DrawGlyph(face, g, r.X + offset.X, r.Y + offset.Y, toWindow, color);
+            var glyph = fonts.Glyph(g.Codepoint, bold, g.Size * pixelsPerUnit);
+            if (glyph.IsBlank)
+                continue;
+            DrawGlyph(glyph, g, r.X + offset.X, r.Y + offset.Y, toWindow, color);
             if (thicken)
-                DrawGlyph(face, g, r.X + offset.X + g.Size * FakeBoldOffset, r.Y + offset.Y, toWindow, color);
+                DrawGlyph(glyph, g, r.X + offset.X + g.Size * FakeBoldOffset, r.Y + offset.Y, toWindow, color);
         }
     }
 
-    private static void DrawGlyph(FontFace face, in PlacedGlyph g, float originX, float originY, in Matrix3x2 toWindow, VertexColor color)
+    private static void DrawGlyph(in CachedGlyph glyph, in PlacedGlyph g, float originX, float originY, in Matrix3x2 toWindow, VertexColor color)
     {
-        var index = face.IndexOf(g.Codepoint);
-        ref readonly var rec = ref face.Rec(index);
-        if (rec.Width <= 0 || rec.Height <= 0)
-            return;
-        var (offsetX, offsetY, _) = face.Glyph(index);
-        var k = g.Size / face.BaseSize;
-        var pad = face.Padding;
-        var x0 = originX + g.X + (offsetX - pad) * k;
-        var top = originY + g.LineTop - (offsetY - pad) * k;
-        var x1 = x0 + (rec.Width + 2 * pad) * k;
-        var bottom = top - (rec.Height + 2 * pad) * k;
-        float atlasWidth = face.Atlas.Width;
-        float atlasHeight = face.Atlas.Height;
-        Quads.Draw(face.Atlas.Id, toWindow, x0, bottom, x1, top,
-            (rec.X - pad) / atlasWidth, (rec.Y - pad) / atlasHeight,
-            (rec.X + rec.Width + pad) / atlasWidth, (rec.Y + rec.Height + pad) / atlasHeight, color);
+        var k = g.Size / glyph.PixelSize;
+        const int pad = GlyphAtlas.Gutter;
+        var source = glyph.Source;
+        var x0 = originX + g.X + (glyph.Left - pad) * k;
+        var top = originY + g.LineTop - (glyph.Top - pad) * k;
+        var x1 = x0 + (source.Width + 2 * pad) * k;
+        var bottom = top - (source.Height + 2 * pad) * k;
+        const float side = GlyphAtlas.PageSide;
+        Quads.Draw(glyph.Page.Id, toWindow, x0, bottom, x1, top,
+            (source.X - pad) / side, (source.Y - pad) / side,
+            (source.X + source.Width + pad) / side, (source.Y + source.Height + pad) / side, color);
     }
 
     // ---- Particles ----
