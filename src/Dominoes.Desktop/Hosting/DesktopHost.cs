@@ -82,6 +82,18 @@ internal sealed class DesktopHost
             return ExitCodes.Usage;
         }
 
+        // The first screen is built before the window opens, so that its pictures are painted
+        // on worker threads while the window comes up.
+        engine.Scenes.Load(scene);
+        engine.Frame(0);
+        var textures = TextureBank.Load(ArtCatalogue.All, log, () =>
+        {
+            // A picture painted in the background for the present window: show it.
+            Changes.MarkLook();
+            wake?.Wake();
+        });
+        textures.PaintAhead(FirstScreen.Pictures(engine, startView));
+
         if (!HasDisplay())
         {
             stderr.WriteLine("dominoes: no window could be opened (there is no display: DISPLAY is not set)");
@@ -99,7 +111,7 @@ internal sealed class DesktopHost
         using var signals = ListenForStop();
         try
         {
-            return Play(engine, scene, fontsLoading, log);
+            return Play(engine, textures, fontsLoading, log);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -113,25 +125,18 @@ internal sealed class DesktopHost
         }
     }
 
-    private int Play(Engine engine, string scene, Task<FontSet> fontsLoading, IDebugLog log)
+    private int Play(Engine engine, TextureBank textures, Task<FontSet> fontsLoading, IDebugLog log)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         Raylib.SetTargetFPS(options.Fps);
         // Mirrored elements turn their quads round; they must be drawn all the same.
         Rlgl.DisableBackfaceCulling();
-        ClearWindow();
 
         using var idle = new IdleWait();
         wake = idle;
         var fonts = fontsLoading.Result;
         fonts.Report(log);
-        var textures = TextureBank.Load(ArtCatalogue.All, log, () =>
-        {
-            // A picture painted in the background for the present window: show it.
-            Changes.MarkLook();
-            idle.Wake();
-        });
         try
         {
             var renderer = new Renderer(textures, fonts);
@@ -142,7 +147,6 @@ internal sealed class DesktopHost
             };
             var cursorIsHand = false;
             long framesDrawn = 0;
-            engine.Scenes.Load(scene);
             while (!Raylib.WindowShouldClose() && !stopRequested)
             {
                 if (!loop.Step())
@@ -229,14 +233,6 @@ internal sealed class DesktopHost
     private static bool HasDisplay() =>
         !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    private static void ClearWindow()
-    {
-        // Painting the pictures takes a moment; show a calm window rather than garbage meanwhile.
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Backdrop);
-        Raylib.EndDrawing();
-    }
 
     /// <summary>Ctrl+C and a polite kill end the game like the close button does, so nothing is lost.</summary>
     private Registrations ListenForStop()

@@ -36,6 +36,9 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
         var bold = LoadAll(FontFinder.Candidates(bold: true));
         // fontconfig offers the regular file when the family has no bold.
         var fakeBold = bold.Length == 0 || (regular.Length > 0 && bold[0].Path == regular[0].Path);
+        // The rasteriser's first glyph readies its code; better here than in the first frame.
+        if (regular.Length > 0)
+            regular[0].Rasterise('a', GlyphCache.MinPixels * 4);
         return new FontSet(regular, fakeBold ? regular : bold, fakeBold);
     }
 

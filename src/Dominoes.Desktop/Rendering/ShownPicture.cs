@@ -30,6 +30,9 @@ internal sealed class ShownPicture(Sprite sprite, IDebugLog log, Action painted)
         PaintedImage? image;
         lock (gate)
         {
+            // The first time, a painting under way is waited for: it was started before the window opened.
+            while (Texture.Id == 0 && painting && ready == null)
+                Monitor.Wait(gate);
             image = ready;
             if (image is { } r && r.Width == width && r.Height == height)
             {
@@ -54,6 +57,13 @@ internal sealed class ShownPicture(Sprite sprite, IDebugLog log, Action painted)
         return Texture.Id != 0;
     }
 
+    /// <summary>Starts painting for a size before it is drawn.</summary>
+    public void PaintAhead(Vector2 units, int width, int height)
+    {
+        lock (gate)
+            Request(units, width, height);
+    }
+
     private void Request(Vector2 units, int width, int height)
     {
         wanted = (width, height, units);
@@ -73,6 +83,7 @@ internal sealed class ShownPicture(Sprite sprite, IDebugLog log, Action painted)
                 if (wanted is not { } w)
                 {
                     painting = false;
+                    Monitor.PulseAll(gate);
                     return;
                 }
                 job = w;
@@ -94,6 +105,7 @@ internal sealed class ShownPicture(Sprite sprite, IDebugLog log, Action painted)
                 // A newer size asked for meanwhile is painted next; this one is dropped.
                 if (image != null && wanted == null)
                     ready = image;
+                Monitor.PulseAll(gate);
             }
             if (image != null)
                 painted();

@@ -27,6 +27,11 @@ internal sealed class TextureBank : IDisposable
     private readonly Dictionary<string, Texture2D> silhouettes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ShownPicture> shown = new(StringComparer.Ordinal);
     private readonly HashSet<uint> mipmapped = [];
+
+    // Each painted picture's alpha, kept for the outlines drawn round it: an outline needs no second painting.
+    private readonly Dictionary<string, (int Width, int Height, byte[] Alpha)> coverage = new(StringComparer.Ordinal);
+    private readonly HashSet<string> paintedWhenShown = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (byte[] Chain, int Levels)> mipChains = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> failures = new();
     private readonly IDebugLog log;
@@ -46,17 +51,46 @@ internal sealed class TextureBank : IDisposable
     {
         var bank = new TextureBank(log, painted ?? (() => { }));
         foreach (var sprite in sprites)
+        {
             bank.paintings[sprite.Name] = new Lazy<PaintedImage?>(() => bank.PaintChecked(sprite), LazyThreadSafetyMode.ExecutionAndPublication);
+            if (Painter.PaintsAtShownSize(sprite))
+                bank.paintedWhenShown.Add(sprite.Name);
+        }
         return bank;
     }
 
-    /// <summary>Paints every picture not yet painted on worker threads, so later screens open at once.</summary>
+    /// <summary>
+    /// Paints the pictures of the first screen on worker threads before they are drawn, each with
+    /// its mipmaps when it is shown over far fewer pixels (the given window pixels) than painted.
+    /// </summary>
+    public void PaintAhead(IReadOnlyList<(Sprite Sprite, Vector2 Units, int Width, int Height)> firstScreen)
+    {
+        var first = new Dictionary<string, (int Width, int Height)>(StringComparer.Ordinal);
+        foreach (var (sprite, units, width, height) in firstScreen)
+        {
+            if (Painter.PaintsAtShownSize(sprite))
+                Shown(sprite).PaintAhead(units, width, height);
+            else if (paintings.ContainsKey(sprite.Name))
+                first.TryAdd(sprite.Name, (width, height));
+        }
+        var jobs = first.Select(p => (Painting: paintings[p.Key], Name: p.Key, Shown: p.Value)).ToArray();
+        Task.Run(() => Parallel.ForEach(jobs, job =>
+        {
+            if (job.Painting.Value is { } image && IsSmall(image, job.Shown.Width, job.Shown.Height))
+                mipChains[job.Name] = (MipChain.Build(image.Rgba, image.Width, image.Height, out var levels), levels);
+        }));
+    }
+
+    /// <summary>Paints every picture not painted yet, on worker threads, so later screens open at once.</summary>
     public void PaintRest()
     {
-        var pending = paintings.Values.Where(p => !p.IsValueCreated).ToArray();
-        if (pending.Length > 0)
-            Task.Run(() => Parallel.ForEach(pending, p => _ = p.Value));
+        // A cloth is painted for the window when it is shown, not at the catalogue's size ahead of time.
+        var rest = paintings.Where(p => !p.Value.IsValueCreated && !paintedWhenShown.Contains(p.Key)).Select(p => p.Value).ToArray();
+        Task.Run(() => Parallel.ForEach(rest, p => _ = p.Value));
     }
+
+    private static bool IsSmall(PaintedImage image, int shownWidth, int shownHeight) =>
+        shownWidth > 0 && shownHeight > 0 && MathF.Min(shownWidth / (float)image.Width, shownHeight / (float)image.Height) < MipmapBelow;
 
     private PaintedImage? PaintChecked(Sprite sprite)
     {
@@ -80,11 +114,14 @@ internal sealed class TextureBank : IDisposable
     }
 
     /// <summary>The texture of a picture; false (and one log line per name) when there is none.</summary>
-    public bool TryGet(Sprite sprite, out Texture2D texture)
+    public bool TryGet(Sprite sprite, out Texture2D texture) => TryGet(sprite, 0, 0, out texture);
+
+    /// <summary>The texture of a picture first shown over this many pixels (0: not known), mipmapped if that is small.</summary>
+    private bool TryGet(Sprite sprite, int shownWidth, int shownHeight, out Texture2D texture)
     {
         if (bySprite.TryGetValue(sprite, out texture))
             return true;
-        if (byName.TryGetValue(sprite.Name, out texture) || Upload(sprite.Name, out texture))
+        if (byName.TryGetValue(sprite.Name, out texture) || Upload(sprite.Name, shownWidth, shownHeight, out texture))
         {
             // A sprite made by the game with a catalogue name: remember it by reference too.
             bySprite[sprite] = texture;
@@ -97,12 +134,31 @@ internal sealed class TextureBank : IDisposable
         return false;
     }
 
-    private bool Upload(string name, out Texture2D texture)
+    private bool Upload(string name, int shownWidth, int shownHeight, out Texture2D texture)
     {
         texture = default;
-        if (!paintings.TryGetValue(name, out var painting) || painting.Value is not { } image || !TryUpload(image, out texture))
+        if (!paintings.TryGetValue(name, out var painting) || painting.Value is not { } image)
             return false;
+        // Mipmaps made from the painting (on a worker, if it was painted ahead) cost far less than
+        // asking the GPU for them later.
+        var small = IsSmall(image, shownWidth, shownHeight);
+        if (small)
+        {
+            (byte[] Chain, int Levels) chain = mipChains.TryRemove(name, out var made) ? made : (MipChain.Build(image.Rgba, image.Width, image.Height, out var levels), levels);
+            if (!TryUploadWithMipmaps(image, chain.Chain, chain.Levels, out texture))
+                return false;
+        }
+        else if (!TryUpload(image, out texture))
+        {
+            return false;
+        }
+        if (small)
+            mipmapped.Add(texture.Id);
         byName[name] = texture;
+        var alpha = new byte[image.Width * image.Height];
+        for (var i = 0; i < alpha.Length; i++)
+            alpha[i] = image.Rgba[i * 4 + 3];
+        coverage[name] = (image.Width, image.Height, alpha);
         // The pixels live on in the texture; the painting is not needed any more.
         paintings[name] = new Lazy<PaintedImage?>((PaintedImage?)null);
         return true;
@@ -115,10 +171,15 @@ internal sealed class TextureBank : IDisposable
     public bool TryGetShown(Sprite sprite, Vector2 units, int width, int height, out Texture2D texture)
     {
         if (!Painter.PaintsAtShownSize(sprite) || width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
-            return TryGet(sprite, out texture);
+            return TryGet(sprite, width, height, out texture);
+        return Shown(sprite).TryGet(units, width, height, out texture) || TryGet(sprite, out texture);
+    }
+
+    private ShownPicture Shown(Sprite sprite)
+    {
         if (!shown.TryGetValue(sprite.Name, out var picture))
             shown[sprite.Name] = picture = new ShownPicture(sprite, log, painted);
-        return picture.TryGet(units, width, height, out texture) || TryGet(sprite, out texture);
+        return picture;
     }
 
     /// <summary>Gives a texture mipmaps, once, when it is drawn this small; trilinear from then on.</summary>
@@ -149,25 +210,32 @@ internal sealed class TextureBank : IDisposable
         if (silhouettes.TryGetValue(sprite.Name, out texture))
             return texture.Id != 0;
         texture = default;
-        if (!byName.ContainsKey(sprite.Name) && !paintings.ContainsKey(sprite.Name))
-            return false;
-        try
-        {
-            var image = Painter.Paint(sprite);
-            if (Check(image) == null)
-            {
-                var rgba = image.Rgba;
-                for (var i = 0; i < rgba.Length; i += 4)
-                    rgba[i] = rgba[i + 1] = rgba[i + 2] = rgba[i + 3];
-                TryUpload(image, out texture);
-            }
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            log.Error("The outline of " + sprite.Name + " could not be painted: " + e.Message);
-        }
+        if (TryGet(sprite, out _) && coverage.TryGetValue(sprite.Name, out var shape))
+            TryUploadCoverage(shape, out texture);
         silhouettes[sprite.Name] = texture;
         return texture.Id != 0;
+    }
+
+    /// <summary>A picture's alpha as white: one channel where the GL can read it as alpha too, four otherwise.</summary>
+    private static unsafe bool TryUploadCoverage((int Width, int Height, byte[] Alpha) shape, out Texture2D texture)
+    {
+        if (GlTextureSwizzle.Available)
+        {
+            fixed (byte* pixels = shape.Alpha)
+            {
+                var image = new Raylib_cs.Image { Data = pixels, Width = shape.Width, Height = shape.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+                texture = Raylib.LoadTextureFromImage(image);
+            }
+            if (texture.Id == 0)
+                return false;
+            GlTextureSwizzle.AlphaFromRed(texture.Id);
+            Prepare(ref texture);
+            return true;
+        }
+        var rgba = new byte[shape.Alpha.Length * 4];
+        for (var i = 0; i < shape.Alpha.Length; i++)
+            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = rgba[i * 4 + 3] = shape.Alpha[i];
+        return TryUpload(new PaintedImage(shape.Width, shape.Height, rgba), out texture);
     }
 
     private static string? Check(PaintedImage image)
@@ -190,6 +258,28 @@ internal sealed class TextureBank : IDisposable
             rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
             rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
         }
+    }
+
+    /// <summary>Uploads a painting with its whole chain of halvings, each a box average of the one above.</summary>
+    private static unsafe bool TryUploadWithMipmaps(PaintedImage painted, byte[] chain, int levels, out Texture2D texture)
+    {
+        fixed (byte* pixels = chain)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = painted.Width,
+                Height = painted.Height,
+                Mipmaps = levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Id == 0)
+            return false;
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return true;
     }
 
     internal static unsafe bool TryUpload(PaintedImage painted, out Texture2D texture)
