@@ -30,6 +30,9 @@ public sealed class Button : Component
 
     public bool Interactable { get => interactable; set => Changes.Set(ref interactable, value); }
 
+    /// <summary>Whether the keyboard focus can come here; every button takes it unless told otherwise.</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>Tint while the pointer rests on the button, for desktop feedback.</summary>
     public Color HoverTint { get => hoverTint; set => Changes.Set(ref hoverTint, value); }
 
