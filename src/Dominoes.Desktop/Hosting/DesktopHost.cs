@@ -29,6 +29,12 @@ internal sealed class DesktopHost
 
     private static readonly Raylib_cs.Color Backdrop = new(16, 16, 16, 255);
 
+    /// <summary>
+    /// Ctrl+C, a polite kill, the terminal closing and Ctrl+\ all end the game like the close
+    /// button does, so nothing is lost.
+    /// </summary>
+    private static readonly PosixSignal[] StopSignals = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT];
+
     private readonly DesktopOptions options;
     private readonly string? screenshotPath;
     private readonly TextWriter stderr;
@@ -56,8 +62,8 @@ internal sealed class DesktopHost
 
         using var log = new FileDebugLog(Path.Combine(dataDir, DataFolder.LogFile));
         var preferences = new FilePreferenceStore(Path.Combine(dataDir, DataFolder.PreferencesFile), log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var sound = new RaylibSoundPlayer(SoundCatalogue.All, log);
+        Raylib.SetTraceLogLevel(DesktopTrace.Level);
+        using var sound = new RaylibSoundPlayer(SoundCatalogue.All, log.FileOnly);
         var services = new ServiceSet
         {
             Preferences = preferences,
@@ -71,6 +77,7 @@ internal sealed class DesktopHost
         var startView = CanvasView.ForWindow(options.WindowWidth, options.WindowHeight)!.Value;
         var engine = new Engine(services, startView.Canvas);
         GameApp.Install(engine);
+        PreferenceWriteBehind.Install(engine, preferences);
         DemoScene.Register(engine.Scenes);
         var scene = options.Scene ?? GameApp.MenuScene;
         if (!engine.Scenes.IsRegistered(scene))
@@ -110,7 +117,7 @@ internal sealed class DesktopHost
         }
     }
 
-    private int Play(Engine engine, string scene, IDebugLog log)
+    private int Play(Engine engine, string scene, FileDebugLog log)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
@@ -173,7 +180,7 @@ internal sealed class DesktopHost
     private bool ScreenshotDue(Engine engine) =>
         screenshotPath != null && engine.FrameCount >= FramesBeforeScreenshot && engine.Time >= options.ScreenshotAfter;
 
-    private bool TakeScreenshot(IDebugLog log)
+    private bool TakeScreenshot(FileDebugLog log)
     {
         var path = screenshotPath!;
         if (ScreenCapture.Save(path, out var problem))
@@ -183,7 +190,9 @@ internal sealed class DesktopHost
         else
         {
             screenshotFailed = true;
-            stderr.WriteLine("dominoes: the screenshot could not be saved to " + path + ": " + problem);
+            var line = "the screenshot could not be saved to " + path + ": " + problem;
+            log.FileOnly.Error(line);
+            stderr.WriteLine("dominoes: " + line);
         }
         return true;
     }
@@ -204,13 +213,12 @@ internal sealed class DesktopHost
         Raylib.EndDrawing();
     }
 
-    /// <summary>Ctrl+C and a polite kill end the game like the close button does, so nothing is lost.</summary>
     private Registrations ListenForStop()
     {
         var list = new List<PosixSignalRegistration>();
         if (!OperatingSystem.IsWindows())
         {
-            foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+            foreach (var signal in StopSignals)
             {
                 list.Add(PosixSignalRegistration.Create(signal, context =>
                 {
