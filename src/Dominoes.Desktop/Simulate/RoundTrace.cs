@@ -7,7 +7,9 @@ namespace Dominoes.Desktop.Simulate;
 
 /// <summary>
 /// Writes what the table reports as JSON Lines: one object per round start, move and round end.
-/// Numbers are written by the JSON writer, so they read the same in every culture.
+/// Numbers are written by the JSON writer, so they read the same in every culture. A trace that
+/// cannot be written (disk full) stops quietly and keeps the reason in <see cref="Failure"/>: the
+/// rounds it reports on must not die of it.
 /// </summary>
 public sealed class RoundTrace : IDisposable
 {
@@ -25,7 +27,30 @@ public sealed class RoundTrace : IDisposable
         writer = new Utf8JsonWriter(stream, new JsonWriterOptions { SkipValidation = false });
     }
 
-    public void Round(GameManager game, int round)
+    /// <summary>Why the trace stopped being written, or null while it is fine.</summary>
+    public string? Failure { get; private set; }
+
+    public void Round(GameManager game, int round) => Guard(() => WriteRound(game, round));
+
+    public void Move(RoundMove move) => Guard(() => WriteMove(move));
+
+    public void End(GameManager game, RoundResult result) => Guard(() => WriteEnd(game, result));
+
+    private void Guard(Action write)
+    {
+        if (Failure != null)
+            return;
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+        {
+            Failure = e.Message;
+        }
+    }
+
+    private void WriteRound(GameManager game, int round)
     {
         writer.WriteStartObject();
         writer.WriteString("type", "round");
@@ -56,7 +81,7 @@ public sealed class RoundTrace : IDisposable
         EndLine();
     }
 
-    public void Move(RoundMove move)
+    private void WriteMove(RoundMove move)
     {
         writer.WriteStartObject();
         writer.WriteString("type", "move");
@@ -109,7 +134,7 @@ public sealed class RoundTrace : IDisposable
         EndLine();
     }
 
-    public void End(GameManager game, RoundResult result)
+    private void WriteEnd(GameManager game, RoundResult result)
     {
         writer.WriteStartObject();
         writer.WriteString("type", "end");
@@ -161,12 +186,25 @@ public sealed class RoundTrace : IDisposable
         stream.Write(NewLine);
     }
 
-    public void Dispose()
+    /// <summary>Writes out what is still buffered; a failure ends up in <see cref="Failure"/>.</summary>
+    public void Finish() => Guard(() =>
     {
         writer.Flush();
-        writer.Dispose();
         stream.Flush();
-        if (ownsStream)
-            stream.Dispose();
+    });
+
+    public void Dispose()
+    {
+        Finish();
+        try
+        {
+            writer.Dispose();
+            if (ownsStream)
+                stream.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // The bytes that would not go were already reported by Finish.
+        }
     }
 }

@@ -182,7 +182,7 @@ public sealed partial class GameManager
     public int PerformWin(ref int score, string key, string winnerName, Label? roundScoreText, int target, bool isPlayerSide)
     {
         var points = EvalTotalPoints();
-        score += points;
+        score = Saturating.Add(score, points);
         if (score >= target)
         {
             GameOver(winnerName, score, isPlayerSide);
