@@ -23,6 +23,7 @@ public static class GameStatics
         TranslateMenu.ResetStatics();
         UIZoomImage.ResetZoom();
         CoinManager.ResetStatics();
+        Championship.ResetStatics();
         AdsManager.ResetStatics();
         GameCenterScript.ResetStatics();
         GameManager.ResetStatics();

@@ -16,6 +16,8 @@ internal sealed class InputReader
         (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Zero, Key.Zero),
+        (KeyboardKey.Kp0, Key.Zero),
     ];
 
     /// <summary>

@@ -52,6 +52,9 @@ public readonly record struct RoundResult(
     SeatPips Pips,
     bool MatchOver);
 
+/// <summary>How a match ended: the winner's final score, whether that is the human's side, and the balance posted.</summary>
+public readonly record struct MatchEnd(int Score, bool DidIWin, long Posted);
+
 /// <summary>
 /// Watches a table: the simulator's trace and its checks listen here. Nothing listens in play,
 /// and then the table builds no events at all.
@@ -64,4 +67,9 @@ public interface IRoundObserver
     void MoveMade(GameManager game, RoundMove move);
 
     void RoundEnded(GameManager game, RoundResult result);
+
+    /// <summary>The match's target was reached; called from the game over, before the round's end.</summary>
+    void MatchEnded(GameManager game, MatchEnd end)
+    {
+    }
 }

@@ -115,12 +115,6 @@ public sealed partial class UIManagerGame : Behaviour
     /// <summary>The round panel's continue: the next round, from the stored totals.</summary>
     public void ContinueMatch() => Runtime.Scenes.Load(GameApp.GameScene);
 
-    public void ContinueEndGame()
-    {
-        CleanScores();
-        NextMatch();
-    }
-
     /// <summary>A new match starts from nothing.</summary>
     public void CleanScores()
     {
@@ -129,10 +123,6 @@ public sealed partial class UIManagerGame : Behaviour
             prefs.SetInt(key, 0);
         prefs.Save();
     }
-
-    public void NextMatch() => Runtime.Scenes.Load(GameApp.MenuScene);
-
-    public void SaveAndQuit() => Runtime.Scenes.Load(GameApp.MenuScene);
 
     private static void SetText(Label? label, string text)
     {

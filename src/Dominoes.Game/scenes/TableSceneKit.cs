@@ -96,6 +96,7 @@ internal static class TableSceneKit
         Picture(panel, ArtCatalogue.Panel, BackdropColour, takesTaps: true);
         card = Box(panel, "Card", cardWidth, cardHeight);
         Picture(card, ArtCatalogue.Panel, CardColour);
+        card.AddComponent<ScaleToFit>();
         return panel;
     }
 }

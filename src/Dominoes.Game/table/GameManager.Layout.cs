@@ -26,6 +26,9 @@ public sealed partial class GameManager
     public Element spotPlaces = null!;
     public Element canvasRect = null!;
 
+    /// <summary>Keeps the table area sized to the canvas when the window changes; the table's margins are its.</summary>
+    public TableAreaSizer? areaSizer;
+
     public int totalPiecesInLeft;
     public int totalPiecesInUp;
     public int totalPiecesInReverseLeft;
@@ -42,9 +45,16 @@ public sealed partial class GameManager
     public void SetupReferencesScreen()
     {
         spotPlaces.AnchorAt(0.5f, 0.5f);
-        var canvas = canvasRect.RectSize;
-        var area = new Vector2(canvas.X - TableMarginWidth, canvas.Y - TableMarginHeight);
-        spotPlaces.Size = area;
+        Vector2 area;
+        if (areaSizer != null)
+        {
+            area = areaSizer.SizeArea();
+        }
+        else
+        {
+            area = TableAreaSizer.AreaFor(canvasRect.RectSize, new Vector2(TableMarginWidth, TableMarginHeight));
+            spotPlaces.Size = area;
+        }
         Settings.LimitHorizontalPieces = LineLimit(area.X);
         Settings.LimitVerticalPieces = LineLimit(area.Y);
         Runtime.Log.Info("limitHorizontal = " + Settings.LimitHorizontalPieces);

@@ -48,10 +48,10 @@ public sealed partial class PieceScaler
     public float CalculateIdealScaleFactor()
     {
         var max = maxScaleFactor;
-        if (max < minScaleFactor || piecesRect == null || spotPlacesRect == null)
+        if (max < minScaleFactor || piecesRect == null || frameRect == null)
             return max;
         BuildFactors();
-        if (sequenceTooLong || IsSelfOrBelow(spotPlacesRect, piecesRect))
+        if (sequenceTooLong || IsSelfOrBelow(frameRect!, piecesRect))
             return CalculateIdealScaleFactorReference();
 
         measured.Clear();
@@ -171,7 +171,7 @@ public sealed partial class PieceScaler
     {
         var s = factors[k];
         piecesRect!.Scale = new Vector3(s, s, 1);
-        var window = spotPlacesRect!;
+        var window = frameRect!;
         if (firstToTest >= 0 && !FullyVisible(measured[firstToTest], window))
             return firstToTest;
         for (var i = 0; i < measured.Count; i++)
@@ -191,8 +191,8 @@ public sealed partial class PieceScaler
         if (!(factors[factorCount - 1] >= 0))
             return false;
         pivotWorld = piecesRect!.LocalToWorld(Vector2.Zero);
-        pivotLocal = spotPlacesRect!.WorldToLocal(pivotWorld);
-        var r = spotPlacesRect.Rect;
+        pivotLocal = frameRect!.WorldToLocal(pivotWorld);
+        var r = frameRect.Rect;
         windowMagnitude = Math.Max(Math.Max(Math.Abs(r.X), Math.Abs(r.XMax)), Math.Max(Math.Abs(r.Y), Math.Abs(r.YMax)))
             + Math.Abs(padding);
         var tolerance = Allowance(windowMagnitude + Norm(pivotLocal) + Norm(pivotWorld));
@@ -214,7 +214,7 @@ public sealed partial class PieceScaler
         var grow = factors[0] / (double)s;
         Span<Vector2> corners = stackalloc Vector2[4];
         measured[index].GetWorldCorners(corners);
-        var window = spotPlacesRect!;
+        var window = frameRect!;
         var r = window.Rect;
         var worst = double.NegativeInfinity;
         var magnitude = windowMagnitude + Norm(pivotLocal) + Norm(pivotWorld);
@@ -236,7 +236,7 @@ public sealed partial class PieceScaler
         VisibilityTests++;
         Span<Vector2> corners = stackalloc Vector2[4];
         measured[index].GetWorldCorners(corners);
-        var window = spotPlacesRect!;
+        var window = frameRect!;
         var r = window.Rect;
         var s = (double)piecesRect!.Scale.X;
         var limit = double.PositiveInfinity;
@@ -251,7 +251,7 @@ public sealed partial class PieceScaler
     /// </summary>
     private double TableReach()
     {
-        var window = spotPlacesRect!;
+        var window = frameRect!;
         var r = window.Rect;
         var s = (double)piecesRect!.Scale.X;
         var limit = double.PositiveInfinity;

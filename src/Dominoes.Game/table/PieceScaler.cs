@@ -17,9 +17,20 @@ public sealed partial class PieceScaler : Behaviour
     public float padding = 10f;
     public float idealScaleFactor;
 
+    /// <summary>
+    /// The view the player zooms and pans, between the table area and the tiles, and as large as
+    /// the area. The fit measures in its frame rather than the area's, which is the area's own
+    /// frame at zoom 1 and centred: the player's zoom and pan sit on top of the fit and never
+    /// enter it. Without one, the fit measures in the table area.
+    /// </summary>
+    public Element? zoomContent;
+
     // The two rectangles, looked up once; their sizes are read live at every test.
     private Element? spotPlacesRect;
     private Element? piecesRect;
+
+    // The frame the corners are measured in: the zoom view's content, else the table area.
+    private Element? frameRect;
 
     private readonly List<Element> measured = [];
 
@@ -40,12 +51,13 @@ public sealed partial class PieceScaler : Behaviour
     {
         spotPlacesRect = spotPlaces;
         piecesRect = pieces;
+        frameRect = zoomContent ?? spotPlacesRect;
     }
 
     /// <summary>Re-fits the table and applies the factor.</summary>
     public void UpdateScale()
     {
-        if (piecesRect == null || spotPlacesRect == null)
+        if (piecesRect == null || frameRect == null)
             LookUpRects();
         if (piecesRect == null)
             return;
@@ -66,7 +78,7 @@ public sealed partial class PieceScaler : Behaviour
     public float CalculateIdealScaleFactorReference()
     {
         var s = maxScaleFactor;
-        if (s < minScaleFactor || piecesRect == null || spotPlacesRect == null)
+        if (s < minScaleFactor || piecesRect == null || frameRect == null)
             return s;
         while (true)
         {
@@ -76,7 +88,7 @@ public sealed partial class PieceScaler : Behaviour
             var all = true;
             foreach (var e in measured)
             {
-                if (!FullyVisible(e, spotPlacesRect))
+                if (!FullyVisible(e, frameRect))
                 {
                     all = false;
                     break;

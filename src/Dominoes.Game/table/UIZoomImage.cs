@@ -28,6 +28,26 @@ public sealed class UIZoomImage : ScrollView
     public float _mouseWheelSensitivity = 1f;
     public bool blockPan;
 
+    /// <summary>
+    /// The tiles container: however the player pans, some of the chain stays in the viewport, so
+    /// a drag can never lose the table. Without one, only the scroll view's own bounds hold.
+    /// </summary>
+    public Element? keepInSight;
+
+    /// <summary>How much of the chain, in the viewport's units, a pan always leaves in view (less when the chain is smaller).</summary>
+    public float keptInSight = 166f;
+
+    /// <summary>Two presses on the table within this many seconds are a double-click.</summary>
+    public float doubleClickSeconds = 0.4f;
+
+    /// <summary>...and within this distance of each other, in canvas units.</summary>
+    public float doubleClickSlop = 24f;
+
+    private bool pointerWasHeld;
+    private double lastPressTime = double.NegativeInfinity;
+    private Vector2 lastPressAt;
+    private readonly List<Element> chain = [];
+
     /// <summary>The zoom asked for, which the shown scale eases towards.</summary>
     public static float CurrentZoom => _currentZoom;
 
@@ -36,12 +56,62 @@ public sealed class UIZoomImage : ScrollView
     /// <summary>Back to full size; called when a table starts.</summary>
     public static void ResetZoom() => _currentZoom = 1f;
 
+    /// <summary>
+    /// The player's way back to the fitted table: zoom 1, which the view eases to. At zoom 1
+    /// the content is exactly as large as the viewport, so the scroll view's bounds bring it
+    /// back to the centre as well.
+    /// </summary>
+    public void ResetView() => _currentZoom = ClampZoom(1f);
+
     protected override void Awake() => Runtime.Input.MultiTouchEnabled = true;
 
     protected override void Update()
     {
+        ResetStep();
         ZoomStep();
         base.Update();
+    }
+
+    /// <summary>The 0 key, or a double-click on the table (not on a target), resets the view.</summary>
+    private void ResetStep()
+    {
+        var input = Runtime.Input;
+        if (input.WasPressed(Key.Zero))
+            ResetView();
+        var held = input.PointerHeld;
+        var pressed = held && !pointerWasHeld;
+        pointerWasHeld = held;
+        if (!pressed || !PressIsOnTable())
+            return;
+        var now = Runtime.Time;
+        var at = input.PointerPosition;
+        if (now - lastPressTime <= doubleClickSeconds && Vector2.Distance(at, lastPressAt) <= doubleClickSlop)
+        {
+            ResetView();
+            lastPressTime = double.NegativeInfinity;
+            return;
+        }
+        lastPressTime = now;
+        lastPressAt = at;
+    }
+
+    private bool PressIsOnTable()
+    {
+        var viewport = Viewport;
+        if (viewport == null || !viewport.ContainsWorldPoint(Runtime.Input.PointerPosition))
+            return false;
+        var hovered = Runtime.Current.Hovered;
+        if (hovered == null)
+            return true;
+        // A press on a target places a tile; a panel over the table is not the table.
+        for (var e = hovered; e != null; e = e.Parent)
+        {
+            if (e.GetComponent<Button>() != null)
+                return false;
+            if (e == viewport)
+                return true;
+        }
+        return false;
     }
 
     private void ZoomStep()
@@ -165,7 +235,54 @@ public sealed class UIZoomImage : ScrollView
     {
         if (_isPinching || blockPan)
             return;
-        base.SetContentPosition(position);
+        base.SetContentPosition(KeepChainInSight(position));
+    }
+
+    /// <summary>The position nearest the one asked for at which some of the chain is still in the viewport.</summary>
+    private Vector2 KeepChainInSight(Vector2 position)
+    {
+        var content = Content;
+        var viewport = Viewport;
+        if (keepInSight == null || content == null || viewport == null)
+            return position;
+        chain.Clear();
+        keepInSight.CollectDescendants(chain, activeOnly: true);
+        if (chain.Count == 0)
+            return position;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        foreach (var e in chain)
+        {
+            e.GetWorldCorners(corners);
+            foreach (var c in corners)
+            {
+                var l = viewport.WorldToLocal(c);
+                min = Vector2.Min(min, l);
+                max = Vector2.Max(max, l);
+            }
+        }
+        // The content's position is in the viewport's units, so a move shifts these bounds by as much.
+        var delta = position - content.Position2D;
+        var view = viewport.Rect;
+        delta.X = KeepAxis(delta.X, min.X, max.X, view.X, view.XMax);
+        delta.Y = KeepAxis(delta.Y, min.Y, max.Y, view.Y, view.YMax);
+        return content.Position2D + delta;
+    }
+
+    private float KeepAxis(float delta, float min, float max, float viewMin, float viewMax)
+    {
+        var keep = MathF.Min(keptInSight, MathF.Min(max - min, viewMax - viewMin));
+        var lowest = viewMin + keep - max;
+        var highest = viewMax - keep - min;
+        // Already out of sight (a resize, say): never push it further, always let it come back.
+        if (lowest > highest)
+            return delta;
+        if (delta < lowest)
+            return MathF.Min(lowest, MathF.Max(delta, 0));
+        if (delta > highest)
+            return MathF.Max(highest, MathF.Min(delta, 0));
+        return delta;
     }
 
     // Not Math.Clamp: bounds set the wrong way round in a scene must not throw every frame.

@@ -10,6 +10,9 @@ public enum Key
     Tab,
     F11,
     F12,
+
+    /// <summary>The 0 key, on the main row or the keypad.</summary>
+    Zero,
 }
 
 public readonly record struct Touch(int Id, Vector2 Position);

@@ -1,0 +1,236 @@
+using Dominoes.Game.Play;
+using Dominoes.Game.Prefs;
+using Dominoes.Game.Services;
+using Dominoes.Platform;
+
+namespace Dominoes.Game.Meta;
+
+/// <summary>
+/// The menu scene's controller: five screens (main menu, settings, rooms, championship continue,
+/// profile), of which one or two show at a time, and the top bar with avatar, nickname and coins.
+/// </summary>
+public sealed partial class UIManagerMenu : Behaviour
+{
+    // ---- Screens ----
+    public Element? mainMenuScreen;
+    public Element? settingsScreen;
+    public Element? selectRoomScreen;
+    public Element? continueChampionshipScreen;
+    public Element? profileScreen;
+
+    // ---- Main menu ----
+    public Button? moreGamesButton;
+    public Button? rulesButton;
+    public Button? leaderboardButton;
+    public Button? playSoloButton;
+    public Button? playDuosButton;
+    public Button? playTournamentButton;
+    public Button? settingsButton;
+    public Button? openProfile;
+
+    // ---- Top bar ----
+    public Image? profileImageTopBar;
+    public Label? nicknameText;
+
+    // ---- Settings screen ----
+    public Button? closeSettings;
+    public Label? playerNameText;
+    public Label? cpuLeftNameText;
+    public Label? cpuTopNameText;
+    public Label? cpuRightNameText;
+    public InputField? playerInputName;
+    public InputField? cpuLeftInputName;
+    public InputField? cpuRightInputName;
+    public InputField? cpuTopInputName;
+
+    // ---- Profile screen ----
+    public Button? nextImageButton;
+    public Button? prevImageButton;
+    public Button? closeProfile;
+    public Label? playerNameTextProfile;
+    public Image? profileImage;
+    public InputField? playerInputNameProfilePanel;
+    public IReadOnlyList<Sprite> profileImages = [];
+
+    // ---- Championship continue screen ----
+    public Button? continueChampionshipButton;
+    public Button? closeContinueChampionshipButton;
+
+    protected override void OnEnable() => AdsManager.OnFinishRewardsAd += RequestUpdateCoins;
+
+    protected override void OnDisable() => AdsManager.OnFinishRewardsAd -= RequestUpdateCoins;
+
+    protected override void Start()
+    {
+        BindControls();
+        ClearScreens();
+        mainMenuScreen?.SetActive(true);
+        currentRoomIndex = 0;
+        UpdateCoinsUI();
+        UpdateProfileImage();
+        SetTopBarAvatar();
+        var names = ThemeSettings.instance;
+        if (names == null)
+            return;
+        SetText(nicknameText, names.playerName);
+        SetText(playerNameText, names.playerName);
+        SetText(cpuLeftNameText, names.cpuLeftName);
+        SetText(cpuRightNameText, names.cpuRightName);
+        SetText(cpuTopNameText, names.cpuTopName);
+        SetText(playerNameTextProfile, names.playerName);
+        // Each field starts from the name it edits, so leaving it untouched changes nothing.
+        SetField(playerInputName, names.playerName);
+        SetField(cpuLeftInputName, names.cpuLeftName);
+        SetField(cpuRightInputName, names.cpuRightName);
+        SetField(cpuTopInputName, names.cpuTopName);
+        SetField(playerInputNameProfilePanel, names.playerName);
+    }
+
+    private void BindControls()
+    {
+        Bind(moreGamesButton, OpenMoreGames);
+        Bind(rulesButton, OpenRules);
+        Bind(leaderboardButton, OpenLeaderboard);
+        Bind(settingsButton, OpenSettings);
+        Bind(closeSettings, CloseSettings);
+        Bind(playSoloButton, () => SelectGameMode(GameModes.Solo));
+        Bind(playDuosButton, () => SelectGameMode(GameModes.Duos));
+        Bind(playTournamentButton, () => SelectGameMode(GameModes.Tournament));
+        Bind(continueChampionshipButton, ContinueChampionship);
+        Bind(closeContinueChampionshipButton, CloseContinueChampionship);
+        Bind(nextRoomButton, NextRoom);
+        Bind(previousRoomButton, PreviousRoom);
+        Bind(backToMenuButton, BackToMenu);
+        Bind(confirmRoomButton, SelectARoom);
+        Bind(openProfile, OpenProfile);
+        Bind(closeProfile, CloseProfile);
+        Bind(nextImageButton, NextImage);
+        Bind(prevImageButton, PreviousImage);
+        Bind(freeCoinsButton, GiveFreeCoins);
+        BindEndEdit(playerInputNameProfilePanel, SavePlayerNickname);
+        BindEndEdit(playerInputName, SavePlayerNickname);
+        BindEndEdit(cpuTopInputName, SaveCpuTopNickname);
+        BindEndEdit(cpuLeftInputName, SaveCpuLeftNickname);
+        BindEndEdit(cpuRightInputName, SaveCpuRightNickname);
+    }
+
+    public void ClearScreens()
+    {
+        mainMenuScreen?.SetActive(false);
+        settingsScreen?.SetActive(false);
+        selectRoomScreen?.SetActive(false);
+        continueChampionshipScreen?.SetActive(false);
+        profileScreen?.SetActive(false);
+    }
+
+    public void OpenSettings() => settingsScreen?.SetActive(true);
+
+    public void CloseSettings()
+    {
+        settingsScreen?.SetActive(false);
+        UpdateSettings();
+    }
+
+    public void UpdateSettings() => SetText(nicknameText, ThemeSettings.instance?.playerName ?? string.Empty);
+
+    public void SavePlayerNickname(string nickname)
+    {
+        ThemeSettings.instance?.SavePlayerName(PlayerType.Bottom, nickname);
+        UpdateSettings();
+    }
+
+    public void SaveCpuTopNickname(string nickname) => ThemeSettings.instance?.SavePlayerName(PlayerType.Top, nickname);
+
+    public void SaveCpuLeftNickname(string nickname) => ThemeSettings.instance?.SavePlayerName(PlayerType.Left, nickname);
+
+    public void SaveCpuRightNickname(string nickname) => ThemeSettings.instance?.SavePlayerName(PlayerType.Right, nickname);
+
+    public void OpenProfile() => profileScreen?.SetActive(true);
+
+    /// <summary>The avatar chosen on the profile screen reaches the top bar and the store only here.</summary>
+    public void CloseProfile()
+    {
+        SetTopBarAvatar();
+        profileScreen?.SetActive(false);
+        ThemeSettings.instance?.SaveImagePreferences();
+    }
+
+    public void NextImage()
+    {
+        var theme = ThemeSettings.instance;
+        // The arrow is hidden on the last avatar; a stray call there must not wrap round.
+        if (theme == null || theme.profileImageIndex >= AvatarList.Count - 1)
+            return;
+        theme.NextImage();
+        UpdateProfileImage();
+    }
+
+    public void PreviousImage()
+    {
+        ThemeSettings.instance?.PreviousImage();
+        UpdateProfileImage();
+    }
+
+    /// <summary>The avatar at the chosen index, with an arrow only towards avatars that exist.</summary>
+    public void UpdateProfileImage()
+    {
+        var index = ThemeSettings.instance?.profileImageIndex ?? 0;
+        var avatars = AvatarList;
+        if (profileImage != null && index >= 0 && index < avatars.Count)
+            profileImage.Sprite = avatars[index];
+        nextImageButton?.Element.SetActive(true);
+        prevImageButton?.Element.SetActive(true);
+        if (index <= 0)
+            prevImageButton?.Element.SetActive(false);
+        if (index >= avatars.Count - 1)
+            nextImageButton?.Element.SetActive(false);
+    }
+
+    public void OpenMoreGames()
+    {
+        Runtime.Log.Info("Open More Games");
+        Runtime.Web.Open(WebPages.MoreGames);
+    }
+
+    public void OpenRules() => Runtime.Web.Open(WebPages.Rules);
+
+    public void OpenLeaderboard() => GameCenterScript.Instance?.Showleaderboard();
+
+    /// <summary>Every match chosen from the menu starts at 0.</summary>
+    public void CleanScores()
+    {
+        var store = Runtime.Preferences;
+        foreach (var key in Settings.AllScoreKeys)
+            store.SetInt(key, 0);
+        store.Save();
+    }
+
+    private IReadOnlyList<Sprite> AvatarList =>
+        profileImages.Count > 0 ? profileImages : ThemeSettings.instance?.profileImages ?? [];
+
+    private void SetTopBarAvatar()
+    {
+        var index = ThemeSettings.instance?.profileImageIndex ?? 0;
+        var avatars = AvatarList;
+        if (profileImageTopBar != null && index >= 0 && index < avatars.Count)
+            profileImageTopBar.Sprite = avatars[index];
+    }
+
+    private static void Bind(Button? button, Action handler) => button?.OnClick.AddListener(handler);
+
+    private static void BindEndEdit(InputField? field, Action<string> handler) => field?.OnEndEdit.Add(handler);
+
+    private static void SetField(InputField? field, string text)
+    {
+        if (field == null)
+            return;
+        field.Text = text;
+        field.Refresh();
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+            label.Text = text;
+    }
+}
