@@ -1,4 +1,5 @@
 using Dominoes.Game.Art;
+using Dominoes.Game.Prefs;
 using Dominoes.Platform;
 using static Dominoes.Game.Scenes.TableSceneKit;
 
@@ -21,9 +22,6 @@ internal static class MenuSceneKit
 
     /// <summary>How much of a button's height its icon takes.</summary>
     public const float IconShare = 0.6f;
-
-    /// <summary>The longest name a field takes: enough for a nickname, short enough for every bar.</summary>
-    public const int NameLimit = 16;
 
     /// <summary>A square button showing a white icon on a tinted face.</summary>
     public static Button IconButton(Element parent, string name, Sprite icon, float side, float x, float y, Color? face = null)
@@ -71,7 +69,8 @@ internal static class MenuSceneKit
         var field = e.AddComponent<InputField>();
         field.TextLabel = text;
         field.Placeholder = hint;
-        field.CharacterLimit = NameLimit;
+        field.CharacterLimit = Settings.MaxNameLength;
+        field.Shown = NameDisplay.Shown;
         return field;
     }
 
