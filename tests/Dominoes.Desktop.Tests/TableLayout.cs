@@ -30,11 +30,12 @@ public sealed class TableLayout
         };
         var host = new HeadlessHost(services, view.Canvas);
         GameApp.Install(host.Engine);
-        host.Engine.Scenes.Load(GameApp.MenuScene);
+        // The window opens straight at the table (--scene Game): so does this copy of it.
+        host.Engine.Scenes.Load(GameApp.GameScene);
         host.RunUntil(() => host.Engine.SceneRoot.GetComponentInChildren<GameManager>() != null, 1);
         host.Frame();
         Game = host.Engine.SceneRoot.GetComponentInChildren<GameManager>()
-            ?? throw new InvalidOperationException("The menu did not open the table.");
+            ?? throw new InvalidOperationException("The table did not open.");
     }
 
     public GameManager Game { get; }

@@ -25,7 +25,7 @@ public sealed class TableWindowTests
         var tablePixel = layout.Centre(layout.Game.pieceOnBoard);
 
         using var dir = new TempFolder();
-        using var game = GameProcess.Start(["--window", Width + "x" + Height, "--data-dir", dir.Path, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--lang", TableLayout.Language]);
+        using var game = GameProcess.Start(["--window", Width + "x" + Height, "--scene", "Game", "--data-dir", dir.Path, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--lang", TableLayout.Language]);
         Assert.True(game.WaitForOutput("limitVertical = "), "the table did not start\n" + game.Stdout + game.Stderr);
         var window = Xdotool.FindWindow(game.ProcessId, DesktopHost.WindowTitle);
 
