@@ -18,6 +18,7 @@ public static class GameStatics
     {
         Settings.ResetStatics();
         ThemeSettings.ResetStatics();
+        ComfortSettings.ResetStatics();
         NameManager.ResetStatics();
         TranslateGame.ResetStatics();
         TranslateMenu.ResetStatics();

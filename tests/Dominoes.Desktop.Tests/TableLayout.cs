@@ -30,12 +30,12 @@ public sealed class TableLayout
         };
         var host = new HeadlessHost(services, view.Canvas);
         GameApp.Install(host.Engine);
-        // The window opens straight at the table (--scene Game): so does this copy of it.
+        // The menu starts, then a room opens the table: the road the window's clicks take.
+        host.LoadScene(GameApp.MenuScene);
         host.Engine.Scenes.Load(GameApp.GameScene);
-        host.RunUntil(() => host.Engine.SceneRoot.GetComponentInChildren<GameManager>() != null, 1);
-        host.Frame();
+        host.Frames(2);
         Game = host.Engine.SceneRoot.GetComponentInChildren<GameManager>()
-            ?? throw new InvalidOperationException("The table did not open.");
+            ?? throw new InvalidOperationException("The menu did not open the table.");
     }
 
     public GameManager Game { get; }

@@ -33,6 +33,13 @@ public static class Xdotool
         Run("sleep", Hold, "key", finalKey, "sleep", Hold);
     }
 
+    /// <summary>Presses and releases one key in the window.</summary>
+    public static void Key(string window, string key)
+    {
+        Run("windowfocus", "--sync", window);
+        Run("keydown", key, "sleep", Hold, "keyup", key, "sleep", Hold);
+    }
+
     /// <summary>Between keys, so each one lands in a frame of its own.</summary>
     private const string TypeDelayMs = "60";
 

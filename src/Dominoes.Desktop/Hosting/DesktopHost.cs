@@ -2,8 +2,10 @@ using System.Runtime.InteropServices;
 using Dominoes.Desktop.Audio;
 using Dominoes.Desktop.Demo;
 using Dominoes.Desktop.Rendering;
+using Dominoes.Desktop.Services;
 using Dominoes.Game;
 using Dominoes.Game.Art;
+using Dominoes.Game.Meta;
 using Dominoes.Platform;
 using Raylib_cs;
 
@@ -73,6 +75,8 @@ internal sealed class DesktopHost
             Web = new SystemWebOpener(log),
             Sound = sound,
         };
+        services.Extra[typeof(IClock)] = new SystemClock();
+        services.Extra[typeof(IStatisticsStore)] = new SqliteStatisticsStore(Path.Combine(dataDir, SqliteStatisticsStore.FileName), log);
 
         var startView = CanvasView.ForWindow(options.WindowWidth, options.WindowHeight)!.Value;
         var engine = new Engine(services, startView.Canvas);

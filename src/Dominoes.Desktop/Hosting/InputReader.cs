@@ -16,8 +16,42 @@ internal sealed class InputReader
         (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.One, Key.Digit1),
+        (KeyboardKey.Two, Key.Digit2),
+        (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4),
+        (KeyboardKey.Five, Key.Digit5),
+        (KeyboardKey.Six, Key.Digit6),
+        (KeyboardKey.Seven, Key.Digit7),
+        (KeyboardKey.Eight, Key.Digit8),
+        (KeyboardKey.Nine, Key.Digit9),
+        (KeyboardKey.Kp1, Key.Digit1),
+        (KeyboardKey.Kp2, Key.Digit2),
+        (KeyboardKey.Kp3, Key.Digit3),
+        (KeyboardKey.Kp4, Key.Digit4),
+        (KeyboardKey.Kp5, Key.Digit5),
+        (KeyboardKey.Kp6, Key.Digit6),
+        (KeyboardKey.Kp7, Key.Digit7),
+        (KeyboardKey.Kp8, Key.Digit8),
+        (KeyboardKey.Kp9, Key.Digit9),
         (KeyboardKey.Zero, Key.Zero),
         (KeyboardKey.Kp0, Key.Zero),
+    ];
+
+    // Keys that go on acting while held, as in any desktop program.
+    private static readonly (KeyboardKey From, Key To)[] RepeatingKeys =
+    [
+        (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
     ];
 
     /// <summary>
@@ -44,9 +78,13 @@ internal sealed class InputReader
                     input.KeysPressed.Add(to);
             }
         }
-        // Holding Backspace keeps deleting, as in any text box.
-        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-            input.KeysPressed.Add(Key.Backspace);
+        // Holding Backspace keeps deleting, as in any text box; a held arrow keeps moving.
+        foreach (var (from, to) in RepeatingKeys)
+        {
+            if (Raylib.IsKeyPressedRepeat(from))
+                input.KeysPressed.Add(to);
+        }
+        input.ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
 
         ReadTyping(input);
         ReadTouches(input, view);

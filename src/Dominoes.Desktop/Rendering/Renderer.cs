@@ -60,6 +60,7 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawElement(engine.SceneRoot, PlatformColor.White);
         DrawElement(engine.PersistentRoot, PlatformColor.White);
+        FocusRing.Draw(engine, canvasToWindow, view.Scale);
         Raylib.EndBlendMode();
         scissors.Clear();
     }

@@ -49,14 +49,14 @@ public sealed partial class GameManager
                 effect = winParticles;
             }
             SetWinCoinsText(line);
-            if (effect != null)
+            if (effect != null && !ComfortSettings.ReducedMotion)
                 StartRoutine(PlayConfettis(ConfettiRepetitions, effect));
         }
         if (gameOverText != null)
             gameOverText.Text = txt + TranslateGame._winsTheGameWith + Decimal(score) + TranslateGame._points;
         var balance = coins?.myCoins ?? 0;
         GameCenterScript.Instance?.UpdateScore(balance);
-        observer?.MatchEnded(this, new MatchEnd(score, didIWin, balance));
+        NotifyMatchEnded(new MatchEnd(score, didIWin, balance));
     }
 
     /// <summary>What a championship match's end does, stage by stage: qualify, pay the final, or go out.</summary>

@@ -40,12 +40,25 @@ public sealed partial class GameManager
         });
     }
 
+    /// <summary>The table's own listeners to the round's and the match's end: the review, the statistics.</summary>
+    public readonly List<IRoundEndListener> roundEndListeners = [];
+
     private void NotifyRoundEnded(RoundEndKind kind, PlayerType? seat, TeamType? team, int points, bool matchOver)
     {
-        if (observer == null)
+        if (observer == null && roundEndListeners.Count == 0)
             return;
         FlushMove(null);
         var pips = new SeatPips(PipsOf(PlayerType.Bottom), PipsOf(PlayerType.Left), PipsOf(PlayerType.Top), PipsOf(PlayerType.Right));
-        observer.RoundEnded(this, new RoundResult(kind, seat, team, points, pips, matchOver));
+        var result = new RoundResult(kind, seat, team, points, pips, matchOver);
+        observer?.RoundEnded(this, result);
+        foreach (var listener in roundEndListeners.ToArray())
+            listener.RoundEnded(this, result);
+    }
+
+    private void NotifyMatchEnded(MatchEnd end)
+    {
+        observer?.MatchEnded(this, end);
+        foreach (var listener in roundEndListeners.ToArray())
+            listener.MatchEnded(this, end);
     }
 }

@@ -73,3 +73,14 @@ public interface IRoundObserver
     {
     }
 }
+
+/// <summary>
+/// Hears how a round and a match ended at one table. The match's end comes first, from the game
+/// over, and the round's end right after it.
+/// </summary>
+public interface IRoundEndListener
+{
+    void RoundEnded(GameManager game, RoundResult result);
+
+    void MatchEnded(GameManager game, MatchEnd end);
+}

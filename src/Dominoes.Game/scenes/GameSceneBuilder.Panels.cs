@@ -14,6 +14,13 @@ public static partial class GameSceneBuilder
     private const float ButtonWidth = 440;
     private const float ButtonHeight = 120;
 
+    // The round panel: a line on the round's outcome above its table, two buttons side by side below.
+    private const float ResultLineSize = 34;
+    private const float ResultTableHeight = 600;
+    private const float ResultTableY = 10;
+    private const float PairedButtonWidth = 420;
+    private const float PairedButtonX = 230;
+
     // Columns of the result tables: the name, the round's points, the match total.
     private const float RoundColumn = 0.5f;
     private const float TotalColumn = 0.75f;
@@ -25,8 +32,11 @@ public static partial class GameSceneBuilder
         var panel = Modal(canvas, "RoundFinishedPanel", CardWidth, 1100, out var card);
         game.roundFinishedPanel = panel;
         texts.endOfRoundText = Text(Box(card, "Title", 880, 110, 0, 460), "End of Round", TitleSize, bold: true);
+        var resultLine = Text(Box(card, "ResultLine", 880, 70, 0, 360), string.Empty, ResultLineSize, ButtonColour);
+        resultLine.Wrap = true;
+        table.Review.resultLine = resultLine;
 
-        var solo = Box(card, "IndividualPanel", 880, 640, 0, 50);
+        var solo = Box(card, "IndividualPanel", 880, ResultTableHeight, 0, ResultTableY);
         game.roundFinishedIndividualPanel = solo;
         var soloRows = ResultTable(solo, 4, out texts.playerNamesSoloResult, out texts.roundScoreSoloResult, out texts.totalScoreSoloResult);
         (table.Screen.playerNameRoundRow, game.playerScoreRound, game.playerScoreTotal) = soloRows[0];
@@ -34,13 +44,14 @@ public static partial class GameSceneBuilder
         (table.Screen.cpuTopNameRoundRow, game.cpuTopScoreRound, game.cpuTopScoreTotal) = soloRows[2];
         (table.Screen.cpuRightNameRoundRow, game.cpuRightScoreRound, game.cpuRightScoreTotal) = soloRows[3];
 
-        var duo = Box(card, "DuoPanel", 880, 640, 0, 50);
+        var duo = Box(card, "DuoPanel", 880, ResultTableHeight, 0, ResultTableY);
         game.roundFinishedDuoPanel = duo;
         var duoRows = ResultTable(duo, 2, out texts.playerNamesDuoResult, out texts.roundScoreDuoResult, out texts.totalScoreDuoResult);
         (table.Screen.playerTeamNameRoundRow, game.playerDuoScoreRound, game.playerDuoScoreTotal) = duoRows[0];
         (table.Screen.cpuTeamNameRoundRow, game.cpuDuoScoreRound, game.cpuDuoScoreTotal) = duoRows[1];
 
-        table.Screen.continueMatchEndRoundButton = LabelledButton(card, "ContinueButton", ButtonWidth, ButtonHeight, 0, -440, "CONTINUE", out texts.continueText);
+        table.Review.showHandsButton = LabelledButton(card, "ShowHandsButton", PairedButtonWidth, ButtonHeight, -PairedButtonX, -440, "Show Hands", out table.Review.showHandsCaption);
+        table.Screen.continueMatchEndRoundButton = LabelledButton(card, "ContinueButton", PairedButtonWidth, ButtonHeight, PairedButtonX, -440, "CONTINUE", out texts.continueText);
         panel.SetActive(false);
     }
 
@@ -64,28 +75,6 @@ public static partial class GameSceneBuilder
                 TextIn(Columns(row, "Total", TotalColumn, 1), "Text", "0", CellSize, bold: true)));
         }
         return rows;
-    }
-
-    private static void BuildGameOverPanel(Element canvas, Table table)
-    {
-        var game = table.Game;
-        var texts = table.Texts;
-        var panel = Modal(canvas, "GameOverPanel", CardWidth, 900, out var card);
-        game.gameOverPanel = panel;
-        var title = Text(Box(card, "GameOverText", 880, 260, 0, 260), string.Empty, TitleSize, bold: true);
-        title.Wrap = true;
-        game.gameOverText = title;
-        game.gameOverWinCoinsText = Text(Box(card, "WinCoinsText", 880, 100, 0, 70), string.Empty, CellSize, ButtonColour, bold: true);
-        table.Screen.continueMatchEndGameButton = LabelledButton(card, "ContinueButton", ButtonWidth, ButtonHeight, 0, -150, "Continue", out texts.endGameContinueText);
-        var saveAndQuit = LabelledButton(card, "SaveAndQuitButton", ButtonWidth, ButtonHeight, 0, -310, "Save and Quit", out texts.saveAndQuitText);
-        table.Screen.saveAndQuitEndGameButton = saveAndQuit;
-        game.saveAndQuitButton = saveAndQuit.Element;
-        game.winParticles = Box(card, "WinParticles", 0, 0, 0, 260).AddComponent<ParticleEffect>();
-        var fail = Box(card, "FailParticles", 0, 0, 0, 260).AddComponent<ParticleEffect>();
-        fail.Palette = [new(0.55f, 0.55f, 0.6f), new(0.35f, 0.35f, 0.4f), new(0.7f, 0.7f, 0.75f)];
-        fail.Speed /= 2;
-        game.failParticles = fail;
-        panel.SetActive(false);
     }
 
     /// <summary>The in-game settings panel's captions; its pickers and buttons belong with the settings.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dominoes.Game.Art;
+using Dominoes.Game.Meta;
 using Dominoes.Game.Play;
 using Dominoes.Game.Presentation;
 using Dominoes.Game.Table;
@@ -36,6 +37,8 @@ public static partial class GameSceneBuilder
         /// <summary>Where the seats and bands go when the canvas is wider than tall.</summary>
         public required ShapeLayout Layout { get; init; }
 
+        public required RoundReview Review { get; init; }
+
         public Dictionary<PlayerType, Hand> Seats { get; } = [];
     }
 
@@ -53,11 +56,15 @@ public static partial class GameSceneBuilder
             Screen = controllers.AddComponent<UIManagerGame>(),
             Game = controllers.AddComponent<GameManager>(),
             Layout = controllers.AddComponent<ShapeLayout>(),
+            Review = controllers.AddComponent<RoundReview>(),
         };
         table.Layout.canvas = canvas;
+        table.Review.game = table.Game;
+        controllers.AddComponent<StatisticsRecorder>().game = table.Game;
         table.Screen.gameManager = table.Game;
         table.Game.uiManager = table.Screen;
         table.Game.canvasRect = canvas;
+        canvas.AddComponent<TableKeyboard>().game = table.Game;
 
         BuildCloth(canvas, table);
         var topBand = Pinned(canvas, "TopBand", 0.5f, 1, 0, BandHeight);
@@ -73,6 +80,7 @@ public static partial class GameSceneBuilder
         foreach (var seat in SeatOrder)
             table.Game.players.Add(table.Seats[seat]);
         BuildTileTemplate(canvas, table.Game);
+        BuildReviewOverlay(canvas, table);
         BuildRoundPanel(canvas, table);
         BuildGameOverPanel(canvas, table);
         BuildSettingsPanel(canvas, table);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dominoes.Game.Art;
+using Dominoes.Game.Prefs;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Scenes;
@@ -71,7 +72,7 @@ internal static class TableSceneKit
     {
         var label = e.AddComponent<Label>();
         label.Text = text;
-        label.FontSize = size;
+        label.FontSize = ComfortSettings.TextSize(size);
         label.Color = colour ?? Ink;
         label.Bold = bold;
         return label;
@@ -89,11 +90,12 @@ internal static class TableSceneKit
         return button;
     }
 
-    /// <summary>A full-screen dimmed backdrop that swallows taps, with a card in its middle.</summary>
+    /// <summary>A full-screen dimmed backdrop that keeps taps and keys from the table, with a card in its middle.</summary>
     public static Element Modal(Element parent, string name, float cardWidth, float cardHeight, out Element card)
     {
         var panel = Stretched(parent, name);
         Picture(panel, ArtCatalogue.Panel, BackdropColour, takesTaps: true);
+        panel.AddComponent<ModalLayer>();
         card = Box(panel, "Card", cardWidth, cardHeight);
         Picture(card, ArtCatalogue.Panel, CardColour);
         card.AddComponent<ScaleToFit>();

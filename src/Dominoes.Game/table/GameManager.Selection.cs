@@ -6,7 +6,7 @@ namespace Dominoes.Game.Play;
 
 /// <summary>
 /// The human picks a tile of his hand: it is tinted yellow, and the table shows a target
-/// wherever it fits. Esc puts the tile back.
+/// wherever it fits. Esc puts the tile back (through the table's keys).
 /// </summary>
 public sealed partial class GameManager
 {
@@ -50,12 +50,5 @@ public sealed partial class GameManager
             }
         }
         CleanBlankPieces();
-    }
-
-    protected override void Update()
-    {
-        // A text field that has the focus takes Esc for itself before this sees it.
-        if (Runtime.Input.WasPressed(Key.Escape))
-            ClearSelection();
     }
 }

@@ -6,43 +6,72 @@ using Dominoes.Platform;
 namespace Dominoes.Game.Table;
 
 /// <summary>
-/// On the human's turn, the tile of his hand under the pointer rises a little, so a desktop
-/// player sees which tile a click will pick. It moves tiles only up and down; the hand's row
-/// arrangement keeps the rest, and a tile that is rearranged is lifted again on the next frame.
+/// The heights of the human's tiles on his turn. The tile under the pointer, or the one the keys
+/// have focused, rises a little, so a desktop player sees which tile a click or Enter will pick;
+/// with the hint on, the tiles that can be played sit raised a little and the others are dimmed.
+/// It moves tiles only up and down; the hand's row arrangement keeps the rest, and a tile that
+/// is rearranged is set again on the next frame.
 /// </summary>
 public sealed class HandHoverLift : Behaviour
 {
     /// <summary>How far the tile under the pointer rises, in canvas units.</summary>
     public const float LiftHeight = 14;
 
+    /// <summary>How far the hint raises a playable tile, in canvas units: less than the pointer's lift.</summary>
+    public const float HintHeight = 8;
+
+    /// <summary>The tint of a tile the hint says cannot be played.</summary>
+    public static readonly Color HintDim = new(0.55f, 0.55f, 0.55f, 1f);
+
     public Hand? hand;
     public GameManager? game;
 
     private Piece? lifted;
 
-    /// <summary>The tile now raised, if any.</summary>
+    /// <summary>The tile now raised by the pointer or the keys, if any.</summary>
     public Piece? Lifted => lifted;
 
     protected override void Update()
     {
         if (hand == null)
             return;
-        lifted = IsPlayersTurn() ? TileUnderPointer(hand) : null;
+        var playersTurn = IsPlayersTurn();
+        lifted = playersTurn ? TileUnderPointer(hand) ?? FocusedTile(hand) : null;
+        var hint = playersTurn && ComfortSettings.Hint && game != null;
         foreach (var piece in hand.pieces)
         {
             var e = piece.Element;
-            var y = piece == lifted ? LiftHeight : 0f;
+            var playable = hint && game!.GetsTarget(piece.MyPiece);
+            var y = (piece == lifted ? LiftHeight : 0f) + (playable ? HintHeight : 0f);
             var p = e.LocalPosition;
             if (p.Y != y)
                 e.LocalPosition = new Vector3(p.X, y, p.Z);
+            var tint = hint && !playable ? HintDim : Color.White;
+            if (e.Tint != tint)
+                e.Tint = tint;
         }
     }
+
+    /// <summary>Whether the hint shows this tile as playable now (raised, not dimmed).</summary>
+    public bool IsHinted(Piece piece) => IsPlayersTurn() && ComfortSettings.Hint && game != null && game.GetsTarget(piece.MyPiece);
 
     private bool IsPlayersTurn() =>
         game != null && game.turn == PlayerType.Bottom && !Settings.isGamePaused && !game.IsRoundOver;
 
+    private static Piece? FocusedTile(Hand hand)
+    {
+        var focus = Runtime.Current.Focus;
+        if (!focus.RingVisible)
+            return null;
+        var piece = focus.Focused?.GetComponent<Piece>();
+        return piece != null && hand.HasPiece(piece) ? piece : null;
+    }
+
     private Piece? TileUnderPointer(Hand hand)
     {
+        // With reduced motion nothing rises under the pointer; the focus ring still marks a key's choice.
+        if (ComfortSettings.ReducedMotion)
+            return null;
         var hovered = Runtime.Current.Hovered?.GetComponentInParent<Piece>();
         if (hovered != null && hand.HasPiece(hovered))
             return hovered;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Dominoes.Game.Prefs;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Table;
@@ -67,8 +68,16 @@ public sealed class UIZoomImage : ScrollView
 
     protected override void Update()
     {
-        ResetStep();
-        ZoomStep();
+        // Behind an open panel the wheel, the fingers and the 0 key are the panel's, not the table's.
+        if (Runtime.Current.Focus.AcceptsInput(Element))
+        {
+            ResetStep();
+            ZoomStep();
+        }
+        else
+        {
+            EaseZoom();
+        }
         base.Update();
     }
 
@@ -144,10 +153,19 @@ public sealed class UIZoomImage : ScrollView
             MovePivotTo(content.WorldToLocal(input.PointerPosition));
         }
 
+        EaseZoom();
+    }
+
+    /// <summary>The view eases towards the wanted zoom; with reduced motion it is there at once.</summary>
+    private void EaseZoom()
+    {
+        var content = Content;
+        if (content == null)
+            return;
         var k = content.Scale.X;
         if (MathF.Abs(k - _currentZoom) > ZoomSettled)
         {
-            var t = Math.Clamp(_zoomLerpSpeed * Runtime.DeltaTime, 0f, 1f);
+            var t = ComfortSettings.ReducedMotion ? 1f : Math.Clamp(_zoomLerpSpeed * Runtime.DeltaTime, 0f, 1f);
             var scale = content.Scale;
             content.Scale = scale + (new Vector3(_currentZoom) - scale) * t;
         }

@@ -27,6 +27,9 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the keyboard focus can come here; every button takes it unless told otherwise.</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>Tint while the pointer rests on the button, for desktop feedback.</summary>
     public Color HoverTint { get; set; } = new(0.92f, 0.92f, 0.92f, 1f);
 

@@ -25,6 +25,9 @@ public sealed class InputField : Component
 
     public bool IsFocused { get; internal set; }
 
+    /// <summary>Whether the keyboard focus can come here (Enter then starts editing).</summary>
+    public bool Focusable { get; set; } = true;
+
     public List<Action<string>> OnEndEdit { get; private set; } = [];
 
     public List<Action<string>> OnValueChanged { get; private set; } = [];

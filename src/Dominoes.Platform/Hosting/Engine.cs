@@ -30,6 +30,7 @@ public sealed class Engine
         SceneRoot.SetAnchors(Vector2.Zero, Vector2.Zero);
         PersistentRoot = new Element("KeptAlive") { OwnerEngine = this, Pivot = Vector2.Zero, Size = canvasSize };
         PersistentRoot.SetAnchors(Vector2.Zero, Vector2.Zero);
+        Focus = new FocusNavigator(this);
         Runtime.Current = this;
         StaticState.ResetAll();
     }
@@ -41,6 +42,9 @@ public sealed class Engine
     public SceneManager Scenes { get; } = new();
 
     public InputState Input { get; } = new();
+
+    /// <summary>The keyboard focus, the modal layers and the keys that move between them.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>The root of the current scene; everything under it goes when another scene loads.</summary>
     public Element SceneRoot { get; }
@@ -321,6 +325,7 @@ public sealed class Engine
             child.Destroy();
         ProcessDestroyQueue();
         Unfocus();
+        Focus.Clear();
         ResetPointer();
         Scenes.Current = name;
         Scenes.LoadCount++;
@@ -355,10 +360,18 @@ public sealed class Engine
 
     // ---- Input ----
 
-    /// <summary>The topmost element under a world point that takes taps, respecting clipping.</summary>
+    /// <summary>
+    /// The topmost element under a world point that takes taps, respecting clipping. While a
+    /// modal layer is open only what lies under it can be hit.
+    /// </summary>
     public Element? HitTest(Vector2 world)
     {
         Element? hit = null;
+        if (Focus.TopModal is { } modal)
+        {
+            HitTest(modal.Element, world, ref hit);
+            return hit;
+        }
         HitTest(SceneRoot, world, ref hit);
         HitTest(PersistentRoot, world, ref hit);
         return hit;
@@ -409,6 +422,7 @@ public sealed class Engine
     {
         pressElement = Hovered;
         pressPosition = position;
+        Focus.PointerPressed(pressElement);
         dragging = false;
         dragView = pressElement?.GetComponentInParent<ScrollView>();
         if (dragView is { IsActiveAndEnabled: false })
@@ -418,11 +432,7 @@ public sealed class Engine
         {
             Unfocus();
             if (field is { IsActiveAndEnabled: true })
-            {
-                FocusedField = field;
-                field.IsFocused = true;
-                field.Refresh();
-            }
+                BeginEdit(field);
         }
     }
 
@@ -464,22 +474,41 @@ public sealed class Engine
         return false;
     }
 
+    // Keys a field being edited keeps for itself: its text, or its end.
+    private static readonly Key[] EditingKeys =
+    [
+        Key.Enter, Key.Escape, Key.Space, Key.Left, Key.Right, Key.Up, Key.Down,
+        Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9,
+    ];
+
     private void DispatchKeys(InputState input)
     {
         var field = FocusedField;
-        if (field == null)
-            return;
-        if (input.TypedText.Length > 0)
-            field.Type(input.TypedText);
-        if (input.WasPressed(Key.Backspace))
-            field.Backspace();
-        if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Escape))
+        if (field != null)
         {
-            Unfocus();
+            if (input.TypedText.Length > 0)
+                field.Type(input.TypedText);
+            if (input.WasPressed(Key.Backspace))
+                field.Backspace();
+            // Tab ends the edit too, and then moves the focus on as anywhere else.
+            if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Escape) || input.WasPressed(Key.Tab))
+                Unfocus();
             // The field has eaten these keys; the game must not see them as its own.
-            input.KeysPressed.Remove(Key.Enter);
-            input.KeysPressed.Remove(Key.Escape);
+            foreach (var key in EditingKeys)
+                input.KeysPressed.Remove(key);
         }
+        Focus.HandleKeys(input);
+    }
+
+    /// <summary>Starts editing a field, as a click on it does; the keyboard focus goes with it.</summary>
+    internal void BeginEdit(InputField field)
+    {
+        if (field == FocusedField)
+            return;
+        Unfocus();
+        FocusedField = field;
+        field.IsFocused = true;
+        field.Refresh();
     }
 
     private void Unfocus()

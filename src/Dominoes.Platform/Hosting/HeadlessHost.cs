@@ -107,10 +107,19 @@ public sealed class HeadlessHost
         Frame();
     }
 
-    public void PressKey(Key key)
+    public void PressKey(Key key, bool shift = false)
     {
         Input.KeysPressed.Add(key);
+        Input.ShiftHeld = shift;
         Frame();
+        Input.ShiftHeld = false;
+    }
+
+    /// <summary>Presses the keys one after another, a frame each.</summary>
+    public void PressKeys(params Key[] keys)
+    {
+        foreach (var key in keys)
+            PressKey(key);
     }
 
     /// <summary>Turns the wheel by the amount with the pointer at a world point.</summary>

@@ -10,6 +10,20 @@ public enum Key
     Tab,
     F11,
     F12,
+    Left,
+    Right,
+    Up,
+    Down,
+    Space,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
 
     /// <summary>The 0 key, on the main row or the keypad.</summary>
     Zero,
@@ -31,6 +45,9 @@ public sealed class InputState
     public List<Touch> Touches { get; } = [];
 
     public HashSet<Key> KeysPressed { get; } = [];
+
+    /// <summary>A Shift key is held: Tab then moves the focus backwards.</summary>
+    public bool ShiftHeld { get; set; }
 
     public string TypedText { get; set; } = string.Empty;
 

@@ -4,6 +4,7 @@ using Dominoes.Game;
 using Dominoes.Game.Meta;
 using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Presentation;
 using Dominoes.Platform;
 using Dominoes.Tests.Prefs;
 using Xunit;
@@ -82,6 +83,9 @@ internal sealed class MenuRun : IRoundObserver, IDisposable
             Assert.Equal(GameApp.GameScene, Scene);
             var table = Table;
             Assert.True(Host.RunUntil(() => table.IsRoundOver, MatchPatience), "the round did not end");
+            // The hands stay face up for a moment before the panel can be tapped.
+            var review = Host.Engine.SceneRoot.GetComponentInChildren<RoundReview>()!;
+            Assert.True(Host.RunUntil(() => !review.IsShowing, MatchPatience), "the round review did not end");
             if (table.gameOverPanel!.ActiveSelf)
                 return table;
             Tap(table.uiManager!.continueMatchEndRoundButton);

@@ -1,0 +1,194 @@
+using System.Collections;
+using Dominoes.Game.Play;
+using Dominoes.Game.Prefs;
+using Dominoes.Game.Texts;
+using Dominoes.Platform;
+
+namespace Dominoes.Game.Presentation;
+
+/// <summary>
+/// When a round ends, every hand turns face up where it lies, with the pips each seat was
+/// counted, for a few seconds before the round or game-over panel: the player sees why the round
+/// went as it did. A tap or a key cuts it short, and the round panel's button shows it again.
+/// The panel stays up underneath, only unseen, so nothing about the round's end waits for it.
+/// </summary>
+public sealed class RoundReview : Behaviour, IRoundEndListener
+{
+    /// <summary>How long the hands stay face up: long enough to read four hands.</summary>
+    public const float ReviewSeconds = 4f;
+
+    public GameManager? game;
+
+    /// <summary>The clear layer over the table that takes the tap or key that ends the review.</summary>
+    public Element? overlay;
+
+    /// <summary>The round's outcome, on the overlay.</summary>
+    public Label? overlayLine;
+
+    /// <summary>The prompt to go on, on the overlay.</summary>
+    public Label? overlayPrompt;
+
+    /// <summary>The round's outcome, above the round panel's table.</summary>
+    public Label? resultLine;
+
+    public Button? showHandsButton;
+    public Label? showHandsCaption;
+
+    /// <summary>The count shown beside each seat's hand.</summary>
+    public Dictionary<PlayerType, Label> pipLabels = [];
+
+    private Element? heldPanel;
+    private RoutineHandle? routine;
+
+    /// <summary>How the last round ended, once it has.</summary>
+    public RoundResult? LastResult { get; private set; }
+
+    /// <summary>The hands are face up and the panel waits unseen.</summary>
+    public bool IsShowing => heldPanel != null;
+
+    protected override void Start()
+    {
+        game?.roundEndListeners.Add(this);
+        showHandsButton?.OnClick.AddListener(Show);
+        Languages.SetText(showHandsCaption, ExtraTexts.Get(ExtraText.ShowHands));
+        Languages.SetText(overlayPrompt, ExtraTexts.Get(ExtraText.TapToGoOn));
+        if (overlay != null)
+        {
+            var skip = overlay.GetComponent<ReviewOverlay>();
+            if (skip != null)
+                skip.review = this;
+            overlay.SetActive(false);
+        }
+    }
+
+    protected override void OnDestroy() => game?.roundEndListeners.Remove(this);
+
+    public void RoundEnded(GameManager table, RoundResult result)
+    {
+        LastResult = result;
+        var line = Describe(table, result);
+        Languages.SetText(resultLine, line);
+        Languages.SetText(overlayLine, line);
+        RevealHands(table, result);
+        Show();
+    }
+
+    public void MatchEnded(GameManager table, MatchEnd end)
+    {
+    }
+
+    /// <summary>Hides the panel that is up and shows the hands until the time runs out or the player goes on.</summary>
+    public void Show()
+    {
+        if (game == null || IsShowing)
+            return;
+        var panel = game.gameOverPanel is { ActiveSelf: true } over ? over : game.roundFinishedPanel;
+        if (panel is not { ActiveSelf: true })
+            return;
+        heldPanel = panel;
+        // Unseen, not hidden: the panel and its texts are the round's result and stay in place.
+        panel.Tint = Color.Clear;
+        overlay?.SetActive(true);
+        routine = StartRoutine(EndAfterReview());
+    }
+
+    /// <summary>Brings the panel back; after a key, with the keyboard focus on its first button.</summary>
+    public void Finish(bool byKey)
+    {
+        if (heldPanel == null)
+            return;
+        routine?.Stop();
+        routine = null;
+        heldPanel.Tint = Color.White;
+        heldPanel = null;
+        overlay?.SetActive(false);
+        var focus = Runtime.Current.Focus;
+        if (byKey)
+        {
+            var first = focus.Candidates();
+            if (first.Count > 0)
+                focus.Set(first[0]);
+        }
+    }
+
+    private IEnumerator EndAfterReview()
+    {
+        yield return Wait.Seconds(ReviewSeconds);
+        Finish(byKey: false);
+    }
+
+    private void RevealHands(GameManager table, RoundResult result)
+    {
+        foreach (var hand in table.players)
+        {
+            foreach (var piece in hand.pieces)
+                piece.SetupPiece(piece.MyPiece, PlayerType.Bottom);
+            if (pipLabels.TryGetValue(hand.playerID, out var label))
+            {
+                label.Text = result.Pips[hand.playerID].ToString(Languages.Culture(ThemeSettings.CurrentLanguageOrDefault));
+                label.Element.Parent?.SetActive(true);
+            }
+        }
+    }
+
+    /// <summary>Who won the round and how: the last tile, or the fewest pips of a blocked game.</summary>
+    public static string Describe(GameManager table, RoundResult result)
+    {
+        if (result.Kind == RoundEndKind.Domino)
+            return ExtraTexts.Format(ExtraText.LastTilePlayedBy, SeatName(WentOut(table, result)));
+        var pips = result.Pips;
+        var mine = Math.Min(pips.Bottom, pips.Top);
+        var theirs = Math.Min(pips.Left, pips.Right);
+        if (result.WinnerSeat is { } seat)
+            return ExtraTexts.Format(ExtraText.BlockedFewestPips, SeatName(seat), pips[seat]);
+        if (result.WinnerTeam is { } team)
+            return ExtraTexts.Format(ExtraText.BlockedFewestPips, TeamName(team), team == TeamType.PlayerTeam ? mine : theirs);
+        // A tie: the lowest count of the table, which in duos both sides share.
+        return ExtraTexts.Format(ExtraText.BlockedTie, Math.Min(mine, theirs));
+    }
+
+    /// <summary>The seat that emptied its hand: the winner itself, or in duos the member of the winning side with no tile left.</summary>
+    private static PlayerType WentOut(GameManager table, RoundResult result)
+    {
+        if (result.WinnerSeat is { } seat)
+            return seat;
+        foreach (var hand in table.players)
+        {
+            if (hand.pieces.Count == 0 && (result.WinnerTeam is not { } team || hand.teamID == team))
+                return hand.playerID;
+        }
+        return PlayerType.Bottom;
+    }
+
+    public static string SeatName(PlayerType seat)
+    {
+        var names = ThemeSettings.instance;
+        if (names == null)
+            return seat.ToString();
+        return seat switch
+        {
+            PlayerType.Bottom => names.playerName,
+            PlayerType.Left => names.cpuLeftName,
+            PlayerType.Top => names.cpuTopName,
+            _ => names.cpuRightName,
+        };
+    }
+
+    private static string TeamName(TeamType team) => team == TeamType.PlayerTeam
+        ? SeatName(PlayerType.Bottom) + TranslateGame._and + SeatName(PlayerType.Top)
+        : SeatName(PlayerType.Left) + TranslateGame._and + SeatName(PlayerType.Right);
+}
+
+/// <summary>The review's clear layer: a tap or any key there ends the review.</summary>
+public sealed class ReviewOverlay : Behaviour, IKeyHandler
+{
+    public RoundReview? review;
+
+    protected override void Start() => Element.GetComponent<Button>()?.OnClick.AddListener(() => review?.Finish(byKey: false));
+
+    public bool OnKey(Key key, bool shift)
+    {
+        review?.Finish(byKey: true);
+        return true;
+    }
+}

@@ -1,0 +1,70 @@
+using Dominoes.Game.Art;
+using Dominoes.Game.Play;
+using Dominoes.Game.Presentation;
+using Dominoes.Platform;
+using static Dominoes.Game.Scenes.TableSceneKit;
+
+namespace Dominoes.Game.Scenes;
+
+/// <summary>The round review: a clear layer over the table with the round's outcome, and a count beside each hand.</summary>
+public static partial class GameSceneBuilder
+{
+    private const float ReviewLineWidth = 960;
+    private const float ReviewLineHeight = 90;
+    private const float ReviewLineSize = 40;
+    private const float ReviewPromptHeight = 64;
+    private const float ReviewPromptSize = 32;
+    private const float ReviewGap = 20;
+    private const float PipBadgeWidth = 96;
+    private const float PipBadgeHeight = 60;
+    private const float PipBadgeSize = 40;
+    private const float PipBadgeGap = 24;
+
+    private static void BuildReviewOverlay(Element canvas, Table table)
+    {
+        var review = table.Review;
+        var overlay = Stretched(canvas, "ReviewOverlay");
+        review.overlay = overlay;
+        Picture(overlay, ArtCatalogue.Panel, Color.Clear, takesTaps: true);
+        overlay.AddComponent<ModalLayer>();
+        overlay.AddComponent<Button>().Focusable = false;
+        overlay.AddComponent<ReviewOverlay>();
+        var line = Pinned(overlay, "Line", 0.5f, 1, ReviewLineWidth, ReviewLineHeight, 0, -(BandHeight + ReviewGap));
+        Picture(line, ArtCatalogue.Panel, BarColour);
+        review.overlayLine = TextIn(line, "Text", string.Empty, ReviewLineSize, ButtonColour, bold: true);
+        review.overlayLine.Wrap = true;
+        var prompt = Pinned(overlay, "Prompt", 0.5f, 0, ReviewLineWidth, ReviewPromptHeight, 0, BandHeight + ReviewGap);
+        Picture(prompt, ArtCatalogue.Panel, BarColour);
+        review.overlayPrompt = TextIn(prompt, "Text", string.Empty, ReviewPromptSize, Muted);
+        overlay.SetActive(false);
+
+        foreach (var (seat, hand) in table.Seats)
+            review.pipLabels[seat] = PipBadge(hand, seat);
+    }
+
+    /// <summary>
+    /// The seat's count, beside its hand: to the right of the human's tiles, to the right of a
+    /// computer's avatar, where nothing else lies.
+    /// </summary>
+    private static Label PipBadge(Hand hand, PlayerType seat)
+    {
+        var container = hand.Element;
+        var seatBox = container.Parent!;
+        float x, y;
+        if (seat == PlayerType.Bottom)
+        {
+            x = container.LocalPosition.X + container.Size.X / 2 + PipBadgeGap + PipBadgeWidth / 2;
+            y = container.LocalPosition.Y;
+        }
+        else
+        {
+            x = ComputerFrameSize / 2 + PipBadgeGap / 2 + PipBadgeWidth / 2;
+            y = ComputerFrameY;
+        }
+        var badge = Box(seatBox, "ReviewPips", PipBadgeWidth, PipBadgeHeight, x, y);
+        Picture(badge, ArtCatalogue.Panel, BarColour);
+        var label = TextIn(badge, "Text", "0", PipBadgeSize, Ink, bold: true);
+        badge.SetActive(false);
+        return label;
+    }
+}

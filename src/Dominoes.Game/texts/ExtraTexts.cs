@@ -1,0 +1,90 @@
+using Dominoes.Game.Prefs;
+
+namespace Dominoes.Game.Texts;
+
+/// <summary>The texts of the round review, the statistics screen and the comfort settings.</summary>
+public enum ExtraText
+{
+    LastTilePlayedBy,
+    BlockedFewestPips,
+    BlockedTie,
+    ShowHands,
+    TapToGoOn,
+    StatisticsButton,
+    StatisticsTitle,
+    Played,
+    Won,
+    WinRate,
+    Rounds,
+    Dominoes,
+    BlockedGames,
+    BestStreak,
+    CurrentStreak,
+    BalanceChart,
+    ChampionshipResults,
+    OutInQuarterFinals,
+    OutInSemiFinals,
+    Finalist,
+    Champion,
+    NoMatchesYet,
+    Hint,
+    ReducedMotion,
+    LargerText,
+    Sound,
+    On,
+    Off,
+    Back,
+}
+
+/// <summary>
+/// Six-language cells of the texts that came with keyboard play, the round review and the
+/// statistics, in the order Portuguese, English, Spanish, German, French, Italian. A cell may
+/// hold {0} and {1}, filled with names and numbers, never parsed from them.
+/// </summary>
+public static class ExtraTexts
+{
+    private static readonly Dictionary<ExtraText, string[]> Cells = new()
+    {
+        [ExtraText.LastTilePlayedBy] = ["Última peça jogada por {0}.", "Last tile played by {0}.", "Última ficha jugada por {0}.", "Letzter Stein gelegt von {0}.", "Dernier domino posé par {0}.", "Ultima tessera giocata da {0}."],
+        [ExtraText.BlockedFewestPips] = ["Jogo fechado. Menos pontos: {0}, com {1}.", "Blocked game. Fewest pips: {0}, with {1}.", "Juego cerrado. Menos puntos: {0}, con {1}.", "Spiel blockiert. Wenigste Augen: {0}, mit {1}.", "Partie bloquée. Moins de points : {0}, avec {1}.", "Partita bloccata. Meno punti: {0}, con {1}."],
+        [ExtraText.BlockedTie] = ["Jogo fechado. Empate com {0} pontos: ninguém pontua.", "Blocked game. A tie at {0} pips: nobody scores.", "Juego cerrado. Empate a {0} puntos: nadie suma.", "Spiel blockiert. Gleichstand bei {0} Augen: niemand punktet.", "Partie bloquée. Égalité à {0} points : personne ne marque.", "Partita bloccata. Parità a {0} punti: nessuno segna."],
+        [ExtraText.ShowHands] = ["Ver Mãos", "Show Hands", "Ver Manos", "Hände zeigen", "Voir les mains", "Mostra le mani"],
+        [ExtraText.TapToGoOn] = ["Toque ou aperte uma tecla para seguir", "Tap or press a key to go on", "Toca o pulsa una tecla para seguir", "Tippen oder eine Taste drücken, um weiterzuspielen", "Touchez ou appuyez sur une touche pour continuer", "Tocca o premi un tasto per continuare"],
+        [ExtraText.StatisticsButton] = ["Estatísticas", "Statistics", "Estadísticas", "Statistik", "Statistiques", "Statistiche"],
+        [ExtraText.StatisticsTitle] = ["Minhas Estatísticas", "My Statistics", "Mis Estadísticas", "Meine Statistik", "Mes statistiques", "Le Mie Statistiche"],
+        [ExtraText.Played] = ["Partidas", "Matches", "Partidas", "Spiele", "Parties", "Partite"],
+        [ExtraText.Won] = ["Vitórias", "Won", "Ganadas", "Gewonnen", "Gagnées", "Vinte"],
+        [ExtraText.WinRate] = ["Aproveitamento", "Win Rate", "Porcentaje de Victorias", "Siegquote", "Taux de victoire", "Percentuale di vittorie"],
+        [ExtraText.Rounds] = ["Rodadas", "Rounds", "Rondas", "Runden", "Tours", "Turni"],
+        [ExtraText.Dominoes] = ["Batidas", "Dominoes", "Dominós", "Dominos", "Dominos", "Domino"],
+        [ExtraText.BlockedGames] = ["Jogos Fechados", "Blocked Games", "Juegos Cerrados", "Blockierte Spiele", "Parties bloquées", "Partite bloccate"],
+        [ExtraText.BestStreak] = ["Melhor Sequência", "Best Streak", "Mejor Racha", "Beste Serie", "Meilleure série", "Serie migliore"],
+        [ExtraText.CurrentStreak] = ["Sequência Atual", "Current Streak", "Racha Actual", "Aktuelle Serie", "Série en cours", "Serie attuale"],
+        [ExtraText.BalanceChart] = ["Moedas nas últimas partidas", "Coins over the last matches", "Monedas en las últimas partidas", "Münzen in den letzten Spielen", "Pièces sur les dernières parties", "Monete nelle ultime partite"],
+        [ExtraText.ChampionshipResults] = ["Campeonatos", "Championships", "Campeonatos", "Meisterschaften", "Championnats", "Campionati"],
+        [ExtraText.OutInQuarterFinals] = ["Fora nas quartas", "Out in the quarterfinals", "Fuera en cuartos", "Aus im Viertelfinale", "Éliminé en quarts", "Fuori ai quarti"],
+        [ExtraText.OutInSemiFinals] = ["Fora na semifinal", "Out in the semifinals", "Fuera en semifinales", "Aus im Halbfinale", "Éliminé en demi-finale", "Fuori in semifinale"],
+        [ExtraText.Finalist] = ["Finalista", "Finalist", "Finalista", "Finalist", "Finaliste", "Finalista"],
+        [ExtraText.Champion] = ["Campeão", "Champion", "Campeón", "Meister", "Champion", "Campione"],
+        [ExtraText.NoMatchesYet] = ["Nenhuma partida ainda", "No matches yet", "Ninguna partida todavía", "Noch keine Spiele", "Aucune partie pour l'instant", "Nessuna partita per ora"],
+        [ExtraText.Hint] = ["Dica de Jogadas", "Move Hint", "Pista de Jugadas", "Zughilfe", "Aide aux coups", "Suggerimento mosse"],
+        [ExtraText.ReducedMotion] = ["Menos Animações", "Reduced Motion", "Menos Animaciones", "Weniger Bewegung", "Animations réduites", "Meno animazioni"],
+        [ExtraText.LargerText] = ["Texto Maior", "Larger Text", "Texto Más Grande", "Größere Schrift", "Texte plus grand", "Testo più grande"],
+        [ExtraText.Sound] = ["Som", "Sound", "Sonido", "Ton", "Son", "Suono"],
+        [ExtraText.On] = ["Ligado", "On", "Activado", "An", "Activé", "Attivo"],
+        [ExtraText.Off] = ["Desligado", "Off", "Desactivado", "Aus", "Désactivé", "Disattivo"],
+        [ExtraText.Back] = ["Voltar", "Back", "Volver", "Zurück", "Retour", "Indietro"],
+    };
+
+    /// <summary>The text in the language being played (English outside the six).</summary>
+    public static string Get(ExtraText text) => Get(text, ThemeSettings.CurrentLanguageOrDefault);
+
+    public static string Get(ExtraText text, LanguageTheme language) => Cells[text][Languages.Column(language)];
+
+    /// <summary>The text with its blanks filled in.</summary>
+    public static string Format(ExtraText text, params object[] values) =>
+        string.Format(Languages.Culture(ThemeSettings.CurrentLanguageOrDefault), Get(text), values);
+
+    /// <summary>Every cell of every text, for the tests of the six languages.</summary>
+    public static IEnumerable<(ExtraText Text, string[] Cells)> All() => Cells.Select(kv => (kv.Key, kv.Value));
+}

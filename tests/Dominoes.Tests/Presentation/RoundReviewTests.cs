@@ -1,0 +1,122 @@
+using Dominoes.Game.Meta;
+using Dominoes.Game.Play;
+using Dominoes.Game.Prefs;
+using Dominoes.Game.Presentation;
+using Dominoes.Game.Texts;
+using Dominoes.Platform;
+using Dominoes.Tests.Play;
+using Xunit;
+
+namespace Dominoes.Tests.Presentation;
+
+public sealed class RoundReviewTests
+{
+    private static RoundReview Review(TableFixture f) => f.Host.Engine.SceneRoot.GetComponentInChildren<RoundReview>()!;
+
+    private static TableFixture Frozen(GameModes mode, (int, int)[] bottom, (int, int)[] left, (int, int)[] top, (int, int)[] right)
+    {
+        var f = TableFixture.Create(mode).DealAnything();
+        f.Freeze();
+        f.SetHand(PlayerType.Bottom, bottom);
+        f.SetHand(PlayerType.Left, left);
+        f.SetHand(PlayerType.Top, top);
+        f.SetHand(PlayerType.Right, right);
+        f.Host.Frame();
+        return f;
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    public void EveryHandIsShownFaceUpWithThePipsCountedBeforeThePanel(int seed)
+    {
+        var f = TableFixture.Create(speed: AnimationSpeed.Fast, seed: seed).DealAnything();
+        Assert.True(f.PlayRoundByTaps());
+        var review = Review(f);
+        var result = review.LastResult!.Value;
+        Assert.True(review.IsShowing);
+        var panel = f.Game.gameOverPanel!.ActiveSelf ? f.Game.gameOverPanel : f.Game.roundFinishedPanel!;
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(0f, panel.Tint.A);
+        foreach (var hand in f.Game.players)
+        {
+            var shown = 0;
+            foreach (var piece in hand.pieces)
+            {
+                // Face up: both halves show, with the numbers of the tile itself.
+                Assert.True(piece.n1!.Element.ActiveSelf && piece.n2!.Element.ActiveSelf);
+                Assert.Same(f.Game.whiteDominoesNumbers[piece.MyPiece.sideA], piece.n1.Sprite);
+                Assert.Same(f.Game.whiteDominoesNumbers[piece.MyPiece.sideB], piece.n2.Sprite);
+                shown += piece.MyPiece.sideA + piece.MyPiece.sideB;
+            }
+            Assert.Equal(result.Pips[hand.playerID], shown);
+            var badge = review.pipLabels[hand.playerID];
+            Assert.True(badge.Element.ActiveInHierarchy);
+            Assert.Equal(shown.ToString(System.Globalization.CultureInfo.InvariantCulture), badge.Text);
+        }
+
+        // The review runs out by itself, and the round panel's button shows it again.
+        f.Host.RunFor(RoundReview.ReviewSeconds);
+        Assert.False(review.IsShowing);
+        Assert.Equal(1f, panel.Tint.A);
+        if (panel == f.Game.roundFinishedPanel)
+        {
+            f.Host.Tap(review.showHandsButton!.Element);
+            Assert.True(review.IsShowing);
+            f.Host.TapAt(new System.Numerics.Vector2(100, 100));
+            Assert.False(review.IsShowing);
+        }
+    }
+
+    [Fact]
+    public void AKeyEndsTheReviewAndLeavesTheFocusOnThePanel()
+    {
+        var f = Frozen(GameModes.Solo, [(0, 1)], [(5, 5)], [(6, 6), (3, 5)], [(5, 6), (4, 5)]);
+        f.Game.currentPasses = 5;
+        f.Game.CheckWin();
+        var review = Review(f);
+        Assert.True(review.IsShowing);
+        // Behind the review nothing on the panel answers: the first key ends the review only.
+        f.Host.PressKey(Key.Enter);
+        Assert.False(review.IsShowing);
+        Assert.True(f.Game.roundFinishedPanel!.ActiveSelf);
+        var focused = f.Host.Engine.Focus.Focused;
+        Assert.NotNull(focused);
+        Assert.True(focused!.GetComponentInParent<ModalLayer>()!.Element == f.Game.roundFinishedPanel);
+        Assert.Equal("Blocked game. Fewest pips: Player, with 1.", review.resultLine!.Text);
+    }
+
+    [Theory]
+    [InlineData(GameModes.Solo, "domino", "Last tile played by CPU Left.")]
+    [InlineData(GameModes.Solo, "blocked", "Blocked game. Fewest pips: CPU Top, with 3.")]
+    [InlineData(GameModes.Solo, "tie", "Blocked game. A tie at 4 pips: nobody scores.")]
+    [InlineData(GameModes.Duos, "domino", "Last tile played by CPU Left.")]
+    [InlineData(GameModes.Duos, "blocked", "Blocked game. Fewest pips: Player and CPU Top, with 3.")]
+    [InlineData(GameModes.Duos, "tie", "Blocked game. A tie at 4 pips: nobody scores.")]
+    public void TheLineAboveTheTableNamesTheWinnerAndHowTheRoundEnded(GameModes mode, string end, string expected)
+    {
+        var f = end switch
+        {
+            "domino" => Frozen(mode, [(6, 6)], [], [(1, 2)], [(5, 5)]),
+            "blocked" => Frozen(mode, [(6, 6)], [(2, 3)], [(0, 3)], [(5, 5)]),
+            _ => Frozen(mode, [(0, 4)], [(1, 3)], [(6, 6)], [(5, 5)]),
+        };
+        if (end != "domino")
+            f.Game.currentPasses = 5;
+        f.Game.CheckWin();
+        Assert.Equal(expected, Review(f).resultLine!.Text);
+    }
+
+    [Fact]
+    public void TheLinesExistInAllSixLanguagesWithTheirBlanks()
+    {
+        foreach (var (text, cells) in ExtraTexts.All())
+        {
+            Assert.Equal(Languages.Count, cells.Length);
+            Assert.All(cells, c => Assert.False(string.IsNullOrWhiteSpace(c)));
+            var blanks = cells[(int)LanguageTheme.English - 1].Count(ch => ch == '{');
+            Assert.All(cells, c => Assert.Equal(blanks, c.Count(ch => ch == '{')));
+            Assert.True(cells.Distinct().Count() > 1 || text == ExtraText.Finalist, text + " reads the same in every language");
+        }
+    }
+}
