@@ -20,6 +20,9 @@ internal static class MenuSceneKit
     public const float SmallCaptionSize = 36;
     public const float FieldTextSize = 44;
 
+    /// <summary>The smallest a name field's text gets, as a share of its size.</summary>
+    public const float NameShrink = 0.6f;
+
     /// <summary>How much of a button's height its icon takes.</summary>
     public const float IconShare = 0.6f;
 
@@ -64,6 +67,8 @@ internal static class MenuSceneKit
         var inner = Box(e, "Text", width - height * 0.5f, height * 0.75f);
         text = Text(inner, string.Empty, FieldTextSize, Ink);
         text.Align = TextAlign.Left;
+        // A name as long as the field takes, even of the widest letters, shrinks to stay in view.
+        text.MinFontSize = text.FontSize * NameShrink;
         hint = Text(Box(e, "Placeholder", width - height * 0.5f, height * 0.75f), string.Empty, FieldTextSize, HintColour);
         hint.Align = TextAlign.Left;
         var field = e.AddComponent<InputField>();
