@@ -14,6 +14,9 @@ public static class NameDisplay
 {
     public const string Ellipsis = "\u2026";
 
+    /// <summary>Enough of a name to know it again in the log.</summary>
+    public const int MaxLoggedLength = 256;
+
     public static string Shown(string? name)
     {
         if (string.IsNullOrEmpty(name))
@@ -31,6 +34,29 @@ public static class NameDisplay
         }
         var result = Utf16.Repair(builder.ToString().Trim());
         return at < text.Length ? result + Ellipsis : result;
+    }
+
+    /// <summary>
+    /// The name as a log line may hold it: control characters written as escapes, so a stored name
+    /// cannot forge lines of its own, and no more than <see cref="MaxLoggedLength"/> characters.
+    /// A name the fields accept is logged as it is.
+    /// </summary>
+    public static string ForLog(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return string.Empty;
+        var builder = new StringBuilder(Math.Min(name.Length, MaxLoggedLength) + 8);
+        var end = Math.Min(name.Length, MaxLoggedLength);
+        for (var i = 0; i < end; i++)
+        {
+            var c = name[i];
+            if (char.IsControl(c))
+                builder.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else
+                builder.Append(c);
+        }
+        var logged = Utf16.Repair(builder.ToString());
+        return end < name.Length ? logged + Ellipsis : logged;
     }
 
     /// <summary>A line break, tab or other control character reads as a blank.</summary>

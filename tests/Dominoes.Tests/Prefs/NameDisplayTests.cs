@@ -31,6 +31,22 @@ public sealed class NameDisplayTests
         Assert.Equal(shown, NameDisplay.Shown(stored));
     }
 
+    [Theory]
+    [InlineData("Zoë Lima", "Zoë Lima")]
+    [InlineData("Ana\n[Error] forged", "Ana\\u000a[Error] forged")]
+    [InlineData("bell\u0007", "bell\\u0007")]
+    public void ALoggedNameCannotForgeALogLine(string stored, string logged)
+    {
+        Assert.Equal(logged, NameDisplay.ForLog(stored));
+    }
+
+    [Fact]
+    public void AHugeNameIsLoggedShort()
+    {
+        var logged = NameDisplay.ForLog(new string('n', 1_000_000));
+        Assert.Equal(new string('n', NameDisplay.MaxLoggedLength) + NameDisplay.Ellipsis, logged);
+    }
+
     [Fact]
     public void AHugeStoredNameIsShownShortAtTheMenuAndTheTableAndKeptAsStored()
     {
