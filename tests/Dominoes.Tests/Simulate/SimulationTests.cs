@@ -158,12 +158,32 @@ public sealed class SimulationTests
             Assert.Contains("rounds played: 12", summary, StringComparison.Ordinal);
             Assert.Contains("wins per team: PlayerTeam ", summary, StringComparison.Ordinal);
             Assert.Contains("rounds per second: ", summary, StringComparison.Ordinal);
-            Assert.True(File.Exists(Path.Combine(dir, "preferences.json")));
-            Assert.Equal(12, File.ReadLines(trace).Count(l => l.Contains("\"type\":\"end\"", StringComparison.Ordinal)));
+            var ends = File.ReadLines(trace).Where(l => l.Contains("\"type\":\"end\"", StringComparison.Ordinal)).ToList();
+            Assert.Equal(12, ends.Count);
+            // The store holds the scores of the last round, as the table left them.
+            using var last = System.Text.Json.JsonDocument.Parse(ends[^1]);
+            var stored = new FilePreferenceStore(Path.Combine(dir, "preferences.json"), new MemoryLog());
+            foreach (var key in new[] { "PLAYER_DUO", "CPU_DUO" })
+                Assert.Equal(last.RootElement.GetProperty("scores").GetProperty(key).GetInt32(), stored.GetInt(key, -1));
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Fact]
+    public void ATraceThatCannotBeWrittenEndsTheRunWithOneClearLineAndExitOne()
+    {
+        if (!File.Exists("/dev/full"))
+            return; // only where a device that is always full exists
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        var code = SimulateCommand.Run(["--rounds", "30", "--seed", "1", "--trace", "/dev/full"], stdout, stderr);
+
+        Assert.Equal(SimulateCommand.ExitFailure, code);
+        var line = Assert.Single(stderr.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n'));
+        Assert.StartsWith("simulate: cannot write the trace /dev/full: ", line, StringComparison.Ordinal);
     }
 }
