@@ -106,7 +106,7 @@ internal static class IconPainter
         };
     }
 
-    private static Shader WhiteShape(Vector2 size, Func<Vector2, float> shape)
+    internal static Shader WhiteShape(Vector2 size, Func<Vector2, float> shape)
     {
         var scale = size.X / Native;
         return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, px) =>

@@ -25,6 +25,9 @@ public static class CommandLine
     public const int MinWindowSide = 200;
     public const int MaxWindowSide = 16384;
 
+    /// <summary>Largest frame rate accepted by --fps; 0 means as fast as the machine can draw.</summary>
+    public const int MaxFps = 1000;
+
     public const string Usage =
         """
         Usage: dominoes [options]
@@ -40,6 +43,9 @@ public static class CommandLine
           --window WxH           window size in pixels (default 1280x800)
           --screenshot FILE.png  save one frame to FILE.png and quit
           --after SECONDS        game time to wait before that screenshot (default 0)
+          --fps N                frames per second at most while something moves (default 60;
+                                 0 draws as fast as it can, for measuring)
+          --draw-every-frame     redraw every frame even when nothing changed, for measuring
           --help                 show this help
 
         Keys: F11 full screen, F12 screenshot into the data folder, Esc back.
@@ -72,6 +78,13 @@ public static class CommandLine
                 return CommandLineResult.Fail("unknown option '" + name + "'");
             if (!seen.Add(name))
                 return CommandLineResult.Fail(name + " is given more than once");
+            if (IsFlag(name))
+            {
+                if (value != null)
+                    return CommandLineResult.Fail(name + " takes no value");
+                options = options with { DrawEveryFrame = true };
+                continue;
+            }
             if (value == null)
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -89,7 +102,10 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string name) =>
-        name is "--data-dir" or "--lang" or "--seed" or "--window" or "--screenshot" or "--after" or "--scene";
+        name is "--data-dir" or "--lang" or "--seed" or "--window" or "--screenshot" or "--after" or "--scene" or "--fps"
+        || IsFlag(name);
+
+    private static bool IsFlag(string name) => name is "--draw-every-frame";
 
     private static string? Apply(ref DesktopOptions options, string name, string value)
     {
@@ -119,6 +135,11 @@ public static class CommandLine
                 if (Path.GetFileName(value).Length == 0 || !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     return "--screenshot expects a file name ending in .png, not '" + value + "'";
                 options = options with { ScreenshotPath = value };
+                return null;
+            case "--fps":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var fps) || fps > MaxFps)
+                    return "--fps expects a whole number from 0 to " + MaxFps + ", not '" + value + "'";
+                options = options with { Fps = fps };
                 return null;
             case "--after":
                 if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var after) || !double.IsFinite(after))

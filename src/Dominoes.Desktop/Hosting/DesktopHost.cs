@@ -22,7 +22,6 @@ internal sealed class DesktopHost
     /// <summary>The longest step of game time one frame may take, so a stall does not fast-forward the game.</summary>
     public const float MaxFrameTime = 0.1f;
 
-    private const int TargetFps = 60;
     private const int MinWindowWidth = 320;
     private const int MinWindowHeight = 240;
 
@@ -36,6 +35,7 @@ internal sealed class DesktopHost
     private readonly TextWriter stderr;
     private volatile bool stopRequested;
     private bool screenshotFailed;
+    private string dataDir = string.Empty;
 
     private DesktopHost(DesktopOptions options, TextWriter stderr)
     {
@@ -48,7 +48,7 @@ internal sealed class DesktopHost
 
     private int Run()
     {
-        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
         var problem = DataFolder.Prepare(dataDir);
         if (problem != null)
         {
@@ -95,7 +95,7 @@ internal sealed class DesktopHost
             stderr.WriteLine("dominoes: no window could be opened (is there a display?)");
             return ExitCodes.Failure;
         }
-        // raylib saves F12 screenshots in the working folder; let them land with the player's data.
+        // Anything raylib writes on its own lands with the player's data, not where the game was started.
         Directory.SetCurrentDirectory(dataDir);
         using var signals = ListenForStop();
         try
@@ -118,7 +118,7 @@ internal sealed class DesktopHost
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
-        Raylib.SetTargetFPS(TargetFps);
+        Raylib.SetTargetFPS(options.Fps);
         // Mirrored elements turn their quads round; they must be drawn all the same.
         Rlgl.DisableBackfaceCulling();
         ClearWindow();
@@ -130,6 +130,7 @@ internal sealed class DesktopHost
             var renderer = new Renderer(textures, fonts);
             var input = new InputReader();
             var cursorIsHand = false;
+            long framesDrawn = 0;
             engine.Scenes.Load(scene);
             CanvasView? view = null;
             while (!Raylib.WindowShouldClose() && !stopRequested)
@@ -153,9 +154,13 @@ internal sealed class DesktopHost
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Backdrop);
                 renderer.Draw(engine, v);
-                var done = ScreenshotDue(engine) && TakeScreenshot(log);
+                if (engine.Input.WasPressed(Key.F12))
+                    SaveF12(engine, v, log);
+                var done = ScreenshotDue(engine) && TakeScreenshot(engine, v, log);
                 Raylib.EndDrawing();
                 engine.Input.EndFrame();
+                if (framesDrawn++ == 0)
+                    log.Info("First frame after " + StartClock.MillisecondsSinceStart() + " ms");
 
                 if (renderer.PointerOverControl != cursorIsHand)
                 {
@@ -163,9 +168,10 @@ internal sealed class DesktopHost
                     Raylib.SetMouseCursor(cursorIsHand ? MouseCursor.PointingHand : MouseCursor.Default);
                 }
                 if (done)
-                    return screenshotFailed ? ExitCodes.Failure : ExitCodes.Success;
+                    break;
             }
-            return ExitCodes.Success;
+            log.Info(framesDrawn + " frames drawn in " + engine.FrameCount + " frames of the game");
+            return screenshotFailed ? ExitCodes.Failure : ExitCodes.Success;
         }
         finally
         {
@@ -177,10 +183,10 @@ internal sealed class DesktopHost
     private bool ScreenshotDue(Engine engine) =>
         screenshotPath != null && engine.FrameCount >= FramesBeforeScreenshot && engine.Time >= options.ScreenshotAfter;
 
-    private bool TakeScreenshot(IDebugLog log)
+    private bool TakeScreenshot(Engine engine, CanvasView view, IDebugLog log)
     {
         var path = screenshotPath!;
-        if (ScreenCapture.Save(path, out var problem))
+        if (ScreenCapture.Save(path, out var problem) && (problem = ScreenDump.Save(Path.ChangeExtension(path, ".json"), engine, view)) == null)
         {
             log.Info("Screenshot saved to " + path);
         }
@@ -191,6 +197,26 @@ internal sealed class DesktopHost
         }
         return true;
     }
+
+    /// <summary>
+    /// F12 keeps the picture and the screen as text in the data folder, under the first number
+    /// not taken yet, so earlier pictures are never overwritten.
+    /// </summary>
+    private void SaveF12(Engine engine, CanvasView view, IDebugLog log)
+    {
+        var png = ScreenshotFiles.NextFree(dataDir);
+        if (png == null)
+        {
+            log.Error("No screenshot number is free in " + dataDir + ".");
+            return;
+        }
+        var problem = ScreenCapture.Save(png, out var pictureProblem) ? ScreenDump.Save(Path.ChangeExtension(png, ".json"), engine, view) : pictureProblem;
+        if (problem != null)
+            log.Error("The screenshot could not be saved to " + png + ": " + problem);
+        else
+            log.Info("Screenshot saved to " + png);
+    }
+
 
     /// <summary>
     /// raylib's window layer on Linux speaks X11 only and crashes rather than fail politely

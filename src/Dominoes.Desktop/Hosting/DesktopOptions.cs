@@ -5,6 +5,7 @@ public sealed record DesktopOptions
 {
     public const int DefaultWindowWidth = 1280;
     public const int DefaultWindowHeight = 800;
+    public const int DefaultFps = 60;
 
     /// <summary>Where preferences and the log live; null for the user's data folder.</summary>
     public string? DataDir { get; init; }
@@ -24,6 +25,12 @@ public sealed record DesktopOptions
 
     /// <summary>Seconds of game time before the screenshot is taken.</summary>
     public double ScreenshotAfter { get; init; }
+
+    /// <summary>The most frames per second drawn while something moves; 0 for no limit.</summary>
+    public int Fps { get; init; } = DefaultFps;
+
+    /// <summary>Draws every frame, changed or not: the cost of a frame, for measuring.</summary>
+    public bool DrawEveryFrame { get; init; }
 
     /// <summary>The first scene; the menu unless a developer asks for another one.</summary>
     public string? Scene { get; init; }

@@ -1,4 +1,6 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
+using Dominoes.Game.Meta;
 using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
 using Dominoes.Game.Table;
@@ -22,7 +24,7 @@ public sealed class RoundTrace : IDisposable
     {
         this.stream = stream;
         this.ownsStream = ownsStream;
-        writer = new Utf8JsonWriter(stream, new JsonWriterOptions { SkipValidation = false });
+        writer = new Utf8JsonWriter(stream, new JsonWriterOptions { SkipValidation = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
     public void Round(GameManager game, int round)
@@ -122,6 +124,51 @@ public sealed class RoundTrace : IDisposable
         writer.WriteEndObject();
         WriteScores(game);
         writer.WriteBoolean("matchOver", result.MatchOver);
+        EndLine();
+    }
+
+    /// <summary>A room entered from the menu: what it costs and pays, and the balance either side of the fee.</summary>
+    public void Room(GameModes mode, int index, TableEntry room, long coinsBefore, long coins, string? stage, bool continued)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("type", "room");
+        writer.WriteString("mode", mode.ToString());
+        writer.WriteNumber("room", index);
+        writer.WriteNumber("entry", room.entry);
+        writer.WriteNumber("winnerPrize", room.winnerPrize);
+        writer.WriteNumber("finalistPrize", room.finalistPrize);
+        writer.WriteNumber("coinsBefore", coinsBefore);
+        writer.WriteNumber("coins", coins);
+        WriteOptional("stage", stage);
+        writer.WriteBoolean("continued", continued);
+        EndLine();
+    }
+
+    /// <summary>The match's end as the game-over panel shows it, and the balance posted to the leaderboard.</summary>
+    public void GameOver(GameManager game, RoundResult result, MatchEnd end, string? stage, string? nextStage)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("type", "gameover");
+        WriteOptional("winner", result.WinnerSeat?.ToString() ?? result.WinnerTeam?.ToString());
+        writer.WriteNumber("score", end.Score);
+        writer.WriteBoolean("didIWin", end.DidIWin);
+        WriteOptional("stage", stage);
+        WriteOptional("nextStage", nextStage);
+        writer.WriteString("text", game.gameOverText?.Text ?? string.Empty);
+        writer.WriteString("coinsText", game.gameOverWinCoinsText?.Text ?? string.Empty);
+        writer.WriteBoolean("saveAndQuit", game.saveAndQuitButton?.ActiveSelf ?? false);
+        writer.WriteNumber("coins", CoinManager.instance?.myCoins ?? 0);
+        writer.WriteNumber("posted", end.Posted);
+        EndLine();
+    }
+
+    public void Reward(int code, long coinsBefore, long coins)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("type", "reward");
+        writer.WriteNumber("code", code);
+        writer.WriteNumber("coinsBefore", coinsBefore);
+        writer.WriteNumber("coins", coins);
         EndLine();
     }
 

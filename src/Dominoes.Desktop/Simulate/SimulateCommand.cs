@@ -61,6 +61,8 @@ public static class SimulateCommand
             var seed = options.Seed ?? Random.Shared.Next();
             var simulation = new Simulation(options, preferences, log, seed, trace);
             var ok = simulation.Run(out var problem);
+            // What the game stored is on disk when simulate ends, not a moment later.
+            preferences.Save();
             simulation.Summary.Print(stdout);
             log.PrintErrors(stdout);
             if (!ok)

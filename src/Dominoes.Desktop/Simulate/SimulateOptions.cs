@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Dominoes.Game.Meta;
+using Dominoes.Game.Scenes;
 
 namespace Dominoes.Desktop.Simulate;
 
@@ -15,7 +16,17 @@ public sealed record SimulateOptions
 
     public const int MaxCanvasSide = 100_000;
 
-    public int Rounds { get; init; } = DefaultRounds;
+    /// <summary>Stop after this many rounds; null plays on until the matches are done (or 100 rounds when no match count is given).</summary>
+    public int? Rounds { get; init; }
+
+    /// <summary>Stop after this many whole matches; null for no match count.</summary>
+    public int? Matches { get; init; }
+
+    /// <summary>The index of the room entered, in the mode's room list.</summary>
+    public int Room { get; init; }
+
+    /// <summary>The round limit in force: the one asked for, or the default when neither limit was given.</summary>
+    public int? RoundLimit => Rounds ?? (Matches == null ? DefaultRounds : null);
 
     /// <summary>Null: a seed is drawn and printed, so the run can be repeated.</summary>
     public int? Seed { get; init; }
@@ -36,12 +47,14 @@ public sealed record SimulateOptions
         """
         usage: dominoes simulate [options]
 
-        Plays rounds headless through the real game, one match after another, and prints
-        what happened.
+        Plays rounds headless through the real game, one match after another, each
+        entered from the menu and paid from the balance, and prints what happened.
 
-          --rounds N       rounds to play (default 100)
+          --rounds N       stop after N rounds (default 100 unless --matches is given)
+          --matches N      stop after N whole matches, each entered from the menu
+          --room K         the room to enter: its index in the mode's room list (default 0)
           --seed N         seed of the random source (default: drawn and printed)
-          --mode MODE      solo or duos (default solo)
+          --mode MODE      solo, duos or tournament (default solo)
           --canvas WxH     canvas size in canvas units (default 1080x1920)
           --trace FILE     write every round, move and round end as JSON Lines
           --data-dir DIR   keep the preferences in DIR/preferences.json (default: a fresh
@@ -71,7 +84,7 @@ public sealed record SimulateOptions
                 options = options with { Help = true };
                 continue;
             }
-            if (arg is not ("--rounds" or "--seed" or "--mode" or "--canvas" or "--trace" or "--data-dir" or "--lang"))
+            if (arg is not ("--rounds" or "--matches" or "--room" or "--seed" or "--mode" or "--canvas" or "--trace" or "--data-dir" or "--lang"))
             {
                 error = "unknown option " + args[i];
                 return null;
@@ -90,6 +103,12 @@ public sealed record SimulateOptions
             if (error != null)
                 return null;
         }
+        var rooms = options.Mode == GameModes.Tournament ? Rooms.Tournament : Rooms.Normal;
+        if (options.Room >= rooms.Count)
+        {
+            error = "--room is an index from 0 to " + (rooms.Count - 1) + " for " + options.Mode + ", not " + options.Room;
+            return null;
+        }
         return options;
     }
 
@@ -103,6 +122,16 @@ public sealed record SimulateOptions
                     return o with { Rounds = rounds };
                 error = "--rounds needs a whole number above 0, not " + value;
                 return o;
+            case "--matches":
+                if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var matches) && matches > 0)
+                    return o with { Matches = matches };
+                error = "--matches needs a whole number above 0, not " + value;
+                return o;
+            case "--room":
+                if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var room))
+                    return o with { Room = room };
+                error = "--room needs a room index (0, 1, ...), not " + value;
+                return o;
             case "--seed":
                 if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                     return o with { Seed = seed };
@@ -115,8 +144,10 @@ public sealed record SimulateOptions
                         return o with { Mode = GameModes.Solo };
                     case "duos":
                         return o with { Mode = GameModes.Duos };
+                    case "tournament":
+                        return o with { Mode = GameModes.Tournament };
                 }
-                error = "--mode is solo or duos, not " + value;
+                error = "--mode is solo, duos or tournament, not " + value;
                 return o;
             case "--canvas":
                 if (TryParseSize(value, out var canvas))

@@ -3,14 +3,16 @@ using Dominoes.Game;
 using Dominoes.Game.Meta;
 using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Services;
 using Dominoes.Platform;
 
 namespace Dominoes.Desktop.Simulate;
 
 /// <summary>
-/// Plays rounds through the real scenes on the manual clock, with no window: the menu first
-/// (it sets up the long-lived controllers), then the table, round after round as a match is
-/// played, and a new match whenever one reaches its target. The human's seat is played by a
+/// Plays whole matches through the real scenes on the manual clock, with no window, the way a
+/// player goes: the mode button, the room (or the continue offer of a saved championship), the
+/// rounds, the game over, and the game-over panel's continue button, which leads to the next
+/// championship stage or back to the menu. The human's seat is played by a
 /// <see cref="TapPlayer"/>, through the same taps a player makes.
 /// </summary>
 public sealed class Simulation : IRoundObserver
@@ -24,8 +26,8 @@ public sealed class Simulation : IRoundObserver
     /// <summary>Game time after which a round that has not ended counts as stuck.</summary>
     public const double StuckAfterSeconds = 3600;
 
-    /// <summary>Frames the menu gets to open the table on its own before the simulator opens it.</summary>
-    private const int MenuFrames = 3;
+    /// <summary>Game time a rewarded ad gets to pay once it has been shown.</summary>
+    public const double RewardPatienceSeconds = 600;
 
     private readonly SimulateOptions options;
     private readonly RoundTrace? trace;
@@ -33,8 +35,13 @@ public sealed class Simulation : IRoundObserver
 
     private GameManager? game;
     private RoundResult? lastResult;
+    private MatchEnd? lastMatch;
+    private string? stageAtRoundStart;
+    private long coinsAtRoundStart;
+    private long coinsBeforeReward;
 
-    public Simulation(SimulateOptions options, IPreferenceStore preferences, IDebugLog log, int seed, RoundTrace? trace)
+    /// <param name="extraServices">Services beyond the basic ones, such as an ad service; none in a plain run.</param>
+    public Simulation(SimulateOptions options, IPreferenceStore preferences, IDebugLog log, int seed, RoundTrace? trace, IEnumerable<KeyValuePair<Type, object>>? extraServices = null)
     {
         this.options = options;
         this.trace = trace;
@@ -47,13 +54,17 @@ public sealed class Simulation : IRoundObserver
             Language = new FixedLanguage(options.Language),
             Sound = new MuteSound(),
         };
+        foreach (var (type, service) in extraServices ?? [])
+            services.Extra[type] = service;
         host = new HeadlessHost(services, options.Canvas, FrameStep);
         GameApp.Install(host.Engine);
     }
 
     public SimulationSummary Summary { get; }
 
-    /// <summary>Plays the rounds; false when a round got stuck (the message says where).</summary>
+    private static CoinManager Coins => CoinManager.instance ?? throw new InvalidOperationException("The menu did not create the coin holder.");
+
+    /// <summary>Plays until a limit is reached; false when the game got stuck or could not pay (the message says why).</summary>
     public bool Run(out string? problem)
     {
         problem = null;
@@ -61,65 +72,160 @@ public sealed class Simulation : IRoundObserver
         GameManager.observer = this;
         try
         {
-            host.Engine.Scenes.Load(GameApp.MenuScene);
-            host.Frame();
-            CoinManager.instance?.ChooseGameMode(options.Mode);
-            for (var i = 0; i < MenuFrames && game == null; i++)
-                host.Frame();
-            if (game == null && host.Engine.Scenes.Current == GameApp.MenuScene)
-                host.Engine.Scenes.Load(GameApp.GameScene);
-            while (Summary.Rounds < options.Rounds)
+            host.LoadScene(GameApp.MenuScene);
+            // After the coin holder, so a reward has been paid when it is written down.
+            AdsManager.OnFinishRewardsAd += RewardPaid;
+            while (!LimitReached())
             {
+                if (host.Engine.Scenes.Current == GameApp.MenuScene && !EnterFromMenu(out problem))
+                    return false;
                 var target = Summary.Rounds + 1;
                 if (!host.RunUntil(() => Summary.Rounds >= target, StuckAfterSeconds))
                 {
                     problem = "round " + target + " did not end within " + StuckAfterSeconds + " s of game time";
                     return false;
                 }
-                if (Summary.Rounds < options.Rounds)
-                    ContinueMatch();
+                if (lastResult is { MatchOver: true })
+                    EndMatch();
+                else if (!LimitReached())
+                    game?.uiManager?.continueMatchEndRoundButton?.Click();
             }
             return true;
         }
         finally
         {
+            AdsManager.OnFinishRewardsAd -= RewardPaid;
             GameManager.observer = null;
             watch.Stop();
             Summary.WallSeconds = watch.Elapsed.TotalSeconds;
+            Summary.FinalCoins = CoinManager.instance?.myCoins ?? 0;
         }
     }
 
-    /// <summary>The next round, as the panels' buttons lead there: same match, or a fresh one.</summary>
-    private void ContinueMatch()
+    private bool LimitReached() =>
+        (options.RoundLimit is { } rounds && Summary.Rounds >= rounds)
+        || (options.Matches is { } matches && Summary.Matches >= matches);
+
+    /// <summary>The game-over panel's continue: the next championship stage, or the menu, built and started.</summary>
+    private void EndMatch()
     {
-        var screen = game?.uiManager;
-        if (screen == null)
-            return;
-        if (lastResult is { MatchOver: true })
-        {
-            screen.CleanScores();
-            host.Engine.Scenes.Load(GameApp.GameScene);
-        }
-        else
-        {
-            screen.continueMatchEndRoundButton?.Click();
-        }
+        game?.uiManager?.continueMatchEndGameButton?.Click();
+        if (host.Engine.Scenes.IsLoadPending(GameApp.MenuScene))
+            host.Frames(2);
     }
+
+    /// <summary>The mode button, then the saved championship's continue button or the chosen room, paid for.</summary>
+    private bool EnterFromMenu(out string? problem)
+    {
+        problem = null;
+        var menu = host.Engine.SceneRoot.GetComponentInChildren<UIManagerMenu>();
+        if (menu == null)
+        {
+            problem = "the menu has no screen controller";
+            return false;
+        }
+        var modeButton = options.Mode switch
+        {
+            GameModes.Duos => menu.playDuosButton,
+            GameModes.Tournament => menu.playTournamentButton,
+            _ => menu.playSoloButton,
+        };
+        modeButton?.Click();
+        var coinsBefore = Coins.myCoins;
+        if (menu.continueChampionshipScreen is { ActiveSelf: true } && menu.continueChampionshipButton != null)
+        {
+            menu.continueChampionshipButton.Click();
+            return Entered(menu, continued: true, coinsBefore, out problem);
+        }
+        for (var i = 0; i < options.Room; i++)
+            menu.nextRoomButton?.Click();
+        var room = menu.ShownRoom;
+        if (room == null)
+        {
+            problem = "room " + options.Room + " does not exist";
+            return false;
+        }
+        if (!AffordRoom(menu, room, out problem))
+            return false;
+        coinsBefore = Coins.myCoins;
+        menu.confirmRoomButton?.Click();
+        return Entered(menu, continued: false, coinsBefore, out problem);
+    }
+
+    private bool Entered(UIManagerMenu menu, bool continued, long coinsBefore, out string? problem)
+    {
+        problem = null;
+        if (!host.Engine.Scenes.IsLoadPending(GameApp.GameScene))
+        {
+            problem = "the menu did not open the table";
+            return false;
+        }
+        var room = Coins.tableConfig!;
+        var list = options.Mode == GameModes.Tournament ? menu.tournamentsTables : menu.normalTables;
+        trace?.Room(options.Mode, list.configs.ToList().IndexOf(room), room, coinsBefore, Coins.myCoins, Stage(), continued);
+        host.Frame();
+        return true;
+    }
+
+    /// <summary>Watches rewarded ads through the free-coins button until the balance pays the fee.</summary>
+    private bool AffordRoom(UIManagerMenu menu, TableEntry room, out string? problem)
+    {
+        problem = null;
+        while (Coins.myCoins < room.entry)
+        {
+            var ads = AdsManager.instance;
+            if (ads == null || !ads.IsRewardReady)
+            {
+                problem = "the balance of " + Coins.myCoins + " coins cannot pay the fee of " + room.entry
+                    + " and no rewarded ad is ready to earn more";
+                return false;
+            }
+            var before = Summary.Rewards;
+            coinsBeforeReward = Coins.myCoins;
+            menu.GiveFreeCoins();
+            if (!host.RunUntil(() => Summary.Rewards > before, RewardPatienceSeconds))
+            {
+                problem = "a rewarded ad was shown but paid nothing within " + RewardPatienceSeconds + " s of game time";
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void RewardPaid(int code)
+    {
+        Summary.Rewards++;
+        trace?.Reward(code, coinsBeforeReward, Coins.myCoins);
+        coinsBeforeReward = Coins.myCoins;
+    }
+
+    /// <summary>The stage in memory, in the tournament only.</summary>
+    private string? Stage() =>
+        CoinManager.instance?.gameMode == GameModes.Tournament ? (Championship.instance?.currentStage ?? ChampionshipStage.NoChampionship).ToString() : null;
 
     public void RoundStarted(GameManager game)
     {
         this.game = game;
+        lastMatch = null;
+        stageAtRoundStart = Stage();
+        coinsAtRoundStart = CoinManager.instance?.myCoins ?? 0;
         TapPlayer.SitAt(game);
         trace?.Round(game, Summary.Rounds + 1);
     }
 
     public void MoveMade(GameManager game, RoundMove move) => trace?.Move(move);
 
+    public void MatchEnded(GameManager game, MatchEnd end) => lastMatch = end;
+
     public void RoundEnded(GameManager game, RoundResult result)
     {
         lastResult = result;
         Summary.Add(result);
         trace?.End(game, result);
+        if (!result.MatchOver || lastMatch is not { } end)
+            return;
+        Summary.AddMatch(end.DidIWin, end.Posted - coinsAtRoundStart);
+        trace?.GameOver(game, result, end, stageAtRoundStart, Stage());
     }
 
     /// <summary>No audio in a simulation, and nothing kept of what would have played.</summary>

@@ -25,6 +25,17 @@ public sealed class SimulationSummary(GameModes mode, int seed)
 
     public long Points { get; private set; }
 
+    /// <summary>Matches the human (or his team) won.</summary>
+    public int MatchesWon { get; private set; }
+
+    /// <summary>Coins the rooms paid out at the ends of matches.</summary>
+    public long PrizesPaid { get; private set; }
+
+    /// <summary>Rewarded ads that paid.</summary>
+    public int Rewards { get; set; }
+
+    public long FinalCoins { get; set; }
+
     public double WallSeconds { get; set; }
 
     public IReadOnlyDictionary<string, int> Wins => wins;
@@ -50,6 +61,13 @@ public sealed class SimulationSummary(GameModes mode, int seed)
             wins[winner] = wins.GetValueOrDefault(winner) + 1;
     }
 
+    public void AddMatch(bool humanWon, long prize)
+    {
+        if (humanWon)
+            MatchesWon++;
+        PrizesPaid += prize;
+    }
+
     public void Print(TextWriter output)
     {
         var c = CultureInfo.InvariantCulture;
@@ -62,6 +80,8 @@ public sealed class SimulationSummary(GameModes mode, int seed)
         output.WriteLine((Mode == GameModes.Duos ? "wins per team: " : "wins per seat: ")
             + string.Join(", ", sides.Select(s => s + " " + wins.GetValueOrDefault(s).ToString(c))));
         output.WriteLine(string.Format(c, "average points per round: {0:0.00}", AveragePoints));
+        output.WriteLine(string.Format(c, "matches played: {0}, won by the human: {1}", Matches, MatchesWon));
+        output.WriteLine(string.Format(c, "prizes paid: {0} coins, rewarded ads: {1}, final balance: {2} coins", PrizesPaid, Rewards, FinalCoins));
         output.WriteLine(string.Format(c, "rounds per second: {0:0.0} ({1:0.000} s of wall time)", RoundsPerSecond, WallSeconds));
     }
 }

@@ -59,6 +59,30 @@ public static class ArtCatalogue
 
     public static Sprite Shadow => Get("shadow");
 
+    public static Sprite IconArrowLeft => Get("icon_arrow_left");
+
+    public static Sprite IconArrowRight => Get("icon_arrow_right");
+
+    public static Sprite IconClose => Get("icon_close");
+
+    public static Sprite IconSolo => Get("icon_solo");
+
+    public static Sprite IconDuos => Get("icon_duos");
+
+    public static Sprite IconTrophy => Get("icon_trophy");
+
+    public static Sprite IconLeaderboard => Get("icon_leaderboard");
+
+    public static Sprite IconRules => Get("icon_rules");
+
+    public static Sprite IconMoreGames => Get("icon_more_games");
+
+    public static Sprite IconVideo => Get("icon_video");
+
+    /// <summary>The menu's icons, each a white shape the game tints.</summary>
+    public static readonly string[] MenuIcons =
+        ["icon_arrow_left", "icon_arrow_right", "icon_close", "icon_solo", "icon_duos", "icon_trophy", "icon_leaderboard", "icon_rules", "icon_more_games", "icon_video"];
+
     private static readonly Dictionary<string, Sprite> ByName = Build();
 
     public static IReadOnlyCollection<Sprite> All => ByName.Values;
@@ -95,6 +119,8 @@ public static class ArtCatalogue
         list.Add(new Sprite("icon_sound_off", 96, 96));
         list.Add(new Sprite("icon_coin", 96, 96));
         list.Add(new Sprite("shadow", 200, 200) { Slice = 60 });
+        foreach (var icon in MenuIcons)
+            list.Add(new Sprite(icon, 96, 96));
         return list.ToDictionary(s => s.Name, StringComparer.Ordinal);
     }
 }

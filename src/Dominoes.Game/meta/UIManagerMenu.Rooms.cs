@@ -193,10 +193,15 @@ public sealed partial class UIManagerMenu
 
     private static string Upper(string text) => text.ToUpperInvariant();
 
+    /// <summary>How much of itself an arrow that leads nowhere still shows.</summary>
+    private const float DisabledAlpha = 0.3f;
+
     private static void SetInteractable(Button? button, bool on)
     {
-        if (button != null)
-            button.Interactable = on;
+        if (button == null)
+            return;
+        button.Interactable = on;
+        button.Element.Tint = on ? Color.White : Color.White.WithAlpha(DisabledAlpha);
     }
 
     private static void SetColour(Image? image, Color colour)

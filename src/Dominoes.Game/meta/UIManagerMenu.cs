@@ -78,6 +78,12 @@ public sealed partial class UIManagerMenu : Behaviour
         SetText(cpuRightNameText, names.cpuRightName);
         SetText(cpuTopNameText, names.cpuTopName);
         SetText(playerNameTextProfile, names.playerName);
+        // Each field starts from the name it edits, so leaving it untouched changes nothing.
+        SetField(playerInputName, names.playerName);
+        SetField(cpuLeftInputName, names.cpuLeftName);
+        SetField(cpuRightInputName, names.cpuRightName);
+        SetField(cpuTopInputName, names.cpuTopName);
+        SetField(playerInputNameProfilePanel, names.playerName);
     }
 
     private void BindControls()
@@ -213,6 +219,14 @@ public sealed partial class UIManagerMenu : Behaviour
     private static void Bind(Button? button, Action handler) => button?.OnClick.AddListener(handler);
 
     private static void BindEndEdit(InputField? field, Action<string> handler) => field?.OnEndEdit.Add(handler);
+
+    private static void SetField(InputField? field, string text)
+    {
+        if (field == null)
+            return;
+        field.Text = text;
+        field.Refresh();
+    }
 
     private static void SetText(Label? label, string text)
     {

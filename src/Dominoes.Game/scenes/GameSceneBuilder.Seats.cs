@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dominoes.Game.Art;
 using Dominoes.Game.Play;
 using Dominoes.Game.Presentation;
@@ -28,6 +29,17 @@ public static partial class GameSceneBuilder
     private const float ComputerFrameY = 72;
     private const float ComputerBalloonScale = 0.6f;
 
+    // Landscape: the top seat lies flat under the bar, its avatar beside its tiles.
+    private const float FlatSeatWidth = 460;
+    private const float FlatSeatHeight = 130;
+    private const float FlatSeatGap = 8;
+    private const float FlatFrameX = -(FlatSeatWidth - ComputerFrameSize) / 2;
+    private static float FlatHandX => FlatFrameX + ComputerFrameSize / 2 + SeatInset + HandBackWidth / 2;
+    private static float HandBackWidth => HandWidth(ComputerTileSpacing) * ComputerHandScale;
+
+    // Landscape: the human's balloon stands beside his avatar, not above it.
+    private const float HumanBalloonGap = 10;
+
     private const float AvatarInset = 0.84f;
     private const float PassTextSize = 52;
 
@@ -43,22 +55,49 @@ public static partial class GameSceneBuilder
     private static float HandWidth(float tileSpacing) =>
         Prefs.Settings.numberOfPieces * ArtCatalogue.TileBreadth + (Prefs.Settings.numberOfPieces - 1) * tileSpacing;
 
-    /// <summary>Left, Top and Right side by side below the score bar, pinned to the band's edges.</summary>
-    private static void BuildComputerSeats(Element band, Table table)
+    /// <summary>
+    /// Portrait: Left, Top and Right side by side below the score bar, at the edges of the top band.
+    /// Landscape: Left and Right in columns beside the table, Top flat under the bar.
+    /// </summary>
+    private static void BuildComputerSeats(Element canvas, Table table)
     {
         var avatars = new List<Sprite>();
         for (var i = 0; i < ArtCatalogue.AvatarCount; i++)
             avatars.Add(ArtCatalogue.Avatar(i));
         table.Game.profileImages = avatars;
-        var left = Pinned(band, "LeftSeat", 0, 0, SeatWidth, SeatHeight, SeatInset, SeatInset / 2);
-        var top = Pinned(band, "TopSeat", 0.5f, 0, SeatWidth, SeatHeight, 0, SeatInset / 2);
-        var right = Pinned(band, "RightSeat", 1, 0, SeatWidth, SeatHeight, -SeatInset, SeatInset / 2);
+        var seatSize = new Vector2(SeatWidth, SeatHeight);
+        var bandBottom = -BandHeight + SeatInset / 2;
+        var left = Seat(canvas, "LeftSeat", Placement.Pinned(new(0, 1), new(0, 0), new(SeatInset, bandBottom), seatSize));
+        var top = Seat(canvas, "TopSeat", Placement.Pinned(new(0.5f, 1), new(0.5f, 0), new(0, bandBottom), seatSize));
+        var right = Seat(canvas, "RightSeat", Placement.Pinned(new(1, 1), new(1, 0), new(-SeatInset, bandBottom), seatSize));
+        var layout = table.Layout;
+        layout.Add(left, Placement.Pinned(new(0, 0.5f), new(0, 0.5f), new(SeatInset, 0), seatSize));
+        layout.Add(right, Placement.Pinned(new(1, 0.5f), new(1, 0.5f), new(-SeatInset, 0), seatSize));
+        var underBar = -(BarInset + BarHeight + FlatSeatGap);
+        layout.Add(top, Placement.Pinned(new(0.5f, 1), new(0.5f, 1), new(0, underBar), new(FlatSeatWidth, FlatSeatHeight)));
         table.Seats[PlayerType.Left] = BuildComputerSeat(left, PlayerType.Left, table, out var passLeft);
         table.Seats[PlayerType.Top] = BuildComputerSeat(top, PlayerType.Top, table, out var passUp);
         table.Seats[PlayerType.Right] = BuildComputerSeat(right, PlayerType.Right, table, out var passRight);
         table.Game.passLeft = passLeft;
         table.Game.passUp = passUp;
         table.Game.passRight = passRight;
+        LayFlat(table.Seats[PlayerType.Top], passUp, layout);
+    }
+
+    private static Element Seat(Element canvas, string name, Placement placement)
+    {
+        var seat = canvas.AddChild(name);
+        placement.ApplyTo(seat);
+        return seat;
+    }
+
+    /// <summary>The top seat's landscape look: avatar on the left, backs and balloon on the right.</summary>
+    private static void LayFlat(Hand seat, Element balloon, ShapeLayout layout)
+    {
+        void Move(Element e, float x) => layout.Add(e, Placement.Pinned(new(0.5f, 0.5f), e.Pivot, new(x, 0), e.Size));
+        Move(seat.profile!.Element, FlatFrameX);
+        Move(seat.Element, FlatHandX);
+        Move(balloon, FlatHandX);
     }
 
     private static Hand BuildComputerSeat(Element seat, PlayerType playerType, Table table, out Element balloon)
@@ -101,6 +140,8 @@ public static partial class GameSceneBuilder
         hand.profile = BuildFrame(band, PlayerType.Bottom, HumanFrameSize, frameX, HumanHandY);
         var balloonY = HumanHandY + HumanFrameSize / 2 + ArtCatalogue.Balloon.Height * HumanBalloonScale / 2;
         var balloon = BuildBalloon(band, frameX, balloonY, HumanBalloonScale, out var passText);
+        var besideX = frameX - HumanFrameSize / 2 - HumanBalloonGap - ArtCatalogue.Balloon.Width * HumanBalloonScale / 2;
+        table.Layout.Add(balloon, Placement.Pinned(new(0.5f, 0.5f), balloon.Pivot, new(besideX, HumanHandY), balloon.Size));
         hand.ballonSpeech = balloon;
         table.Game.passPlayer = balloon;
         table.Texts._iPassPlayer = passText;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dominoes.Game.Art;
 using Dominoes.Game.Meta;
 using Dominoes.Game.Play;
@@ -20,6 +21,11 @@ public static partial class GameSceneBuilder
     /// <summary>Height of the band above and below the table area.</summary>
     public const float BandHeight = GameManager.TableMarginHeight / 2;
 
+    // A landscape canvas is short: the left and right seats move to columns beside the table,
+    // the top seat lies flat under the bar, and the bands shrink to what is left in them.
+    public const float LandscapeBandHeight = 270;
+    public const float LandscapeColumnWidth = SeatWidth + 2 * SeatInset;
+
     private sealed class Table
     {
         public required TranslateGame Texts { get; init; }
@@ -29,6 +35,9 @@ public static partial class GameSceneBuilder
         public required GameManager Game { get; init; }
 
         public required RoundReview Review { get; init; }
+
+        /// <summary>Where the seats and bands go when the canvas is wider than tall.</summary>
+        public required ShapeLayout Layout { get; init; }
 
         public Dictionary<PlayerType, Hand> Seats { get; } = [];
     }
@@ -46,8 +55,10 @@ public static partial class GameSceneBuilder
             Texts = controllers.AddComponent<TranslateGame>(),
             Screen = controllers.AddComponent<UIManagerGame>(),
             Game = controllers.AddComponent<GameManager>(),
+            Layout = controllers.AddComponent<ShapeLayout>(),
             Review = controllers.AddComponent<RoundReview>(),
         };
+        table.Layout.canvas = canvas;
         table.Review.game = table.Game;
         controllers.AddComponent<StatisticsRecorder>().game = table.Game;
         table.Screen.gameManager = table.Game;
@@ -59,10 +70,11 @@ public static partial class GameSceneBuilder
         var topBand = Pinned(canvas, "TopBand", 0.5f, 1, 0, BandHeight);
         topBand.SetAnchors(new(0, 1), new(1, 1));
         BuildScoreBar(topBand, table);
-        BuildComputerSeats(topBand, table);
+        BuildComputerSeats(canvas, table);
         BuildTableArea(canvas, table);
         var bottomBand = Pinned(canvas, "BottomBand", 0.5f, 0, 0, BandHeight);
         bottomBand.SetAnchors(new(0, 0), new(1, 0));
+        table.Layout.Add(bottomBand, new(new(0, 0), new(1, 0), new(0.5f, 0), Vector2.Zero, new(0, LandscapeBandHeight)));
         BuildHumanSeat(bottomBand, table);
         // Hands are dealt, and seats take turns, in seat order: the human first.
         foreach (var seat in SeatOrder)
@@ -107,7 +119,8 @@ public static partial class GameSceneBuilder
         sizer.canvas = canvas;
         sizer.area = area;
         sizer.scaler = scaler;
-        sizer.margins = new(GameManager.TableMarginWidth, GameManager.TableMarginHeight);
+        sizer.portraitMargins = new(GameManager.TableMarginWidth, GameManager.TableMarginHeight);
+        sizer.landscapeMargins = new(2 * LandscapeColumnWidth, 2 * LandscapeBandHeight);
         var game = table.Game;
         game.areaSizer = sizer;
         game.spotPlaces = area;

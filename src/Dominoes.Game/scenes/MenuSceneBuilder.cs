@@ -1,37 +1,148 @@
+using Dominoes.Game.Art;
 using Dominoes.Game.Meta;
 using Dominoes.Game.Prefs;
 using Dominoes.Game.Services;
 using Dominoes.Game.Texts;
 using Dominoes.Platform;
+using static Dominoes.Game.Scenes.MenuSceneKit;
+using static Dominoes.Game.Scenes.TableSceneKit;
 
 namespace Dominoes.Game.Scenes;
 
 /// <summary>
-/// The menu scene: home of the long-lived controllers. Until the menu screens exist it goes
-/// straight on to the table.
+/// The menu scene: home of the long-lived controllers, and the five screens over the cloth. The
+/// content keeps to a centred column, so it reads the same in a portrait and a landscape window.
 /// </summary>
-public static class MenuSceneBuilder
+public static partial class MenuSceneBuilder
 {
+    public const float TopBarHeight = 180;
+    private const float ColumnWidth = 900;
+    private const float ModeButtonHeight = 176;
+    private const float ModeButtonGap = 40;
+    private const float LesserButtonWidth = 280;
+    private const float LesserButtonHeight = 210;
+    private const float AvatarSide = 136;
+
+    private sealed class Menu
+    {
+        public required UIManagerMenu Screen { get; init; }
+
+        public required TranslateMenu Texts { get; init; }
+    }
+
     public static void Build(Element root)
     {
         // The order here is the order a run starts in: Awake and Start run in the order the
         // components are added. The coins come first; the themes and the language load in
         // Awake, the menu texts of that language follow, then (in Start) the stored names,
-        // whose defaults are those texts' seat labels, and the shuffle of the name pool. Each
-        // controller has an element of its own, because a second copy destroys its element
-        // when the menu is entered again.
-        root.AddChild("CoinManager").AddComponent<CoinManager>();
+        // whose defaults are those texts' seat labels, the championship's stage and room, the
+        // shuffle of the name pool, the ads and the sign-in, and last the screens. Each
+        // long-lived controller has an element of its own, because a second copy destroys its
+        // element when the menu is entered again.
+        var coins = root.AddChild("CoinManager").AddComponent<CoinManager>();
+        coins.tournamentsTables = Rooms.Tournament;
         root.AddChild("ThemeSettings").AddComponent<ThemeSettings>();
-        root.AddChild("TranslateMenu").AddComponent<TranslateMenu>();
+        var texts = root.AddChild("TranslateMenu").AddComponent<TranslateMenu>();
+        root.AddChild("Championship").AddComponent<Championship>();
         root.AddChild("NameManager").AddComponent<NameManager>();
         root.AddChild("AdsManager").AddComponent<AdsManager>();
         root.AddChild("GameCenterScript").AddComponent<GameCenterScript>();
-        root.AddChild("MenuStarter").AddComponent<MenuStarter>();
-    }
-}
 
-/// <summary>Opens the table once the controllers have started.</summary>
-public sealed class MenuStarter : Behaviour
-{
-    protected override void Start() => Runtime.Scenes.Load(GameApp.GameScene);
+        var canvas = Stretched(root, "Canvas");
+        var menu = new Menu { Screen = canvas.AddComponent<UIManagerMenu>(), Texts = texts };
+        menu.Screen.normalTables = Rooms.Normal;
+        menu.Screen.tournamentsTables = Rooms.Tournament;
+        menu.Screen.profileImages = Avatars();
+
+        Picture(Stretched(canvas, "Cloth"), ArtCatalogue.Table(0));
+        Picture(Stretched(canvas, "Shade"), ArtCatalogue.Panel, new Color(0f, 0f, 0f, 0.25f));
+        var body = Stretched(canvas, "Body");
+        body.Stretch(top: TopBarHeight);
+        BuildMainMenu(body, menu);
+        BuildRoomScreen(body, menu);
+        BuildTopBar(canvas, menu);
+        // The cards over everything: the continue offer, the profile and the settings.
+        BuildContinueScreen(canvas, menu);
+        BuildProfileScreen(canvas, menu);
+        BuildSettingsScreen(canvas, menu);
+    }
+
+    private static Sprite[] Avatars()
+    {
+        var avatars = new Sprite[ArtCatalogue.AvatarCount];
+        for (var i = 0; i < avatars.Length; i++)
+            avatars[i] = ArtCatalogue.Avatar(i);
+        return avatars;
+    }
+
+    /// <summary>Avatar and nickname on the left (they open the profile), the balance and the settings on the right.</summary>
+    private static void BuildTopBar(Element canvas, Menu menu)
+    {
+        var screen = menu.Screen;
+        var bar = Pinned(canvas, "TopBar", 0.5f, 1, 0, TopBarHeight);
+        bar.SetAnchors(new(0, 1), new(1, 1));
+        Picture(bar, ArtCatalogue.Panel, BarColour);
+
+        var profile = Pinned(bar, "ProfileButton", 0, 0.5f, 510, AvatarSide + 10, 24, 0);
+        Picture(profile, ArtCatalogue.Panel, Color.Clear, takesTaps: true);
+        screen.openProfile = profile.AddComponent<Button>();
+        var frame = Pinned(profile, "Frame", 0, 0.5f, AvatarSide, AvatarSide);
+        Picture(frame, ArtCatalogue.Frame, ButtonColour);
+        screen.profileImageTopBar = Picture(Box(frame, "Avatar", AvatarSide - 24, AvatarSide - 24), ArtCatalogue.Avatar(0));
+        var nickname = Text(Pinned(profile, "Nickname", 0, 0.5f, 340, 90, AvatarSide + 28, 0), string.Empty, 50, Ink, bold: true);
+        nickname.Align = TextAlign.Left;
+        screen.nicknameText = nickname;
+
+        screen.settingsButton = IconButton(Pinned(bar, "SettingsSlot", 1, 0.5f, 130, 130, -24, 0), "SettingsButton", ArtCatalogue.IconSettings, 130, 0, 0);
+        var pill = Pinned(bar, "Coins", 1, 0.5f, 360, 110, -180, 0);
+        Picture(pill, ArtCatalogue.ButtonFace, PillColour);
+        Picture(Pinned(pill, "Coin", 0, 0.5f, 96, 96, 8, 0), ArtCatalogue.IconCoin);
+        var coins = Text(Pinned(pill, "Value", 0, 0.5f, 236, 80, 112, 0), "100", 52, ButtonColour, bold: true);
+        coins.Align = TextAlign.Left;
+        screen.coinsText = coins;
+    }
+
+    private static void BuildMainMenu(Element body, Menu menu)
+    {
+        var screen = menu.Screen;
+        var texts = menu.Texts;
+        var main = Stretched(body, "MainMenuScreen");
+        screen.mainMenuScreen = main;
+        BuildLogo(Box(main, "Logo", 600, 300, 0, 560));
+
+        var step = ModeButtonHeight + ModeButtonGap;
+        screen.playSoloButton = WideButton(main, "PlaySoloButton", ColumnWidth, ModeButtonHeight, 0, 200, SoloColour, ArtCatalogue.IconSolo, "Play Solo", out texts.playSoloText);
+        screen.playDuosButton = WideButton(main, "PlayDuosButton", ColumnWidth, ModeButtonHeight, 0, 200 - step, DuosColour, ArtCatalogue.IconDuos, "Play in Duos", out texts.playInDuosText);
+        screen.playTournamentButton = WideButton(main, "PlayTournamentButton", ColumnWidth, ModeButtonHeight, 0, 200 - 2 * step, TournamentColour, ArtCatalogue.IconTrophy, "Play Tournament", out texts.playTournamentText);
+
+        const float lesserY = -560;
+        var lesserStep = (ColumnWidth - LesserButtonWidth) / 2;
+        screen.rulesButton = TileButton(main, "RulesButton", LesserButtonWidth, LesserButtonHeight, -lesserStep, lesserY, ArtCatalogue.IconRules, "Rules", out texts.rulesText);
+        screen.leaderboardButton = TileButton(main, "LeaderboardButton", LesserButtonWidth, LesserButtonHeight, 0, lesserY, ArtCatalogue.IconLeaderboard, "Ranking", out texts.leaderboardText);
+        screen.moreGamesButton = TileButton(main, "MoreGamesButton", LesserButtonWidth, LesserButtonHeight, lesserStep, lesserY, ArtCatalogue.IconMoreGames, "More Games", out texts.moreGamesText);
+    }
+
+    /// <summary>Two tiles, a double six lying across a standing five-three, as the game's mark.</summary>
+    private static void BuildLogo(Element logo)
+    {
+        const float scale = 1.6f;
+        Picture(Box(logo, "Shadow", 560, 300, 0, -10), ArtCatalogue.Shadow, new Color(0, 0, 0, 0.5f));
+        var standing = Box(logo, "Standing", ArtCatalogue.TileBreadth, ArtCatalogue.TileLength, 120, 0);
+        standing.Scale = new(scale, scale, 1);
+        standing.Rotation = -12;
+        Tile(standing, "black", 5, 3, vertical: true);
+        var lying = Box(logo, "Lying", ArtCatalogue.TileLength, ArtCatalogue.TileBreadth, -60, -10);
+        lying.Scale = new(scale, scale, 1);
+        lying.Rotation = 8;
+        Tile(lying, "white", 6, 6, vertical: false);
+    }
+
+    private static void Tile(Element e, string theme, int first, int second, bool vertical)
+    {
+        Picture(e, vertical ? ArtCatalogue.TileStanding(theme) : ArtCatalogue.TileLying(theme));
+        var offset = Dominoes.Game.Table.Piece.HalfOffset;
+        var (x, y) = vertical ? (0f, offset) : (-offset, 0f);
+        Picture(Box(e, "n1", ArtCatalogue.HalfSize, ArtCatalogue.HalfSize, x, y), ArtCatalogue.Half(theme, first));
+        Picture(Box(e, "n2", ArtCatalogue.HalfSize, ArtCatalogue.HalfSize, -x, -y), ArtCatalogue.Half(theme, second));
+    }
 }

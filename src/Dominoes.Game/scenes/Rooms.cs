@@ -12,8 +12,8 @@ public static class Rooms
     /// <summary>The rooms of the solo and duos modes: a win pays two and a half times the fee.</summary>
     public static readonly TableConfig Normal = new(
     [
-        new TableEntry(10, 25, 0, new Color(0.16f, 0.55f, 0.32f)),
-        new TableEntry(50, 125, 0, new Color(0.12f, 0.45f, 0.62f)),
+        new TableEntry(10, 25, 0, new Color(0.08f, 0.42f, 0.5f)),
+        new TableEntry(50, 125, 0, new Color(0.16f, 0.36f, 0.7f)),
         new TableEntry(250, 625, 0, new Color(0.42f, 0.26f, 0.66f)),
         new TableEntry(1_000, 2_500, 0, new Color(0.72f, 0.22f, 0.3f)),
         new TableEntry(10_000, 25_000, 0, new Color(0.8f, 0.42f, 0.1f)),

@@ -98,6 +98,7 @@ internal static class TableSceneKit
         panel.AddComponent<ModalLayer>();
         card = Box(panel, "Card", cardWidth, cardHeight);
         Picture(card, ArtCatalogue.Panel, CardColour);
+        card.AddComponent<ScaleToFit>();
         return panel;
     }
 }

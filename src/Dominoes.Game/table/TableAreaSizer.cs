@@ -14,13 +14,17 @@ public sealed class TableAreaSizer : Behaviour
     public Element? area;
     public PieceScaler? scaler;
 
-    /// <summary>What the area leaves of the canvas: side margins and the bands above and below.</summary>
-    public Vector2 margins;
+    /// <summary>What the area leaves of a portrait canvas: side margins and the bands above and below.</summary>
+    public Vector2 portraitMargins;
+
+    /// <summary>What it leaves of a landscape one, where the side seats stand beside the table.</summary>
+    public Vector2 landscapeMargins;
 
     private Vector2 sizedFor = new(float.NaN);
 
     /// <summary>The area's size on a canvas of this size; never negative.</summary>
-    public Vector2 AreaFor(Vector2 canvasSize) => AreaFor(canvasSize, margins);
+    public Vector2 AreaFor(Vector2 canvasSize) =>
+        AreaFor(canvasSize, CanvasShape.IsLandscape(canvasSize) ? landscapeMargins : portraitMargins);
 
     public static Vector2 AreaFor(Vector2 canvasSize, Vector2 margins) => Vector2.Max(Vector2.Zero, canvasSize - margins);
 

@@ -11,6 +11,9 @@ public sealed class SceneManager
 
     public int LoadCount { get; internal set; }
 
+    /// <summary>Whether <paramref name="name"/> has been asked for and will replace the scene at this frame's end.</summary>
+    public bool IsLoadPending(string name) => Pending == name;
+
     public void Register(string name, Action<Element> builder) => builders[name] = builder;
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);

@@ -9,11 +9,13 @@ public sealed class CanvasViewTests
     [Theory]
     [InlineData(1080, 1920, 1, 1080, 1920)]
     [InlineData(720, 1280, 0.6666667f, 1080, 1920)]
-    [InlineData(1600, 900, 0.46875f, 3413.3333f, 1920)]
-    [InlineData(800, 600, 0.3125f, 2560, 1920)]
+    [InlineData(1600, 900, 0.8333333f, 1920, 1080)]
+    [InlineData(1280, 800, 0.6666667f, 1920, 1200)]
+    [InlineData(800, 600, 0.4166667f, 1920, 1440)]
     [InlineData(1080, 2400, 1, 1080, 2400)]
-    [InlineData(2520, 1080, 0.5625f, 4480, 1920)]
-    public void TheCanvasKeepsTheReferenceAndWidensToTheWindow(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    [InlineData(2520, 1080, 1, 2520, 1080)]
+    [InlineData(1000, 1000, 0.5208333f, 1920, 1920)]
+    public void TheCanvasTakesTheReferenceOfTheWindowsShapeAndWidensToIt(int width, int height, float scale, float canvasWidth, float canvasHeight)
     {
         var view = CanvasView.ForWindow(width, height)!.Value;
         Assert.Equal(scale, view.Scale, 4);
@@ -22,10 +24,10 @@ public sealed class CanvasViewTests
     }
 
     [Theory]
-    [InlineData(0, 0, 0, 1920)]
+    [InlineData(0, 0, 0, 1440)]
     [InlineData(0, 600, 0, 0)]
-    [InlineData(800, 0, 2560, 1920)]
-    [InlineData(400, 300, 1280, 960)]
+    [InlineData(800, 0, 1920, 1440)]
+    [InlineData(400, 300, 960, 720)]
     public void WindowPixelsBecomeCanvasUnitsWithYUp(float px, float py, float cx, float cy)
     {
         var view = CanvasView.ForWindow(800, 600)!.Value;

@@ -23,9 +23,10 @@ public sealed class TableFixture
         Services = new ServiceSet { Random = Random, Preferences = Prefs, Log = Log };
         Host = new HeadlessHost(Services, canvas, Step);
         GameApp.Install(Host.Engine);
-        Host.Engine.Scenes.Load(GameApp.MenuScene);
-        // The menu is built, then starts and asks for the table, which is built at that frame's end.
-        Host.Frame();
+        // The menu is built and starts; then the table is asked for, as a room does, and built
+        // at that frame's end.
+        Host.LoadScene(GameApp.MenuScene);
+        Host.Engine.Scenes.Load(GameApp.GameScene);
         Host.Frame();
         Theme = Host.Engine.PersistentRoot.GetComponentInChildren<ThemeSettings>()
             ?? Host.Engine.SceneRoot.GetComponentInChildren<ThemeSettings>()!;

@@ -17,7 +17,7 @@ public sealed class RunStartTests
         store.SetString(ThemeSettings.PlayerNameKey, "Jürgen");
         store.SetString(ThemeSettings.CPURNameKey, "Rita");
 
-        var host = TestRun.Start("de", store);
+        var host = TestRun.StartAtTable("de", store);
         host.Frame();
 
         var scene = host.Engine.SceneRoot;

@@ -25,6 +25,15 @@ internal static class TestRun
         return host;
     }
 
+    /// <summary>The run started, then the table opened the way a room opens it; the table has not started yet.</summary>
+    public static HeadlessHost StartAtTable(string language = "en", IPreferenceStore? store = null, MemoryLog? log = null, IRandomSource? random = null)
+    {
+        var host = Start(language, store, log, random);
+        host.Engine.Scenes.Load(GameApp.GameScene);
+        host.Frame();
+        return host;
+    }
+
     public static MemoryLog Log(this HeadlessHost host) => (MemoryLog)host.Services.Log;
 
     public static IEnumerable<string> Errors(this HeadlessHost host) => host.Log().Messages(LogLevel.Error);

@@ -18,7 +18,7 @@ public sealed class SimulationTests
         var options = new SimulateOptions { Rounds = 200, Mode = mode, Canvas = new Vector2(width, height) };
         using var stream = new MemoryStream();
         var trace = new RoundTrace(stream, ownsStream: false);
-        var simulation = new Simulation(options, new MemoryPreferenceStore(), new MemoryLog { Keep = false }, seed, trace);
+        var simulation = new Simulation(options, RichStore(), new MemoryLog { Keep = false }, seed, trace);
 
         Assert.True(simulation.Run(out var problem), problem);
         trace.Dispose();
@@ -33,6 +33,54 @@ public sealed class SimulationTests
         Assert.Equal(checker.MatchesOver, simulation.Summary.Matches);
     }
 
+    /// <summary>A balance that pays every fee of a long run, so the run never waits for an ad.</summary>
+    internal static MemoryPreferenceStore RichStore(long coins = 100_000_000)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(CoinManager.MigrationKey, 1);
+        store.SetString(CoinManager.LongCoinsKey, coins.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return store;
+    }
+
+    [Theory]
+    [InlineData(GameModes.Solo, 1, 0)]
+    [InlineData(GameModes.Duos, 2, 3)]
+    [InlineData(GameModes.Tournament, 1, 0)]
+    [InlineData(GameModes.Tournament, 4, 2)]
+    public void WholeMatchesFromTheMenuPayAndMoveOnAsTheRoomsSay(GameModes mode, int seed, int room)
+    {
+        const int matches = 60;
+        var options = new SimulateOptions { Matches = matches, Mode = mode, Room = room };
+        using var stream = new MemoryStream();
+        var trace = new RoundTrace(stream, ownsStream: false);
+        var simulation = new Simulation(options, RichStore(), new MemoryLog { Keep = false }, seed, trace);
+
+        Assert.True(simulation.Run(out var problem), problem);
+        trace.Dispose();
+
+        var lines = Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        new TraceChecker(mode == GameModes.Duos).Check(lines);
+        var checker = new MatchTraceChecker(mode);
+        checker.Check(lines);
+        Assert.Equal(matches, checker.GameOvers);
+        Assert.Equal(matches, simulation.Summary.Matches);
+        Assert.Equal(mode == GameModes.Tournament ? matches - checker.Qualifications : matches, checker.RoomsEntered);
+        if (mode == GameModes.Tournament)
+            Assert.True(checker.Qualifications > 0, "no quarter-final was won in " + matches + " matches");
+    }
+
+    [Fact]
+    public void ABalanceThatCannotPayAndNoRewardedAdStopTheRunAndSaySo()
+    {
+        var store = RichStore(coins: 5);
+        var simulation = new Simulation(new SimulateOptions { Matches = 1 }, store, new MemoryLog(), 1, null);
+
+        Assert.False(simulation.Run(out var problem));
+        Assert.Equal("the balance of 5 coins cannot pay the fee of 10 and no rewarded ad is ready to earn more", problem);
+        Assert.Equal(0, simulation.Summary.Rounds);
+        Assert.Equal("5", store.GetString(CoinManager.LongCoinsKey));
+    }
+
     [Fact]
     public void TheSameSeedPlaysTheSameRounds()
     {
@@ -40,7 +88,7 @@ public sealed class SimulationTests
         {
             using var stream = new MemoryStream();
             using (var trace = new RoundTrace(stream, ownsStream: false))
-                new Simulation(new SimulateOptions { Rounds = 20 }, new MemoryPreferenceStore(), new MemoryLog(), 42, trace).Run(out _);
+                new Simulation(new SimulateOptions { Rounds = 20 }, RichStore(), new MemoryLog(), 42, trace).Run(out _);
             return Encoding.UTF8.GetString(stream.ToArray());
         }
 
@@ -51,7 +99,11 @@ public sealed class SimulationTests
     [InlineData("--rounds", "0")]
     [InlineData("--rounds", "many")]
     [InlineData("--seed", "x")]
-    [InlineData("--mode", "tournament")]
+    [InlineData("--mode", "chess")]
+    [InlineData("--matches", "0")]
+    [InlineData("--room", "-1")]
+    [InlineData("--room", "7")]
+    [InlineData("--mode", "tournament", "--room", "4")]
     [InlineData("--canvas", "1080")]
     [InlineData("--canvas", "10x10")]
     [InlineData("--lang", "e1")]

@@ -56,6 +56,9 @@ public sealed class TraceChecker
                 case "end":
                     End(e);
                     break;
+                case "room" or "gameover" or "reward":
+                    // The road between matches has its own checker.
+                    break;
                 default:
                     Assert.Fail("line " + n + ": unknown event " + line);
                     break;
@@ -70,11 +73,16 @@ public sealed class TraceChecker
         Rounds++;
         roundOpen = true;
         Assert.Equal(Rounds, e.GetProperty("round").GetInt32());
-        Assert.Equal(duos ? "Duos" : "Solo", e.GetProperty("mode").GetString());
+        // The championship plays under the solo rules.
+        Assert.Contains(e.GetProperty("mode").GetString(), duos ? new[] { "Duos" } : new[] { "Solo", "Tournament" });
         var canvas = e.GetProperty("canvas");
         var limits = e.GetProperty("limits");
-        Assert.Equal(Limit(canvas[0].GetInt32() - 100), limits[0].GetInt32());
-        Assert.Equal(Limit(canvas[1].GetInt32() - 860), limits[1].GetInt32());
+        // Portrait tables leave a margin a side and bands above and below; landscape ones put
+        // the side seats in columns beside the table.
+        var (width, height) = (canvas[0].GetInt32(), canvas[1].GetInt32());
+        var margins = width > height ? (760, 540) : (100, 860);
+        Assert.Equal(Limit(width - margins.Item1), limits[0].GetInt32());
+        Assert.Equal(Limit(height - margins.Item2), limits[1].GetInt32());
         hands = [];
         var all = new HashSet<(int, int)>();
         foreach (var seat in Seats)

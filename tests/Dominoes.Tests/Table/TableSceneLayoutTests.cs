@@ -9,11 +9,15 @@ namespace Dominoes.Tests.Table;
 /// <summary>The table screen in portrait and landscape: nothing may cover the chain.</summary>
 public sealed class TableSceneLayoutTests
 {
+    // Portrait windows, then landscape ones from 4:3 (800 × 600) to 21:9.
     public static TheoryData<int, int> Canvases => new()
     {
         { 1080, 1920 },
-        { 3413, 1920 },
         { 1080, 2400 },
+        { 1920, 1080 },
+        { 1920, 1200 },
+        { 1920, 1440 },
+        { 2520, 1080 },
     };
 
     [Theory]
@@ -25,7 +29,10 @@ public sealed class TableSceneLayoutTests
         f.Host.Frame();
         var table = Bounds(f.Game.spotPlaces);
         var canvas = new Rect(0, 0, width, height);
-        Assert.Equal(new Rect(50, 430, width - 100, height - 860), table);
+        var expected = width > height
+            ? new Rect(380, 270, width - 760, height - 540)
+            : new Rect(50, 430, width - 100, height - 860);
+        Assert.Equal(expected, table);
 
         var outside = new List<Element>();
         foreach (var hand in f.Game.players)
@@ -37,6 +44,8 @@ public sealed class TableSceneLayoutTests
         outside.Add(f.Game.uiManager!.individualTopBar!);
         outside.Add(f.Game.uiManager.duoTopBar!);
         outside.Add(f.Game.uiManager.prizeValue!.Element);
+        // The hover lift raises one tile a little into the cloth; that is the only overlap allowed.
+        table = new Rect(table.X, table.Y + Dominoes.Game.Table.HandHoverLift.LiftHeight, table.Width, table.Height - Dominoes.Game.Table.HandHoverLift.LiftHeight);
 
         foreach (var e in outside)
         {
@@ -61,9 +70,29 @@ public sealed class TableSceneLayoutTests
         Assert.InRange(mine[0].Center.X + mine[^1].Center.X, width - 1f, width + 1f);
         foreach (var seat in new[] { PlayerType.Left, PlayerType.Top, PlayerType.Right })
             Assert.All(f.Hand(seat).pieces, p => Assert.True(Bounds(p.Element).Height < 100));
-        // Left sits left of Top, and Top left of Right.
+        // Left sits left of Top, and Top left of Right; in landscape Top is above both.
         var x = new[] { PlayerType.Left, PlayerType.Top, PlayerType.Right }.Select(s => Bounds(f.Hand(s).profile!.Element).Center.X).ToArray();
         Assert.True(x[0] < x[1] && x[1] < x[2]);
+        if (width > height)
+        {
+            var y = new[] { PlayerType.Left, PlayerType.Top, PlayerType.Right }.Select(s => Bounds(f.Hand(s).profile!.Element).Center.Y).ToArray();
+            Assert.True(y[1] > y[0] && y[1] > y[2]);
+        }
+    }
+
+    [Fact]
+    public void TurningTheWindowMovesTheSeatsAndResizesTheTableAtOnce()
+    {
+        var f = TableFixture.Create(canvas: new Vector2(1920, 1080)).DealAnything();
+        f.Freeze();
+        f.Host.Frame();
+        Assert.Equal(new Rect(380, 270, 1160, 540), Bounds(f.Game.spotPlaces));
+        f.Host.Engine.CanvasSize = new Vector2(1080, 1920);
+        f.Host.Frame();
+        Assert.Equal(new Rect(50, 430, 980, 1060), Bounds(f.Game.spotPlaces));
+        var table = Bounds(f.Game.spotPlaces);
+        foreach (var hand in f.Game.players)
+            Assert.False(Overlaps(Bounds(hand.profile!.Element), table), hand.playerID + "'s avatar covers the table");
     }
 
     private static Rect Bounds(Element e)

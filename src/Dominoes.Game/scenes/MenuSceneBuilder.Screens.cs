@@ -1,0 +1,129 @@
+using Dominoes.Game.Art;
+using Dominoes.Platform;
+using static Dominoes.Game.Scenes.MenuSceneKit;
+using static Dominoes.Game.Scenes.TableSceneKit;
+
+namespace Dominoes.Game.Scenes;
+
+/// <summary>The menu's other screens: the rooms, the championship offer, the profile and the settings.</summary>
+public static partial class MenuSceneBuilder
+{
+    private const float RoomCardWidth = 720;
+    private const float RoomCardHeight = 640;
+    private const float RoomCardY = 170;
+    private const float ArrowSide = 150;
+    private const float ValueSize = 110;
+    private const float ModalWidth = 940;
+    private const float TitleSize = 64;
+    private const float FieldWidth = 760;
+    private const float FieldHeight = 110;
+
+    private static void BuildRoomScreen(Element body, Menu menu)
+    {
+        var screen = menu.Screen;
+        var texts = menu.Texts;
+        var rooms = Stretched(body, "SelectRoomScreen");
+        screen.selectRoomScreen = rooms;
+        texts.chooseARoomTitle = Text(Box(rooms, "Title", ColumnWidth, 110, 0, 700), "Choose a room", TitleSize, Ink, bold: true);
+        screen.backToMenuButton = IconButton(rooms, "BackButton", ArtCatalogue.IconArrowLeft, 120, -(ColumnWidth / 2) + 60, 700);
+
+        var card = Box(rooms, "RoomCard", RoomCardWidth, RoomCardHeight, 0, RoomCardY);
+        Picture(Box(card, "Shadow", RoomCardWidth + 80, RoomCardHeight + 80, 0, -12), ArtCatalogue.Shadow, new Color(0, 0, 0, 0.55f));
+
+        var normal = Stretched(card, "NormalRoomArea");
+        screen.normalRoomArea = normal;
+        screen.normalRoomBackground = Picture(normal, ArtCatalogue.Panel, Rooms.Normal[0].background);
+        texts.prizeRoomText = Text(Box(normal, "PrizeTitle", 600, 90, 0, 200), "Prize", 56, Muted, bold: true);
+        Picture(Box(normal, "Coin", 200, 200, 0, 20), ArtCatalogue.IconCoin);
+        screen.prizeValue = Text(Box(normal, "PrizeValue", 640, 140, 0, -190), "25", ValueSize, Ink, bold: true);
+
+        var tournament = Stretched(card, "TournamentRoomArea");
+        screen.tournamentRoomArea = tournament;
+        screen.tournamentRoomBackground = Picture(tournament, ArtCatalogue.Panel, Rooms.Tournament[0].background);
+        Picture(Box(tournament, "Trophy", 170, 170, 0, 200), ArtCatalogue.IconTrophy, ButtonColour);
+        texts.winnerText = Text(Box(tournament, "WinnerTitle", 320, 70, -170, 40), "Winner", 44, Muted, bold: true);
+        screen.winnerValue = Text(Box(tournament, "WinnerValue", 320, 120, -170, -50), "300", 84, ButtonColour, bold: true);
+        texts.finalistText = Text(Box(tournament, "FinalistTitle", 320, 70, 170, 40), "Finalist", 44, Muted, bold: true);
+        screen.finalistValue = Text(Box(tournament, "FinalistValue", 320, 120, 170, -50), "100", 84, Ink, bold: true);
+        Picture(Box(tournament, "Divider", 6, 220, 0, -5), ArtCatalogue.Panel, new Color(1, 1, 1, 0.3f));
+        Picture(Box(tournament, "Coin", 110, 110, 0, -210), ArtCatalogue.IconCoin);
+        tournament.SetActive(false);
+
+        var arrowX = RoomCardWidth / 2 + ArrowSide / 2 + 20;
+        screen.previousRoomButton = IconButton(rooms, "PreviousRoomButton", ArtCatalogue.IconArrowLeft, ArrowSide, -arrowX, RoomCardY);
+        screen.nextRoomButton = IconButton(rooms, "NextRoomButton", ArtCatalogue.IconArrowRight, ArrowSide, arrowX, RoomCardY);
+
+        var entry = Text(Box(rooms, "Entry", ColumnWidth, 170, 0, -270), "ENTRY: 10", 60, Ink, bold: true);
+        entry.SizeMarkup = true;
+        screen.entry = entry;
+        screen.confirmRoomButton = LabelledButton(rooms, "ConfirmRoomButton", 600, 160, 0, -470, "Play", out var play);
+        play.FontSize = CaptionSize;
+        texts.playText = play;
+        screen.freeCoinsButton = WideButton(rooms, "FreeCoinsButton", 600, 130, 0, -660, DuosColour, ArtCatalogue.IconVideo, "Free Coins", out texts.freeCoinsText);
+        rooms.SetActive(false);
+    }
+
+    private static void BuildContinueScreen(Element canvas, Menu menu)
+    {
+        var screen = menu.Screen;
+        var texts = menu.Texts;
+        var panel = Modal(canvas, "ContinueChampionshipScreen", ModalWidth, 820, out var card);
+        screen.continueChampionshipScreen = panel;
+        Picture(Box(card, "Trophy", 200, 200, 0, 240), ArtCatalogue.IconTrophy, ButtonColour);
+        screen.championshipTitleLabel = Text(Box(card, "Title", 840, 100, 0, 70), "CHAMPIONSHIP", 60, Ink, bold: true);
+        screen.championshipStageLabel = Text(Box(card, "Stage", 840, 90, 0, -40), string.Empty, 52, ButtonColour, bold: true);
+        screen.continueChampionshipButton = LabelledButton(card, "ContinueButton", 560, 150, 0, -250, "Continue", out var next);
+        next.FontSize = CaptionSize;
+        texts.continueText = next;
+        screen.closeContinueChampionshipButton = CloseButton(card);
+        panel.SetActive(false);
+    }
+
+    private static void BuildProfileScreen(Element canvas, Menu menu)
+    {
+        var screen = menu.Screen;
+        var texts = menu.Texts;
+        var panel = Modal(canvas, "ProfileScreen", ModalWidth, 1180, out var card);
+        screen.profileScreen = panel;
+        texts.myProfileTitle = Text(Box(card, "Title", 700, 110, 0, 490), "My Profile", TitleSize, Ink, bold: true);
+        texts.avatarText = Text(Box(card, "AvatarCaption", 700, 70, 0, 370), "Avatar", SmallCaptionSize, Muted, bold: true);
+        var frame = Box(card, "Frame", 360, 360, 0, 150);
+        Picture(frame, ArtCatalogue.Frame, ButtonColour);
+        screen.profileImage = Picture(Box(frame, "Avatar", 310, 310), ArtCatalogue.Avatar(0));
+        screen.prevImageButton = IconButton(card, "PrevImageButton", ArtCatalogue.IconArrowLeft, ArrowSide, -300, 150);
+        screen.nextImageButton = IconButton(card, "NextImageButton", ArtCatalogue.IconArrowRight, ArrowSide, 300, 150);
+        texts.nicknameText = Text(Box(card, "NicknameCaption", 700, 70, 0, -110), "Nickname", SmallCaptionSize, Muted, bold: true);
+        screen.playerInputNameProfilePanel = NameField(card, "NicknameField", FieldWidth, FieldHeight, 0, -210, out var name, out var hint);
+        screen.playerNameTextProfile = name;
+        hint.Text = "Enter your Nickname";
+        texts.enterYourNicknameText = hint;
+        screen.closeProfile = CloseButton(card);
+        panel.SetActive(false);
+    }
+
+    private static void BuildSettingsScreen(Element canvas, Menu menu)
+    {
+        var screen = menu.Screen;
+        var texts = menu.Texts;
+        var panel = Modal(canvas, "SettingsScreen", ModalWidth, 1240, out var card);
+        screen.settingsScreen = panel;
+        texts.settingsTitle = Text(Box(card, "Title", 700, 110, 0, 520), "Settings", TitleSize, Ink, bold: true);
+        const float rowStep = 230;
+        const float firstRow = 330;
+        (screen.playerInputName, screen.playerNameText, texts.playerText) = NameRow(card, "Player", firstRow);
+        (screen.cpuLeftInputName, screen.cpuLeftNameText, texts.cpuLeftText) = NameRow(card, "CpuLeft", firstRow - rowStep);
+        (screen.cpuTopInputName, screen.cpuTopNameText, texts.cpuTopText) = NameRow(card, "CpuTop", firstRow - 2 * rowStep);
+        (screen.cpuRightInputName, screen.cpuRightNameText, texts.cpuRightText) = NameRow(card, "CpuRight", firstRow - 3 * rowStep);
+        screen.closeSettings = CloseButton(card);
+        panel.SetActive(false);
+    }
+
+    /// <summary>A seat's caption over its name field.</summary>
+    private static (InputField Field, Label Name, Label Caption) NameRow(Element card, string seat, float y)
+    {
+        var caption = Text(Box(card, seat + "Caption", FieldWidth, 64, 0, y + 80), string.Empty, SmallCaptionSize, Muted, bold: true);
+        caption.Align = TextAlign.Left;
+        var field = NameField(card, seat + "Field", FieldWidth, FieldHeight, 0, y - 10, out var name, out _);
+        return (field, name, caption);
+    }
+}
