@@ -17,6 +17,10 @@ public sealed class StatisticsScreen : Behaviour
     public const float LowestBarShare = 0.12f;
 
     public Element? screen;
+
+    /// <summary>The main menu's button that opens the screen, and its caption.</summary>
+    public Button? openButton;
+    public Label? openCaption;
     public Label? title;
     public Button? backButton;
     public Label? backCaption;
@@ -46,6 +50,8 @@ public sealed class StatisticsScreen : Behaviour
     protected override void Start()
     {
         backButton?.OnClick.AddListener(Close);
+        openButton?.OnClick.AddListener(Open);
+        Languages.SetText(openCaption, ExtraTexts.Get(ExtraText.StatisticsButton));
         foreach (var (tabMode, tab) in tabs)
             tab.Button.OnClick.AddListener(() => ShowMode(tabMode));
         var back = screen?.GetComponent<BackAction>();
@@ -55,11 +61,12 @@ public sealed class StatisticsScreen : Behaviour
 
     public void Open()
     {
+        // Opened by the keys, the keys start on the chosen tab, so a keyboard player is at home at once.
+        var byKeys = Runtime.Current.Focus.RingVisible;
         ApplyTexts();
         screen?.SetActive(true);
         ShowMode(mode);
-        // The keys start on the chosen tab, so a keyboard player is at home at once.
-        if (tabs.TryGetValue(mode, out var tab) && Runtime.Current.Focus.RingVisible)
+        if (byKeys && tabs.TryGetValue(mode, out var tab))
             Runtime.Current.Focus.Set(tab.Button.Element);
     }
 

@@ -25,6 +25,9 @@ public sealed class FocusNavigator
 
     private readonly Engine engine;
     private readonly List<ModalLayer> modals = [];
+
+    // What had the focus when each open modal layer opened, to go back to when it closes.
+    private readonly Dictionary<ModalLayer, (Element? Focused, bool Ring)> before = [];
     private readonly List<IKeyHandler> handlers = [];
     private long stamp;
     private Element? focused;
@@ -129,16 +132,23 @@ public sealed class FocusNavigator
         modals.Remove(modal);
         modals.Add(modal);
         if (focused != null && !IsWithin(focused, modal.Element))
+        {
+            before[modal] = (focused, ringVisible);
             Clear();
+        }
         Version++;
     }
 
+    /// <summary>The layer has closed: the focus goes back to where it was before it opened, if that is still there.</summary>
     internal void CloseModal(ModalLayer modal)
     {
         if (modals.Remove(modal))
             Version++;
+        var restore = before.Remove(modal, out var was);
         if (focused != null && IsWithin(focused, modal.Element))
             Clear();
+        if (restore && focused == null && IsUsable(was.Focused))
+            Set(was.Focused, was.Ring);
     }
 
     /// <summary>The pointer went down on an element: the focus follows it, without the ring.</summary>

@@ -125,10 +125,13 @@ public sealed class FocusTests
         Assert.Empty(g.Clicks);
         Assert.False(g.Buttons["r0c0"].GetComponent<Button>()!.Pressed(Key.Tab));
 
-        // Closed, the screen behind answers again.
+        // Closed, the screen behind answers again, with the focus back where it was.
         g.Host.Tap(ok);
+        Assert.Equal("ok", g.Focused);
         panel.SetActive(false);
         g.Host.Frame();
+        Assert.Equal("r0c0", g.Focused);
+        Assert.True(g.Host.Engine.Focus.RingVisible);
         g.Host.Tap(g.Buttons["r0c2"]);
         Assert.Equal(["ok", "r0c2"], g.Clicks);
     }
