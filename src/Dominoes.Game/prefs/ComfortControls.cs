@@ -14,12 +14,14 @@ public sealed class ComfortControls : Behaviour
 
     public readonly Dictionary<ExtraText, (Label Caption, Button Toggle, Label State)> rows = [];
 
-    protected override void Start()
+    protected override void Awake()
     {
         foreach (var (choice, row) in rows)
             row.Toggle.OnClick.AddListener(() => Flip(choice));
-        Refresh();
     }
+
+    // Each time the screen shows, so it never shows a frame without its captions.
+    protected override void OnEnable() => Refresh();
 
     public static bool IsOn(ExtraText choice) => choice switch
     {
