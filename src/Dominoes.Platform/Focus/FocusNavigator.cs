@@ -158,10 +158,26 @@ public sealed class FocusNavigator
         SetQuietly(target);
     }
 
+    /// <summary>
+    /// After a frame: a focus the keys were using that has gone (its screen closed, the button
+    /// hid) moves to the first control still there, so a keyboard player is never left without one.
+    /// </summary>
+    internal void Settle()
+    {
+        if (focused == null || IsUsable(focused))
+            return;
+        var keys = ringVisible;
+        Clear();
+        if (!keys)
+            return;
+        var candidates = Candidates();
+        if (candidates.Count > 0)
+            Set(candidates[0]);
+    }
+
     internal void HandleKeys(InputState input)
     {
-        if (focused != null && !IsUsable(focused))
-            Clear();
+        Settle();
         foreach (var key in HandledKeys)
         {
             if (!input.WasPressed(key))

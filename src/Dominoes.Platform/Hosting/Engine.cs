@@ -100,6 +100,7 @@ public sealed class Engine
         ProcessDestroyQueue();
         ProcessSceneLoad();
         ApplyLayouts();
+        Focus.Settle();
     }
 
     /// <summary>Moves a controller's element out of the scene so that it survives every load.</summary>

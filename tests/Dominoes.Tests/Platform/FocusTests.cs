@@ -229,4 +229,21 @@ public sealed class FocusTests
         Assert.Equal("r1c0", g.Focused);
         Assert.True(g.Host.Engine.Focus.RingVisible);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFocusThatGoesAwayMovesToTheFirstControlLeftOnlyWhenTheKeysHadIt(bool byKeys)
+    {
+        var g = ThreeByTwo();
+        if (byKeys)
+            g.Host.PressKeys(Key.Tab, Key.Tab);
+        else
+            g.Host.Tap(g.Buttons["r0c1"]);
+        Assert.Equal("r0c1", g.Focused);
+        g.Buttons["r0c1"].SetActive(false);
+        g.Host.Frame();
+        Assert.Equal(byKeys ? "r0c0" : null, g.Focused);
+        Assert.Equal(byKeys, g.Host.Engine.Focus.RingVisible);
+    }
 }
