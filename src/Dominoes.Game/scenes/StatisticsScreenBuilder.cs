@@ -15,25 +15,25 @@ namespace Dominoes.Game.Scenes;
 public static class StatisticsScreenBuilder
 {
     private const float CardWidth = 960;
-    private const float CardHeight = 1040;
+    private const float CardHeight = 1200;
     private const float TitleSize = 60;
     private const float TabWidth = 290;
     private const float TabHeight = 90;
     private const float TabGap = 20;
-    private const float TabY = 350;
+    private const float TabY = 430;
     private const float CellWidth = 420;
     private const float CellHeight = 92;
     private const float CellCaptionSize = 28;
     private const float CellValueSize = 44;
-    private const float FirstRowY = 240;
+    private const float FirstRowY = 320;
     private const float ColumnX = 220;
-    private const float CupRowY = -140;
+    private const float CupRowY = -110;
     private const float CupCellWidth = 220;
     private const float ChartWidth = 820;
-    private const float ChartHeight = 150;
-    private const float ChartY = -300;
+    private const float ChartHeight = 140;
+    private const float ChartY = -310;
     private const float ChartBarShare = 0.7f;
-    private const float BackY = -450;
+    private const float BackY = -500;
     private const float BackWidth = 360;
     private const float BackHeight = 100;
 
