@@ -30,6 +30,9 @@ public sealed class FocusNavigator
     private readonly Dictionary<ModalLayer, (Element? Focused, bool Ring)> before = [];
     private readonly List<IKeyHandler> handlers = [];
     private long stamp;
+
+    // A panel opened while the keys were in use: at the frame's end the focus goes to its first control.
+    private bool focusFirstInModal;
     private Element? focused;
     private bool ringVisible;
 
@@ -134,6 +137,7 @@ public sealed class FocusNavigator
         if (focused != null && !IsWithin(focused, modal.Element))
         {
             before[modal] = (focused, ringVisible);
+            focusFirstInModal = ringVisible;
             Clear();
         }
         Version++;
@@ -164,6 +168,12 @@ public sealed class FocusNavigator
     /// </summary>
     internal void Settle()
     {
+        if (focusFirstInModal)
+        {
+            focusFirstInModal = false;
+            if (focused == null && Candidates() is { Count: > 0 } inModal)
+                Set(inModal[0]);
+        }
         if (focused == null || IsUsable(focused))
             return;
         var keys = ringVisible;

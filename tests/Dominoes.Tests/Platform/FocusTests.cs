@@ -116,9 +116,11 @@ public sealed class FocusTests
         g.Add(panel, "cancel", 0, 60);
         g.Host.Frame();
 
-        // The focus behind the panel is dropped, and nothing behind it can be reached.
-        Assert.Null(g.Focused);
+        // The focus the keys had behind the panel goes to the panel's first control, and nothing
+        // behind it can be reached.
+        Assert.Equal("cancel", g.Focused);
         g.Host.Tap(g.Buttons["r0c2"]);
+        Assert.Null(g.Focused);
         // Round the panel's two buttons and back: cancel lies above ok.
         g.Host.PressKeys(Key.Tab, Key.Tab, Key.Tab);
         Assert.Equal("cancel", g.Focused);
