@@ -96,17 +96,31 @@ public sealed class FocusNavigator
     {
         var candidates = Candidates();
         if (candidates.Count == 0)
-        {
             Clear();
+        else
+            MoveWithin(candidates, forward);
+    }
+
+    /// <summary>
+    /// Focus on the element after the focused one in a list of a screen's own (or before it),
+    /// wrapping round; the first (or the last) when the focus is elsewhere.
+    /// </summary>
+    public void MoveWithin(IReadOnlyList<Element> items, bool forward)
+    {
+        if (items.Count == 0)
             return;
+        var at = -1;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i] == Focused)
+                at = i;
         }
-        var at = Focused == null ? -1 : candidates.IndexOf(Focused);
         int next;
         if (at < 0)
-            next = forward ? 0 : candidates.Count - 1;
+            next = forward ? 0 : items.Count - 1;
         else
-            next = (at + (forward ? 1 : -1) + candidates.Count) % candidates.Count;
-        Set(candidates[next]);
+            next = (at + (forward ? 1 : -1) + items.Count) % items.Count;
+        Set(items[next]);
     }
 
     /// <summary>Presses the focused element: clicks a button, starts editing a field.</summary>
