@@ -8,12 +8,12 @@ using Xunit;
 
 namespace Dominoes.Desktop.Tests;
 
-/// <summary>The real window, drawn and clicked; these run under Xvfb.</summary>
+/// <summary>The real window, drawn and clicked; these run under Xvfb. The demo is laid out for a portrait canvas, so its window is portrait.</summary>
 [Collection(HeadlessMirrors.Name)]
 public sealed class DemoWindowTests
 {
-    private const int Width = 800;
-    private const int Height = 600;
+    private const int Width = 600;
+    private const int Height = 800;
 
     /// <summary>How far from a painted colour a drawn one may be, after filtering and mipmaps.</summary>
     private const float ColourTolerance = 0.12f;

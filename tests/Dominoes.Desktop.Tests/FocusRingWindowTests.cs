@@ -33,7 +33,7 @@ public sealed class FocusRingWindowTests
         using var game = GameProcess.Start(["--window", Width + "x" + Height, "--data-dir", dir.Path, "--seed", Seed.ToString(CultureInfo.InvariantCulture),
             "--lang", TableLayout.Language, "--screenshot", shot, "--after", ShotAfter]);
         Assert.True(game.WaitForOutput("limitVertical = "), "the table did not start\n" + game.Stdout + game.Stderr);
-        Xdotool.Keys(Xdotool.FindWindow(game.ProcessId, Hosting.DesktopHost.WindowTitle), "Right");
+        Xdotool.Key(Xdotool.FindWindow(game.ProcessId, Hosting.DesktopHost.WindowTitle), "Right");
         Assert.Equal(0, game.WaitForExit());
         var picture = Picture.Load(shot);
 

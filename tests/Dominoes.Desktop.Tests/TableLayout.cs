@@ -30,9 +30,10 @@ public sealed class TableLayout
         };
         var host = new HeadlessHost(services, view.Canvas);
         GameApp.Install(host.Engine);
-        host.Engine.Scenes.Load(GameApp.MenuScene);
-        host.RunUntil(() => host.Engine.SceneRoot.GetComponentInChildren<GameManager>() != null, 1);
-        host.Frame();
+        // The menu starts, then a room opens the table: the road the window's clicks take.
+        host.LoadScene(GameApp.MenuScene);
+        host.Engine.Scenes.Load(GameApp.GameScene);
+        host.Frames(2);
         Game = host.Engine.SceneRoot.GetComponentInChildren<GameManager>()
             ?? throw new InvalidOperationException("The menu did not open the table.");
     }

@@ -33,12 +33,11 @@ public static class Xdotool
         Run("sleep", Hold, "key", finalKey, "sleep", Hold);
     }
 
-    /// <summary>Presses and lets go of keys one after another, each held for a frame or more.</summary>
-    public static void Keys(string window, params string[] keys)
+    /// <summary>Presses and releases one key in the window.</summary>
+    public static void Key(string window, string key)
     {
         Run("windowfocus", "--sync", window);
-        foreach (var key in keys)
-            Run("keydown", key, "sleep", Hold, "keyup", key, "sleep", Hold);
+        Run("keydown", key, "sleep", Hold, "keyup", key, "sleep", Hold);
     }
 
     /// <summary>Between keys, so each one lands in a frame of its own.</summary>

@@ -141,7 +141,7 @@ internal static class MenuIconPainter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Person(Vector2 p, Vector2 head)
     {
-        var body = Sdf.RoundedBox(p, head + new Vector2(0, HeadToBody), BodyHalf - new Vector2(BodyRound), BodyRound);
+        var body = Sdf.RoundedBox(p, head + new Vector2(0, HeadToBody), BodyHalf, BodyRound);
         return MathF.Min(Sdf.Circle(p, head, HeadRadius), body);
     }
 }

@@ -28,7 +28,7 @@ public static class ScreenDump
     {
         var items = new List<Item>();
         var window = new Clip(0, 0, view.WindowWidth, view.WindowHeight);
-        var walker = new Walker(view, items);
+        var walker = new Walker(engine, view, items);
         walker.Walk(engine.SceneRoot, PlatformColor.White, window);
         walker.Walk(engine.PersistentRoot, PlatformColor.White, window);
         return items;
@@ -93,7 +93,7 @@ public static class ScreenDump
         return sb.ToString();
     }
 
-    private sealed class Walker(CanvasView view, List<Item> items)
+    private sealed class Walker(Engine engine, CanvasView view, List<Item> items)
     {
         public void Walk(Element e, PlatformColor inherited, Clip clip)
         {
@@ -130,16 +130,23 @@ public static class ScreenDump
                     ? field.Text
                     : field.Placeholder.Text;
                 text = shown;
-                enabled = true;
+                enabled = Reaches(e, field);
             }
             else
             {
                 var parts = new List<string>();
                 CollectLabels(e, tint, parts, isRoot: true);
                 text = string.Join(' ', parts);
-                enabled = button!.Interactable;
+                enabled = button!.Interactable && Reaches(e, button);
             }
             Add(field is { Enabled: true } ? "input" : "button", text, e, clip, enabled);
+        }
+
+        /// <summary>Whether a tap on the control's middle reaches it, rather than a card laid over it.</summary>
+        private bool Reaches(Element e, Component control)
+        {
+            var hit = engine.HitTest(e.LocalToWorld(e.Rect.Center));
+            return hit != null && (hit.GetComponentInParent<Button>() == control || hit.GetComponentInParent<InputField>() == control);
         }
 
         private static void CollectLabels(Element e, PlatformColor inherited, List<string> into, bool isRoot)

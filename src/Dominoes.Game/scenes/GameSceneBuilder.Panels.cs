@@ -77,28 +77,6 @@ public static partial class GameSceneBuilder
         return rows;
     }
 
-    private static void BuildGameOverPanel(Element canvas, Table table)
-    {
-        var game = table.Game;
-        var texts = table.Texts;
-        var panel = Modal(canvas, "GameOverPanel", CardWidth, 900, out var card);
-        game.gameOverPanel = panel;
-        var title = Text(Box(card, "GameOverText", 880, 260, 0, 260), string.Empty, TitleSize, bold: true);
-        title.Wrap = true;
-        game.gameOverText = title;
-        game.gameOverWinCoinsText = Text(Box(card, "WinCoinsText", 880, 100, 0, 70), string.Empty, CellSize, ButtonColour, bold: true);
-        table.Screen.continueMatchEndGameButton = LabelledButton(card, "ContinueButton", ButtonWidth, ButtonHeight, 0, -150, "Continue", out texts.endGameContinueText);
-        var saveAndQuit = LabelledButton(card, "SaveAndQuitButton", ButtonWidth, ButtonHeight, 0, -310, "Save and Quit", out texts.saveAndQuitText);
-        table.Screen.saveAndQuitEndGameButton = saveAndQuit;
-        game.saveAndQuitButton = saveAndQuit.Element;
-        game.winParticles = Box(card, "WinParticles", 0, 0, 0, 260).AddComponent<ParticleEffect>();
-        var fail = Box(card, "FailParticles", 0, 0, 0, 260).AddComponent<ParticleEffect>();
-        fail.Palette = [new(0.55f, 0.55f, 0.6f), new(0.35f, 0.35f, 0.4f), new(0.7f, 0.7f, 0.75f)];
-        fail.Speed /= 2;
-        game.failParticles = fail;
-        panel.SetActive(false);
-    }
-
     /// <summary>The in-game settings panel's captions; its pickers and buttons belong with the settings.</summary>
     private static void BuildSettingsPanel(Element canvas, Table table)
     {

@@ -34,10 +34,10 @@ public static partial class GameSceneBuilder
 
         public required GameManager Game { get; init; }
 
-        public required RoundReview Review { get; init; }
-
         /// <summary>Where the seats and bands go when the canvas is wider than tall.</summary>
         public required ShapeLayout Layout { get; init; }
+
+        public required RoundReview Review { get; init; }
 
         public Dictionary<PlayerType, Hand> Seats { get; } = [];
     }

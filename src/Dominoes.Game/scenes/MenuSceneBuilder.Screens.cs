@@ -9,8 +9,8 @@ namespace Dominoes.Game.Scenes;
 public static partial class MenuSceneBuilder
 {
     private const float RoomCardWidth = 720;
-    private const float RoomCardHeight = 640;
-    private const float RoomCardY = 170;
+    private const float RoomCardHeight = 600;
+    private const float RoomCardY = 190;
     private const float ArrowSide = 150;
     private const float ValueSize = 110;
     private const float ModalWidth = 940;
@@ -23,10 +23,11 @@ public static partial class MenuSceneBuilder
     {
         var screen = menu.Screen;
         var texts = menu.Texts;
-        var rooms = Stretched(body, "SelectRoomScreen");
-        screen.selectRoomScreen = rooms;
-        texts.chooseARoomTitle = Text(Box(rooms, "Title", ColumnWidth, 110, 0, 700), "Choose a room", TitleSize, Ink, bold: true);
-        screen.backToMenuButton = IconButton(rooms, "BackButton", ArtCatalogue.IconArrowLeft, 120, -(ColumnWidth / 2) + 60, 700);
+        var screenArea = Stretched(body, "SelectRoomScreen");
+        screen.selectRoomScreen = screenArea;
+        var rooms = Column(screenArea, RoomColumnHeight);
+        texts.chooseARoomTitle = Text(Box(rooms, "Title", ColumnWidth - 300, 100, 0, 590), "Choose a room", TitleSize, Ink, bold: true);
+        screen.backToMenuButton = IconButton(rooms, "BackButton", ArtCatalogue.IconArrowLeft, 120, -(ColumnWidth / 2) + 60, 590);
 
         var card = Box(rooms, "RoomCard", RoomCardWidth, RoomCardHeight, 0, RoomCardY);
         Picture(Box(card, "Shadow", RoomCardWidth + 80, RoomCardHeight + 80, 0, -12), ArtCatalogue.Shadow, new Color(0, 0, 0, 0.55f));
@@ -35,33 +36,33 @@ public static partial class MenuSceneBuilder
         screen.normalRoomArea = normal;
         screen.normalRoomBackground = Picture(normal, ArtCatalogue.Panel, Rooms.Normal[0].background);
         texts.prizeRoomText = Text(Box(normal, "PrizeTitle", 600, 90, 0, 200), "Prize", 56, Muted, bold: true);
-        Picture(Box(normal, "Coin", 200, 200, 0, 20), ArtCatalogue.IconCoin);
-        screen.prizeValue = Text(Box(normal, "PrizeValue", 640, 140, 0, -190), "25", ValueSize, Ink, bold: true);
+        Picture(Box(normal, "Coin", 190, 190, 0, 25), ArtCatalogue.IconCoin);
+        screen.prizeValue = Text(Box(normal, "PrizeValue", 640, 130, 0, -175), "25", ValueSize, Ink, bold: true);
 
         var tournament = Stretched(card, "TournamentRoomArea");
         screen.tournamentRoomArea = tournament;
         screen.tournamentRoomBackground = Picture(tournament, ArtCatalogue.Panel, Rooms.Tournament[0].background);
-        Picture(Box(tournament, "Trophy", 170, 170, 0, 200), ArtCatalogue.IconTrophy, ButtonColour);
+        Picture(Box(tournament, "Trophy", 160, 160, 0, 190), ArtCatalogue.IconTrophy, ButtonColour);
         texts.winnerText = Text(Box(tournament, "WinnerTitle", 320, 70, -170, 40), "Winner", 44, Muted, bold: true);
         screen.winnerValue = Text(Box(tournament, "WinnerValue", 320, 120, -170, -50), "300", 84, ButtonColour, bold: true);
         texts.finalistText = Text(Box(tournament, "FinalistTitle", 320, 70, 170, 40), "Finalist", 44, Muted, bold: true);
         screen.finalistValue = Text(Box(tournament, "FinalistValue", 320, 120, 170, -50), "100", 84, Ink, bold: true);
         Picture(Box(tournament, "Divider", 6, 220, 0, -5), ArtCatalogue.Panel, new Color(1, 1, 1, 0.3f));
-        Picture(Box(tournament, "Coin", 110, 110, 0, -210), ArtCatalogue.IconCoin);
+        Picture(Box(tournament, "Coin", 100, 100, 0, -200), ArtCatalogue.IconCoin);
         tournament.SetActive(false);
 
         var arrowX = RoomCardWidth / 2 + ArrowSide / 2 + 20;
         screen.previousRoomButton = IconButton(rooms, "PreviousRoomButton", ArtCatalogue.IconArrowLeft, ArrowSide, -arrowX, RoomCardY);
         screen.nextRoomButton = IconButton(rooms, "NextRoomButton", ArtCatalogue.IconArrowRight, ArrowSide, arrowX, RoomCardY);
 
-        var entry = Text(Box(rooms, "Entry", ColumnWidth, 170, 0, -270), "ENTRY: 10", 60, Ink, bold: true);
+        var entry = Text(Box(rooms, "Entry", ColumnWidth, 150, 0, -220), "ENTRY: 10", 60, Ink, bold: true);
         entry.SizeMarkup = true;
         screen.entry = entry;
-        screen.confirmRoomButton = LabelledButton(rooms, "ConfirmRoomButton", 600, 160, 0, -470, "Play", out var play);
+        screen.confirmRoomButton = LabelledButton(rooms, "ConfirmRoomButton", 600, 150, 0, -400, "Play", out var play);
         play.FontSize = CaptionSize;
         texts.playText = play;
-        screen.freeCoinsButton = WideButton(rooms, "FreeCoinsButton", 600, 130, 0, -660, DuosColour, ArtCatalogue.IconVideo, "Free Coins", out texts.freeCoinsText);
-        rooms.SetActive(false);
+        screen.freeCoinsButton = WideButton(rooms, "FreeCoinsButton", 600, 120, 0, -570, DuosColour, ArtCatalogue.IconVideo, "Free Coins", out texts.freeCoinsText);
+        screenArea.SetActive(false);
     }
 
     private static void BuildContinueScreen(Element canvas, Menu menu)
@@ -84,17 +85,17 @@ public static partial class MenuSceneBuilder
     {
         var screen = menu.Screen;
         var texts = menu.Texts;
-        var panel = Modal(canvas, "ProfileScreen", ModalWidth, 1180, out var card);
+        var panel = Modal(canvas, "ProfileScreen", ModalWidth, 1000, out var card);
         screen.profileScreen = panel;
-        texts.myProfileTitle = Text(Box(card, "Title", 700, 110, 0, 490), "My Profile", TitleSize, Ink, bold: true);
-        texts.avatarText = Text(Box(card, "AvatarCaption", 700, 70, 0, 370), "Avatar", SmallCaptionSize, Muted, bold: true);
-        var frame = Box(card, "Frame", 360, 360, 0, 150);
+        texts.myProfileTitle = Text(Box(card, "Title", 700, 110, 0, 400), "My Profile", TitleSize, Ink, bold: true);
+        texts.avatarText = Text(Box(card, "AvatarCaption", 700, 70, 0, 285), "Avatar", SmallCaptionSize, Muted, bold: true);
+        var frame = Box(card, "Frame", 360, 360, 0, 70);
         Picture(frame, ArtCatalogue.Frame, ButtonColour);
         screen.profileImage = Picture(Box(frame, "Avatar", 310, 310), ArtCatalogue.Avatar(0));
-        screen.prevImageButton = IconButton(card, "PrevImageButton", ArtCatalogue.IconArrowLeft, ArrowSide, -300, 150);
-        screen.nextImageButton = IconButton(card, "NextImageButton", ArtCatalogue.IconArrowRight, ArrowSide, 300, 150);
-        texts.nicknameText = Text(Box(card, "NicknameCaption", 700, 70, 0, -110), "Nickname", SmallCaptionSize, Muted, bold: true);
-        screen.playerInputNameProfilePanel = NameField(card, "NicknameField", FieldWidth, FieldHeight, 0, -210, out var name, out var hint);
+        screen.prevImageButton = IconButton(card, "PrevImageButton", ArtCatalogue.IconArrowLeft, ArrowSide, -300, 70);
+        screen.nextImageButton = IconButton(card, "NextImageButton", ArtCatalogue.IconArrowRight, ArrowSide, 300, 70);
+        texts.nicknameText = Text(Box(card, "NicknameCaption", 700, 70, 0, -190), "Nickname", SmallCaptionSize, Muted, bold: true);
+        screen.playerInputNameProfilePanel = NameField(card, "NicknameField", FieldWidth, FieldHeight, 0, -290, out var name, out var hint);
         screen.playerNameTextProfile = name;
         hint.Text = "Enter your Nickname";
         texts.enterYourNicknameText = hint;

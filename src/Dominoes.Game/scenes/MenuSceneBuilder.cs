@@ -23,6 +23,11 @@ public static partial class MenuSceneBuilder
     private const float LesserButtonHeight = 210;
     private const float AvatarSide = 136;
 
+    // Each screen is authored as a column of this width and shrinks to fit a short window.
+    private const float ColumnBoxWidth = 1120;
+    private const float MainColumnHeight = 1380;
+    private const float RoomColumnHeight = 1300;
+
     private sealed class Menu
     {
         public required UIManagerMenu Screen { get; init; }
@@ -91,6 +96,14 @@ public static partial class MenuSceneBuilder
             screen.AddComponent<BackAction>().OnBack = back;
     }
 
+    /// <summary>A screen's column, centred and shrunk to fit whatever room its screen has.</summary>
+    private static Element Column(Element screen, float height)
+    {
+        var column = Box(screen, "Column", ColumnBoxWidth, height);
+        column.AddComponent<ScaleToFit>().Margin = 10;
+        return column;
+    }
+
     private static Sprite[] Avatars()
     {
         var avatars = new Sprite[ArtCatalogue.AvatarCount];
@@ -130,17 +143,19 @@ public static partial class MenuSceneBuilder
     {
         var screen = menu.Screen;
         var texts = menu.Texts;
-        var main = Stretched(body, "MainMenuScreen");
-        screen.mainMenuScreen = main;
-        BuildLogo(Box(main, "Logo", 600, 300, 0, 560));
+        var screenArea = Stretched(body, "MainMenuScreen");
+        screen.mainMenuScreen = screenArea;
+        var main = Column(screenArea, MainColumnHeight);
+        BuildLogo(Box(main, "Logo", 600, 300, 0, 520));
 
         var step = ModeButtonHeight + ModeButtonGap;
-        screen.playSoloButton = WideButton(main, "PlaySoloButton", ColumnWidth, ModeButtonHeight, 0, 200, SoloColour, ArtCatalogue.IconSolo, "Play Solo", out texts.playSoloText);
-        screen.playDuosButton = WideButton(main, "PlayDuosButton", ColumnWidth, ModeButtonHeight, 0, 200 - step, DuosColour, ArtCatalogue.IconDuos, "Play in Duos", out texts.playInDuosText);
-        screen.playTournamentButton = WideButton(main, "PlayTournamentButton", ColumnWidth, ModeButtonHeight, 0, 200 - 2 * step, TournamentColour, ArtCatalogue.IconTrophy, "Play Tournament", out texts.playTournamentText);
+        const float firstMode = 210;
+        screen.playSoloButton = WideButton(main, "PlaySoloButton", ColumnWidth, ModeButtonHeight, 0, firstMode, SoloColour, ArtCatalogue.IconSolo, "Play Solo", out texts.playSoloText);
+        screen.playDuosButton = WideButton(main, "PlayDuosButton", ColumnWidth, ModeButtonHeight, 0, firstMode - step, DuosColour, ArtCatalogue.IconDuos, "Play in Duos", out texts.playInDuosText);
+        screen.playTournamentButton = WideButton(main, "PlayTournamentButton", ColumnWidth, ModeButtonHeight, 0, firstMode - 2 * step, TournamentColour, ArtCatalogue.IconTrophy, "Play Tournament", out texts.playTournamentText);
 
         // Four lesser choices side by side across the column.
-        const float lesserY = -560;
+        const float lesserY = -530;
         const int lesserCount = 4;
         var lesserStep = (ColumnWidth - LesserButtonWidth) / (lesserCount - 1);
         float LesserX(int i) => -(ColumnWidth - LesserButtonWidth) / 2 + i * lesserStep;

@@ -86,6 +86,9 @@ internal sealed class MenuRun : IRoundObserver, IDisposable
             Assert.Equal(GameApp.GameScene, Scene);
             var table = Table;
             Assert.True(Host.RunUntil(() => table.IsRoundOver, MatchPatience), "the round did not end");
+            // The hands stay face up for a moment before the panel can be tapped.
+            var review = Host.Engine.SceneRoot.GetComponentInChildren<RoundReview>()!;
+            Assert.True(Host.RunUntil(() => !review.IsShowing, MatchPatience), "the round review did not end");
             if (table.gameOverPanel!.ActiveSelf)
                 return table;
             Tap(table.uiManager!.continueMatchEndRoundButton);

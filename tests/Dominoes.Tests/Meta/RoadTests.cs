@@ -29,7 +29,7 @@ public sealed class RoadTests
         var table = run.PlayMatch(rigFor: PlayerType.Bottom);
         Assert.Equal("You won  25 COINS", table.gameOverWinCoinsText!.Text);
         Assert.Equal(115, MenuRun.Coins);
-        Assert.Equal(1, table.winParticles!.PlayCount);
+        Assert.InRange(table.winParticles!.PlayCount, 1, GameManager.ConfettiRepetitions);
         // Long after the routine's three bursts, there were exactly three.
         run.Host.RunFor(10 * GameManager.ConfettiRepetitions * GameManager.ConfettiInterval);
         Assert.Equal(GameManager.ConfettiRepetitions, table.winParticles.PlayCount);

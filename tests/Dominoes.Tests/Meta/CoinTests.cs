@@ -1,0 +1,148 @@
+using System.Globalization;
+using Dominoes.Game.Meta;
+using Dominoes.Platform;
+using Dominoes.Tests.Prefs;
+using Xunit;
+
+namespace Dominoes.Tests.Meta;
+
+public sealed class CoinTests
+{
+    [Theory]
+    // A fresh install, an older install with a 32-bit balance, and one already migrated.
+    [InlineData(null, null, null, 100, "100")]
+    [InlineData(null, 5000, null, 5000, "5000")]
+    [InlineData(1, 5000, "12345678901234", 12345678901234, "12345678901234")]
+    public void TheBalanceIsMigratedOnceFromTheOldKeyAndThenReadFromTheNewOne(int? migrated, int? oldCoins, string? longCoins, long shown, string stored)
+    {
+        var store = new MemoryPreferenceStore();
+        if (migrated is { } m)
+            store.SetInt(CoinManager.MigrationKey, m);
+        if (oldCoins is { } c)
+            store.SetInt(CoinManager.CoinsKey, c);
+        if (longCoins != null)
+            store.SetString(CoinManager.LongCoinsKey, longCoins);
+
+        using var run = new MenuRun(store);
+
+        Assert.Equal(shown, MenuRun.Coins);
+        Assert.Equal(stored, store.GetString(CoinManager.LongCoinsKey));
+        Assert.Equal(1, store.GetInt(CoinManager.MigrationKey));
+        Assert.Equal(0, store.SaveCount);
+        Assert.Equal(UIManagerMenu.ShortMoney(shown), run.Menu.coinsText!.Text);
+    }
+
+    [Fact]
+    public void AStoredBalanceThatIsNoNumberShowsTheDefaultAndStaysUntilTheBalanceChanges()
+    {
+        var store = MenuRun.StoreWith(0);
+        store.SetString(CoinManager.LongCoinsKey, "12x4");
+
+        using var run = new MenuRun(store);
+
+        Assert.Equal(100, MenuRun.Coins);
+        Assert.Contains(run.Host.Errors(), e => e.Contains("LONGCOINS", StringComparison.Ordinal));
+        Assert.Equal("12x4", store.GetString(CoinManager.LongCoinsKey));
+        CoinManager.instance!.GiveCoins();
+        Assert.Equal("1100", store.GetString(CoinManager.LongCoinsKey));
+    }
+
+    [Theory]
+    [InlineData(10, true, 0)]
+    [InlineData(9, false, 9)]
+    public void AFeeEqualToTheBalanceIsEnoughAndOneCoinShortDoesNothing(long balance, bool enters, long left)
+    {
+        var store = MenuRun.StoreWith(balance);
+        using var run = new MenuRun(store);
+        var saves = store.SaveCount;
+
+        run.Tap(run.Menu.playSoloButton);
+        run.Tap(run.Menu.confirmRoomButton);
+
+        Assert.Equal(enters ? Dominoes.Game.GameApp.GameScene : Dominoes.Game.GameApp.MenuScene, run.Scene);
+        Assert.Equal(left, MenuRun.Coins);
+        Assert.Equal(left.ToString(CultureInfo.InvariantCulture), store.GetString(CoinManager.LongCoinsKey));
+        Assert.Equal(enters, run.Host.Log().Contains(LogLevel.Information, "Paying fee $10"));
+        if (!enters)
+        {
+            Assert.True(run.Menu.selectRoomScreen!.ActiveSelf);
+            Assert.Null(CoinManager.instance!.TableConfig);
+        }
+        else
+        {
+            Assert.True(store.SaveCount > saves);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "0", "0")]
+    [InlineData(999, "999", "999")]
+    [InlineData(1000, "1,000", "1,000")]
+    [InlineData(999_999, "999,999", "999,999")]
+    [InlineData(1_000_000, "1,000,000", "1m")]
+    [InlineData(1_250_000, "1,250,000", "1.25m")]
+    [InlineData(1_500_000, "1,500,000", "1.5m")]
+    [InlineData(1_234_567, "1,234,567", "1.23m")]
+    [InlineData(999_999_999, "999,999,999", "1000m")]
+    [InlineData(1_000_000_000, "1,000,000,000", "1b")]
+    [InlineData(2_500_000_000, "2,500,000,000", "2.5b")]
+    [InlineData(long.MaxValue, "9,223,372,036,854,775,807", "9223372036.85b")]
+    [InlineData(-1234, "-1,234", "-1,234")]
+    [InlineData(-123, "-123", "-123")]
+    public void MoneyIsGroupedInFullAndShortenedAboveAMillion(long amount, string full, string shortened)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            Assert.Equal(full, UIManagerMenu.FormatMoney(amount));
+            Assert.Equal(shortened, UIManagerMenu.ShortMoney(amount));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Theory]
+    [InlineData(long.MaxValue - 10, 25, long.MaxValue)]
+    [InlineData(long.MaxValue, 1, long.MaxValue)]
+    [InlineData(5, 25, 30)]
+    [InlineData(long.MinValue + 3, -10, long.MinValue)]
+    public void TheBalanceStopsAtTheEndOfItsRangeInsteadOfWrappingRound(long balance, long amount, long expected)
+    {
+        Assert.Equal(expected, Coins.Add(balance, amount));
+        Assert.Equal(expected, Coins.Subtract(balance, -amount));
+    }
+
+    [Fact]
+    public void ARewardPaysTwentyFiveForItsCodeOnlyAndTheDisplayFollowsAtTheEndOfTheFrame()
+    {
+        var store = MenuRun.StoreWith(5);
+        using var run = new MenuRun(store);
+        var coins = CoinManager.instance!;
+
+        coins.GiveRewardCoins(665);
+        Assert.Equal(5, MenuRun.Coins);
+
+        run.Menu.RequestUpdateCoins(0);
+        coins.GiveRewardCoins(Dominoes.Game.Services.AdsManager.RewardCode);
+        Assert.Equal("5", run.Menu.coinsText!.Text);
+        run.Host.Frame();
+        Assert.Equal(30, MenuRun.Coins);
+        Assert.Equal("30", run.Menu.coinsText.Text);
+        Assert.Equal("30", store.GetString(CoinManager.LongCoinsKey));
+    }
+
+    [Fact]
+    public void WithNoRewardedAdReadyTheFreeCoinsButtonIsHiddenAndAskingPaysNothing()
+    {
+        using var run = new MenuRun();
+        run.Tap(run.Menu.playSoloButton);
+
+        Assert.False(run.Menu.freeCoinsButton!.Element.ActiveSelf);
+        run.Menu.GiveFreeCoins();
+        run.Host.Frame();
+        Assert.Equal(100, MenuRun.Coins);
+    }
+}

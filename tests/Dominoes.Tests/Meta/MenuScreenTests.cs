@@ -1,0 +1,162 @@
+using Dominoes.Game.Meta;
+using Dominoes.Game.Prefs;
+using Dominoes.Game.Scenes;
+using Dominoes.Platform;
+using Dominoes.Tests.Prefs;
+using Xunit;
+
+namespace Dominoes.Tests.Meta;
+
+public sealed class MenuScreenTests
+{
+    [Theory]
+    [InlineData("solo", 7)]
+    [InlineData("tournament", 4)]
+    public void TheRoomArrowsStopAtBothEndsOfTheList(string mode, int rooms)
+    {
+        using var run = new MenuRun();
+        var menu = run.Menu;
+        run.Tap(mode == "solo" ? menu.playSoloButton : menu.playTournamentButton);
+        Assert.False(menu.previousRoomButton!.Interactable);
+        Assert.True(menu.nextRoomButton!.Interactable);
+
+        for (var i = 1; i < rooms; i++)
+            run.Tap(menu.nextRoomButton);
+        Assert.Equal(rooms - 1, menu.currentRoomIndex);
+        Assert.False(menu.nextRoomButton.Interactable);
+        Assert.True(menu.previousRoomButton.Interactable);
+        run.Tap(menu.nextRoomButton);
+        Assert.Equal(rooms - 1, menu.currentRoomIndex);
+
+        run.Tap(menu.backToMenuButton);
+        Assert.Equal(0, menu.currentRoomIndex);
+        Assert.True(menu.mainMenuScreen!.ActiveSelf);
+        Assert.False(menu.selectRoomScreen!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("solo", "ENTRY: 10\n<size=30>goal: 100 points</size>", "25")]
+    [InlineData("duos", "ENTRY: 10\n<size=30>goal: 150 points</size>", "12")]
+    public void ARoomCardShowsItsEntryGoalAndPrizeInItsOwnColour(string mode, string entry, string prize)
+    {
+        using var run = new MenuRun();
+        var menu = run.Menu;
+        run.Tap(mode == "solo" ? menu.playSoloButton : menu.playDuosButton);
+
+        Assert.Equal(entry, menu.entry!.Text);
+        Assert.Equal(prize, menu.prizeValue!.Text);
+        Assert.Equal(Rooms.Normal[0].background, menu.normalRoomBackground!.Color);
+        Assert.True(menu.normalRoomArea!.ActiveSelf);
+        Assert.False(menu.tournamentRoomArea!.ActiveSelf);
+        run.Tap(menu.nextRoomButton);
+        Assert.Equal(Rooms.Normal[1].background, menu.normalRoomBackground.Color);
+    }
+
+    [Fact]
+    public void ATournamentRoomShowsBothPrizesAndEnteringItStartsTheQuarterFinal()
+    {
+        using var run = new MenuRun(MenuRun.StoreWith(5_000_000));
+        var menu = run.Menu;
+        run.Tap(menu.playTournamentButton);
+        for (var i = 0; i < 3; i++)
+            run.Tap(menu.nextRoomButton);
+
+        Assert.Equal("ENTRY: 500,000\n<size=30>goal: 100 points</size>", menu.entry!.Text);
+        Assert.Equal("3m", menu.winnerValue!.Text);
+        Assert.Equal("1m", menu.finalistValue!.Text);
+        Assert.True(menu.tournamentRoomArea!.ActiveSelf);
+        run.Tap(menu.confirmRoomButton);
+        Assert.Equal(4_500_000, MenuRun.Coins);
+        Assert.Equal(ChampionshipStage.QuarterFinals, MenuRun.Stage);
+        Assert.Equal(500_000, run.StoredInt(Championship.CURRENT_CHAMPIONSHIP_ENTRY));
+    }
+
+    [Fact]
+    public void TheAvatarArrowsShowOnlyTowardsAvatarsThatExistAndTheChoiceIsKeptWhenTheProfileCloses()
+    {
+        using var run = new MenuRun();
+        var menu = run.Menu;
+        run.Tap(menu.openProfile);
+        Assert.True(menu.profileScreen!.ActiveSelf);
+        Assert.False(menu.prevImageButton!.Element.ActiveSelf);
+        Assert.True(menu.nextImageButton!.Element.ActiveSelf);
+
+        var last = menu.profileImages.Count - 1;
+        for (var i = 0; i < last; i++)
+            run.Tap(menu.nextImageButton);
+        Assert.Equal(last, ThemeSettings.instance!.ProfileImageIndex);
+        Assert.False(menu.nextImageButton.Element.ActiveSelf);
+        Assert.True(menu.prevImageButton.Element.ActiveSelf);
+        menu.NextImage();
+        Assert.Equal(last, ThemeSettings.instance.ProfileImageIndex);
+        Assert.Equal("avatar_" + last, menu.profileImage!.Sprite!.Name);
+        // Until the profile closes, the top bar and the store keep the old avatar.
+        Assert.Equal("avatar_0", menu.profileImageTopBar!.Sprite!.Name);
+        Assert.False(run.Store.HasKey(ThemeSettings.ProfileImageKeyPreferences));
+
+        run.Tap(menu.prevImageButton);
+        run.Tap(menu.closeProfile);
+        Assert.False(menu.profileScreen.ActiveSelf);
+        Assert.Equal("avatar_" + (last - 1), menu.profileImageTopBar.Sprite!.Name);
+        Assert.Equal(last - 1, run.StoredInt(ThemeSettings.ProfileImageKeyPreferences));
+    }
+
+    [Fact]
+    public void ANicknameEditedOnTheSettingsScreenReachesTheStoreAndTheTopBarWhenTheFieldIsLeft()
+    {
+        using var run = new MenuRun();
+        var menu = run.Menu;
+        run.Tap(menu.settingsButton);
+        Assert.True(menu.settingsScreen!.ActiveSelf);
+        Assert.Equal("Player", menu.playerInputName!.Text);
+
+        run.Host.Tap(menu.playerInputName.Element);
+        for (var i = 0; i < "Player".Length; i++)
+            run.Host.PressKey(Key.Backspace);
+        run.Host.Type("Zoë");
+        Assert.Equal("Player", menu.nicknameText!.Text);
+        run.Host.Tap(menu.cpuTopInputName!.Element);
+        run.Host.Type("!");
+        run.Host.PressKey(Key.Enter);
+
+        Assert.Equal("Zoë", run.Store.GetString(ThemeSettings.PlayerNameKey));
+        Assert.Equal("Zoë", menu.nicknameText.Text);
+        Assert.Equal("CPU Top!", run.Store.GetString(ThemeSettings.CPUUNameKey));
+        Assert.Equal("CPU Top!", ThemeSettings.instance!.CpuTopName);
+        run.Tap(menu.closeSettings);
+        Assert.False(menu.settingsScreen.ActiveSelf);
+        Assert.True(menu.mainMenuScreen!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ReturningToTheMenuShowsTheCurrentNamesAvatarAndBalance()
+    {
+        var store = MenuRun.StoreWith(2_500_000);
+        store.SetString(ThemeSettings.PlayerNameKey, "Rui");
+        store.SetString(ThemeSettings.CPULNameKey, "Lia");
+        store.SetInt(ThemeSettings.ProfileImageKeyPreferences, 3);
+        using var run = new MenuRun(store);
+        var menu = run.Menu;
+
+        Assert.Equal("Rui", menu.nicknameText!.Text);
+        Assert.Equal("Rui", menu.playerNameTextProfile!.Text);
+        Assert.Equal("Lia", menu.cpuLeftNameText!.Text);
+        Assert.Equal("avatar_3", menu.profileImageTopBar!.Sprite!.Name);
+        Assert.Equal("2.5m", menu.coinsText!.Text);
+    }
+
+    [Fact]
+    public void TheMenuOpensItsTwoWebPagesAndTheLeaderboard()
+    {
+        using var run = new MenuRun();
+        var web = (RecordingWebOpener)run.Host.Services.Web;
+
+        run.Tap(run.Menu.rulesButton);
+        run.Tap(run.Menu.moreGamesButton);
+        run.Tap(run.Menu.leaderboardButton);
+
+        Assert.Equal([WebPages.Rules, WebPages.MoreGames], web.Opened);
+        Assert.True(run.Host.Log().Contains(LogLevel.Information, "Open More Games"));
+        Assert.Equal(Dominoes.Game.GameApp.MenuScene, run.Scene);
+    }
+}
