@@ -14,9 +14,6 @@ public sealed class FocusRingWindowTests
     private const int Height = 900;
     private const int Seed = 3;
 
-    /// <summary>Game seconds before the picture: the keys are pressed well before.</summary>
-    private const string ShotAfter = "6";
-
     /// <summary>How close to the ring's own colour its band must come, after filtering.</summary>
     private const float ColourTolerance = 0.15f;
 
@@ -29,11 +26,17 @@ public sealed class FocusRingWindowTests
         var second = layout.HumanTiles[1].Element;
 
         using var dir = new TempFolder();
-        var shot = Path.Combine(dir.Path, "ring.png");
-        using var game = GameProcess.Start(["--window", Width + "x" + Height, "--data-dir", dir.Path, "--seed", Seed.ToString(CultureInfo.InvariantCulture),
-            "--lang", TableLayout.Language, "--screenshot", shot, "--after", ShotAfter]);
+        using var game = GameProcess.Start(["--window", Width + "x" + Height, "--data-dir", dir.Path, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--lang", TableLayout.Language]);
+        var window = Xdotool.FindWindow(game.ProcessId, Hosting.DesktopHost.WindowTitle);
+        Xdotool.Click(window, ScreenText.WaitFor(game, window, dir.Path, "Play Solo").Find("Play Solo").Centre);
+        Xdotool.Click(window, ScreenText.WaitFor(game, window, dir.Path, "Play").Find("Play").Centre);
         Assert.True(game.WaitForOutput("limitVertical = "), "the table did not start\n" + game.Stdout + game.Stderr);
-        Xdotool.Key(Xdotool.FindWindow(game.ProcessId, Hosting.DesktopHost.WindowTitle), "Right");
+        // The pointer rests in a corner, over nothing that rises.
+        Xdotool.MoveTo(window, new Vector2(2, 2));
+        Xdotool.Key(window, "Right");
+        ScreenText.Capture(game, window, dir.Path);
+        var shot = Directory.GetFiles(dir.Path, "screenshot*.png").Order(StringComparer.Ordinal).Last();
+        game.Terminate();
         Assert.Equal(0, game.WaitForExit());
         var picture = Picture.Load(shot);
 
