@@ -218,6 +218,7 @@ public sealed class Engine
         ProcessDestroyQueue();
         ProcessSceneLoad();
         ApplyLayouts();
+        Focus.Settle();
     }
 
     private void RunPosted()
