@@ -102,20 +102,20 @@ public sealed partial class UIManagerGame : Behaviour
         var names = ThemeSettings.instance;
         if (names == null)
             return;
-        SetText(playerNameSolo, names.playerName);
-        SetText(cpuTopNameSolo, names.cpuTopName);
-        SetText(cpuLeftNameSolo, names.cpuLeftName);
-        SetText(cpuRightNameSolo, names.cpuRightName);
-        SetText(playerNameDuos, names.playerName);
-        SetText(cpuTopNameDuos, names.cpuTopName);
-        SetText(cpuLeftNameDuos, names.cpuLeftName);
-        SetText(cpuRightNameDuos, names.cpuRightName);
-        SetText(playerNameRoundRow, names.playerName);
-        SetText(cpuLeftNameRoundRow, names.cpuLeftName);
-        SetText(cpuTopNameRoundRow, names.cpuTopName);
-        SetText(cpuRightNameRoundRow, names.cpuRightName);
-        SetText(playerTeamNameRoundRow, names.playerName + TranslateGame._and + names.cpuTopName);
-        SetText(cpuTeamNameRoundRow, names.cpuLeftName + TranslateGame._and + names.cpuRightName);
+        SetText(playerNameSolo, NameDisplay.Shown(names.playerName));
+        SetText(cpuTopNameSolo, NameDisplay.Shown(names.cpuTopName));
+        SetText(cpuLeftNameSolo, NameDisplay.Shown(names.cpuLeftName));
+        SetText(cpuRightNameSolo, NameDisplay.Shown(names.cpuRightName));
+        SetText(playerNameDuos, NameDisplay.Shown(names.playerName));
+        SetText(cpuTopNameDuos, NameDisplay.Shown(names.cpuTopName));
+        SetText(cpuLeftNameDuos, NameDisplay.Shown(names.cpuLeftName));
+        SetText(cpuRightNameDuos, NameDisplay.Shown(names.cpuRightName));
+        SetText(playerNameRoundRow, NameDisplay.Shown(names.playerName));
+        SetText(cpuLeftNameRoundRow, NameDisplay.Shown(names.cpuLeftName));
+        SetText(cpuTopNameRoundRow, NameDisplay.Shown(names.cpuTopName));
+        SetText(cpuRightNameRoundRow, NameDisplay.Shown(names.cpuRightName));
+        SetText(playerTeamNameRoundRow, NameDisplay.Shown(names.playerName) + TranslateGame._and + NameDisplay.Shown(names.cpuTopName));
+        SetText(cpuTeamNameRoundRow, NameDisplay.Shown(names.cpuLeftName) + TranslateGame._and + NameDisplay.Shown(names.cpuRightName));
     }
 
     public void ActivateTopBar()
