@@ -9,10 +9,11 @@ namespace Dominoes.Desktop.Tests;
 [Collection(HeadlessMirrors.Name)]
 public sealed class TableScreenWindowTests
 {
-    // Windows that fit the test display whole, so every click lands; portrait tables are covered headless.
     [SkippableTheory]
     [InlineData(800, 600)]
     [InlineData(1600, 900)]
+    // A portrait window the virtual screen holds whole: a taller one is cut off at its foot.
+    [InlineData(506, 900)]
     public void TheGearOpensTheSettingsAndAChoiceMadeThereIsStoredWhenTheCornerButtonClosesIt(int width, int height)
     {
         WindowEnvironment.Require("xdotool");

@@ -1,6 +1,4 @@
 using Dominoes.Desktop.Hosting;
-using Dominoes.Game.Prefs;
-using Dominoes.Game.Texts;
 using Xunit;
 
 namespace Dominoes.Desktop.Tests;
