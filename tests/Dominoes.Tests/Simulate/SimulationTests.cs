@@ -79,6 +79,32 @@ public sealed class SimulationTests
     }
 
     [Fact]
+    public void TheDataFolderHoldsTheBalanceTheGameStoredWhenTheRunEnds()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dominoes-sim-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var stdout = new StringWriter();
+
+            var code = SimulateCommand.Run(["--matches", "2", "--seed", "3", "--mode", "tournament", "--data-dir", dir], stdout, new StringWriter());
+
+            var summary = stdout.ToString();
+            var final = summary.Split('\n').Single(l => l.StartsWith("prizes paid: ", StringComparison.Ordinal));
+            using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, SimulateCommand.PreferencesFile)));
+            var coins = saved.RootElement.GetProperty(CoinManager.LongCoinsKey).GetString();
+            Assert.EndsWith("final balance: " + coins + " coins", final.TrimEnd(), StringComparison.Ordinal);
+            Assert.Contains("matches played: ", summary, StringComparison.Ordinal);
+            // A new player's 100 coins pay the two championship fees this run may need.
+            Assert.Equal(0, code);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void TheSameSeedPlaysTheSameRounds()
     {
         string Run()
