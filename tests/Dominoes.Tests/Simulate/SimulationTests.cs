@@ -3,6 +3,7 @@ using System.Text;
 using Dominoes.Desktop.Simulate;
 using Dominoes.Game.Meta;
 using Dominoes.Platform;
+using Dominoes.Tests.Services;
 using Xunit;
 
 namespace Dominoes.Tests.Simulate;
@@ -67,10 +68,22 @@ public sealed class SimulationTests
     }
 
     [Fact]
-    public void ABalanceThatCannotPayAndNoRewardedAdStopTheRunAndSaySo()
+    public void ABalanceTooSmallForTheRoomPaysItsWayThroughRewardedAds()
     {
         var store = RichStore(coins: 5);
         var simulation = new Simulation(new SimulateOptions { Matches = 1 }, store, new MemoryLog(), 1, null);
+
+        Assert.True(simulation.Run(out var problem), problem);
+        Assert.Equal(1, simulation.Summary.Rewards);
+        Assert.Equal(1, simulation.Summary.Matches);
+    }
+
+    [Fact]
+    public void ABalanceThatCannotPayAndNoRewardedAdStopTheRunAndSaySo()
+    {
+        var store = RichStore(coins: 5);
+        var noAds = new ScriptedAdService { FailLoadsWith = "no fill" };
+        var simulation = new Simulation(new SimulateOptions { Matches = 1 }, store, new MemoryLog(), 1, null, [new(typeof(IAdService), noAds)]);
 
         Assert.False(simulation.Run(out var problem));
         Assert.Equal("the balance of 5 coins cannot pay the fee of 10 and no rewarded ad is ready to earn more", problem);
@@ -171,12 +184,32 @@ public sealed class SimulationTests
             Assert.Contains("rounds played: 12", summary, StringComparison.Ordinal);
             Assert.Contains("wins per team: PlayerTeam ", summary, StringComparison.Ordinal);
             Assert.Contains("rounds per second: ", summary, StringComparison.Ordinal);
-            Assert.True(File.Exists(Path.Combine(dir, "preferences.json")));
-            Assert.Equal(12, File.ReadLines(trace).Count(l => l.Contains("\"type\":\"end\"", StringComparison.Ordinal)));
+            var ends = File.ReadLines(trace).Where(l => l.Contains("\"type\":\"end\"", StringComparison.Ordinal)).ToList();
+            Assert.Equal(12, ends.Count);
+            // The store holds the scores of the last round, as the table left them.
+            using var last = System.Text.Json.JsonDocument.Parse(ends[^1]);
+            var stored = new FilePreferenceStore(Path.Combine(dir, "preferences.json"), new MemoryLog());
+            foreach (var key in new[] { "PLAYER_DUO", "CPU_DUO" })
+                Assert.Equal(last.RootElement.GetProperty("scores").GetProperty(key).GetInt32(), stored.GetInt(key, -1));
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Fact]
+    public void ATraceThatCannotBeWrittenEndsTheRunWithOneClearLineAndExitOne()
+    {
+        if (!File.Exists("/dev/full"))
+            return; // only where a device that is always full exists
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        var code = SimulateCommand.Run(["--rounds", "30", "--seed", "1", "--trace", "/dev/full"], stdout, stderr);
+
+        Assert.Equal(SimulateCommand.ExitFailure, code);
+        var line = Assert.Single(stderr.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n'));
+        Assert.StartsWith("simulate: cannot write the trace /dev/full: ", line, StringComparison.Ordinal);
     }
 }
