@@ -78,6 +78,26 @@ public sealed class SimulationTests
         Assert.Equal(1, simulation.Summary.Matches);
     }
 
+    [Theory]
+    [InlineData(GameModes.Solo, 2)]
+    [InlineData(GameModes.Tournament, 5)]
+    public void ANewPlayerWhoRunsOutOfCoinsWatchesRewardedAdsUntilTheFeeIsPaid(GameModes mode, int seed)
+    {
+        const int matches = 25;
+        using var stream = new MemoryStream();
+        var trace = new RoundTrace(stream, ownsStream: false);
+        var simulation = new Simulation(new SimulateOptions { Matches = matches, Mode = mode }, new MemoryPreferenceStore(), new MemoryLog { Keep = false }, seed, trace);
+
+        Assert.True(simulation.Run(out var problem), problem);
+        trace.Dispose();
+
+        var checker = new MatchTraceChecker(mode);
+        checker.Check(Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(matches, checker.GameOvers);
+        Assert.True(checker.Rewards > 0, "a new player's 100 coins paid for every one of " + matches + " matches");
+        Assert.Equal(checker.Rewards, simulation.Summary.Rewards);
+    }
+
     [Fact]
     public void ABalanceThatCannotPayAndNoRewardedAdStopTheRunAndSaySo()
     {
