@@ -27,8 +27,7 @@ public sealed class TableWindowTests
         using var dir = new TempFolder();
         using var game = GameProcess.Start(["--window", Width + "x" + Height, "--data-dir", dir.Path, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--lang", TableLayout.Language]);
         var window = Xdotool.FindWindow(game.ProcessId, DesktopHost.WindowTitle);
-        Xdotool.Click(window, ScreenText.WaitFor(game, window, dir.Path, "Play Solo").Find("Play Solo").Centre);
-        Xdotool.Click(window, ScreenText.WaitFor(game, window, dir.Path, "Play").Find("Play").Centre);
+        RoomRoad.EnterSoloRoom(game, window, dir.Path);
         Assert.True(game.WaitForOutput("limitVertical = "), "the table did not start\n" + game.Stdout + game.Stderr);
 
         // Another tile first: on an empty table it gets no target, so a click on the middle does nothing.

@@ -90,6 +90,7 @@ public static class Painter
                 "icon_rules" => MenuIconPainter.Rules(size),
                 "icon_more_games" => MenuIconPainter.MoreGames(size),
                 "icon_video" => MenuIconPainter.Video(size),
+                "icon_statistics" => MenuIconPainter.Statistics(size),
                 _ => null,
             },
         };

@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
+using Dominoes.Desktop.Ads;
 using Dominoes.Desktop.Audio;
 using Dominoes.Desktop.Demo;
+using Dominoes.Desktop.GameServices;
 using Dominoes.Desktop.Rendering;
 using Dominoes.Desktop.Services;
 using Dominoes.Game;
@@ -29,6 +31,12 @@ internal sealed class DesktopHost
     private const int FramesBeforeScreenshot = 3;
 
     private static readonly Raylib_cs.Color Backdrop = new(16, 16, 16, 255);
+
+    /// <summary>
+    /// Ctrl+C, a polite kill, the terminal closing and Ctrl+\ all end the game like the close
+    /// button does, so nothing is lost.
+    /// </summary>
+    private static readonly PosixSignal[] StopSignals = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT];
 
     private readonly DesktopOptions options;
     private readonly string? screenshotPath;
@@ -61,8 +69,8 @@ internal sealed class DesktopHost
         var fontsLoading = Task.Run(FontSet.Load);
         using var log = new FileDebugLog(Path.Combine(dataDir, DataFolder.LogFile));
         var preferences = new FilePreferenceStore(Path.Combine(dataDir, DataFolder.PreferencesFile), log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var sound = new RaylibSoundPlayer(SoundCatalogue.All, log);
+        Raylib.SetTraceLogLevel(DesktopTrace.Level);
+        using var sound = new RaylibSoundPlayer(SoundCatalogue.All, log.FileOnly);
         var services = new ServiceSet
         {
             Preferences = preferences,
@@ -77,7 +85,11 @@ internal sealed class DesktopHost
 
         var startView = CanvasView.ForWindow(options.WindowWidth, options.WindowHeight)!.Value;
         var engine = new Engine(services, startView.Canvas);
+        services.Extra[typeof(IAdService)] = new HouseAdService(engine, new HouseAdOptions { FailLoads = options.FailAdLoads });
+        var leaderboard = Path.Combine(dataDir, DataFolder.LeaderboardFile);
+        services.Extra[typeof(IGameServices)] = new LocalGameServices(engine, leaderboard, new LocalGameServicesOptions { FailFirstSignIn = options.FailSignIn });
         GameApp.Install(engine);
+        PreferenceWriteBehind.Install(engine, preferences);
         DemoScene.Register(engine.Scenes);
         var scene = options.Scene ?? GameApp.MenuScene;
         if (!engine.Scenes.IsRegistered(scene))
@@ -129,7 +141,7 @@ internal sealed class DesktopHost
         }
     }
 
-    private int Play(Engine engine, TextureBank textures, Task<FontSet> fontsLoading, IDebugLog log)
+    private int Play(Engine engine, TextureBank textures, Task<FontSet> fontsLoading, FileDebugLog log)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
@@ -139,6 +151,8 @@ internal sealed class DesktopHost
 
         using var idle = new IdleWait();
         wake = idle;
+        // An outside service's callback handed over from another thread must not wait for the next input.
+        engine.WorkPosted += idle.Wake;
         var fonts = fontsLoading.Result;
         fonts.Report(log);
         try
@@ -159,7 +173,7 @@ internal sealed class DesktopHost
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Backdrop);
                 renderer.Draw(engine, view);
-                if (engine.Input.WasPressed(Key.F12))
+                if (loop.ScreenshotAsked)
                     SaveF12(engine, view, log);
                 var done = ScreenshotDue(engine) && TakeScreenshot(engine, view, log);
                 Raylib.EndDrawing();
@@ -195,7 +209,7 @@ internal sealed class DesktopHost
     /// <summary>A screenshot's time is a deadline the loop must wake for, like a routine's.</summary>
     internal double? ScreenshotTime => screenshotPath != null ? options.ScreenshotAfter : null;
 
-    private bool TakeScreenshot(Engine engine, CanvasView view, IDebugLog log)
+    private bool TakeScreenshot(Engine engine, CanvasView view, FileDebugLog log)
     {
         var path = screenshotPath!;
         if (ScreenCapture.Save(path, out var problem) && (problem = ScreenDump.Save(Path.ChangeExtension(path, ".json"), engine, view)) == null)
@@ -205,7 +219,9 @@ internal sealed class DesktopHost
         else
         {
             screenshotFailed = true;
-            stderr.WriteLine("dominoes: the screenshot could not be saved to " + path + ": " + problem);
+            var line = "the screenshot could not be saved to " + path + ": " + problem;
+            log.FileOnly.Error(line);
+            stderr.WriteLine("dominoes: " + line);
         }
         return true;
     }
@@ -229,7 +245,6 @@ internal sealed class DesktopHost
             log.Info("Screenshot saved to " + png);
     }
 
-
     /// <summary>
     /// raylib's window layer on Linux speaks X11 only and crashes rather than fail politely
     /// when there is no X display, so look first.
@@ -238,13 +253,13 @@ internal sealed class DesktopHost
         !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    /// <summary>Ctrl+C and a polite kill end the game like the close button does, so nothing is lost.</summary>
+    /// <summary>Ctrl+C, a polite kill and the terminal going away end the game like the close button does, so nothing is lost.</summary>
     private Registrations ListenForStop()
     {
         var list = new List<PosixSignalRegistration>();
         if (!OperatingSystem.IsWindows())
         {
-            foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+            foreach (var signal in StopSignals)
             {
                 list.Add(PosixSignalRegistration.Create(signal, context =>
                 {

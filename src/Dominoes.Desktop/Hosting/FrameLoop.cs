@@ -29,6 +29,9 @@ internal sealed class FrameLoop(Engine engine, InputReader reader, IdleWait idle
     /// <summary>The window's view of the canvas for the frame to draw.</summary>
     public CanvasView? View => view;
 
+    /// <summary>F12 was pressed for the frame to draw.</summary>
+    public bool ScreenshotAsked { get; private set; }
+
     /// <summary>Runs one frame of the game; true when it must be drawn now, then <see cref="Drawn"/> follows.</summary>
     public bool Step()
     {
@@ -43,8 +46,7 @@ internal sealed class FrameLoop(Engine engine, InputReader reader, IdleWait idle
             Sleep(null);
             return false;
         }
-        if (engine.CanvasSize != v.Canvas)
-            engine.CanvasSize = v.Canvas;
+        engine.ScreenSize = v.Canvas;
 
         var input = engine.Input;
         var pointer = input.PointerPosition;
@@ -56,6 +58,8 @@ internal sealed class FrameLoop(Engine engine, InputReader reader, IdleWait idle
         var exposed = sleptUntilEvent && !idle.EndedByDeadline && !activity && pointer == input.PointerPosition;
         if (input.WasPressed(Key.F11))
             Raylib.ToggleBorderlessWindowed();
+        // Read before the frame: a card up over the game keeps every key from the scene, not from the window.
+        ScreenshotAsked = input.WasPressed(Key.F12);
 
         if (slept)
         {
@@ -85,6 +89,9 @@ internal sealed class FrameLoop(Engine engine, InputReader reader, IdleWait idle
     /// <summary>Seconds until the loop must run again by itself; null when only input can change anything.</summary>
     private double? NextWait()
     {
+        // A callback posted while this frame ran would otherwise wait for the next input.
+        if (engine.HasPostedWork)
+            return 0;
         var due = engine.NextWakeTime;
         if (Deadline() is { } d && (due == null || d < due))
             due = d;

@@ -164,14 +164,23 @@ public sealed class RoundReview : Behaviour, IRoundEndListener
     {
         var names = ThemeSettings.instance;
         if (names == null)
-            return seat.ToString();
-        return seat switch
+        {
+            // A table opened on its own, without the menu's controllers: the seat labels.
+            return seat switch
+            {
+                PlayerType.Bottom => TranslateMenu.playerLabel,
+                PlayerType.Left => TranslateMenu.cpuLeftLabel,
+                PlayerType.Top => TranslateMenu.cpuTopLabel,
+                _ => TranslateMenu.cpuRightLabel,
+            };
+        }
+        return NameDisplay.Shown(seat switch
         {
             PlayerType.Bottom => names.playerName,
             PlayerType.Left => names.cpuLeftName,
             PlayerType.Top => names.cpuTopName,
             _ => names.cpuRightName,
-        };
+        });
     }
 
     private static string TeamName(TeamType team) => team == TeamType.PlayerTeam

@@ -52,6 +52,8 @@ public static partial class GameSceneBuilder
 
         table.Review.showHandsButton = LabelledButton(card, "ShowHandsButton", PairedButtonWidth, ButtonHeight, -PairedButtonX, -440, "Show Hands", out table.Review.showHandsCaption);
         table.Screen.continueMatchEndRoundButton = LabelledButton(card, "ContinueButton", PairedButtonWidth, ButtonHeight, PairedButtonX, -440, "CONTINUE", out texts.continueText);
+        // The keys come to the panel on its main way on, ahead of the hands.
+        table.Screen.continueMatchEndRoundButton.Element.AddComponent<FocusOrder>().Order = -1;
         panel.SetActive(false);
     }
 
@@ -75,22 +77,5 @@ public static partial class GameSceneBuilder
                 TextIn(Columns(row, "Total", TotalColumn, 1), "Text", "0", CellSize, bold: true)));
         }
         return rows;
-    }
-
-    /// <summary>The in-game settings panel's captions; its pickers and buttons belong with the settings.</summary>
-    private static void BuildSettingsPanel(Element canvas, Table table)
-    {
-        var texts = table.Texts;
-        var panel = Modal(canvas, "SettingsPanel", CardWidth, 1200, out var card);
-        table.Screen.settingsPanel = panel;
-        texts.settingsTitle = Text(Box(card, "Title", 880, 110, 0, 520), "Settings", TitleSize, bold: true);
-        texts.speedOfAnimations = Text(Box(card, "Speed", 880, 70, 0, 400), "Speed of Animations", HeadingSize, Muted);
-        texts.slowAnimation = Text(Box(card, "Slow", 260, 80, -290, 310), "Slow", CellSize);
-        texts.normalAnimation = Text(Box(card, "Normal", 260, 80, 0, 310), "Normal", CellSize);
-        texts.fastAnimation = Text(Box(card, "Fast", 260, 80, 290, 310), "Fast", CellSize);
-        texts.themeOfPieces = Text(Box(card, "PieceTheme", 880, 70, 0, 190), "Theme of the Pieces", HeadingSize, Muted);
-        texts.themeOfTable = Text(Box(card, "TableTheme", 880, 70, 0, -30), "Board Theme", HeadingSize, Muted);
-        LabelledButton(card, "LeaveButton", ButtonWidth, ButtonHeight, 0, -480, "Quit the Game", out texts.leaveGame);
-        panel.SetActive(false);
     }
 }
