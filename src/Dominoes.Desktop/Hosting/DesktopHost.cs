@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
+using Dominoes.Desktop.Ads;
 using Dominoes.Desktop.Audio;
 using Dominoes.Desktop.Demo;
+using Dominoes.Desktop.GameServices;
 using Dominoes.Desktop.Rendering;
 using Dominoes.Desktop.Services;
 using Dominoes.Game;
@@ -80,6 +82,9 @@ internal sealed class DesktopHost
 
         var startView = CanvasView.ForWindow(options.WindowWidth, options.WindowHeight)!.Value;
         var engine = new Engine(services, startView.Canvas);
+        services.Extra[typeof(IAdService)] = new HouseAdService(engine, new HouseAdOptions { FailLoads = options.FailAdLoads });
+        var leaderboard = Path.Combine(dataDir, DataFolder.LeaderboardFile);
+        services.Extra[typeof(IGameServices)] = new LocalGameServices(engine, leaderboard, new LocalGameServicesOptions { FailFirstSignIn = options.FailSignIn });
         GameApp.Install(engine);
         PreferenceWriteBehind.Install(engine, preferences);
         DemoScene.Register(engine.Scenes);
@@ -150,18 +155,19 @@ internal sealed class DesktopHost
                     Raylib.EndDrawing();
                     continue;
                 }
-                if (engine.CanvasSize != v.Canvas)
-                    engine.CanvasSize = v.Canvas;
+                engine.ScreenSize = v.Canvas;
 
                 input.Read(engine.Input, v);
                 if (engine.Input.WasPressed(Key.F11))
                     Raylib.ToggleBorderlessWindowed();
+                // Read before the frame: a card up over the game keeps every key from the scene, not from the window.
+                var screenshotAsked = engine.Input.WasPressed(Key.F12);
                 engine.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Backdrop);
                 renderer.Draw(engine, v);
-                if (engine.Input.WasPressed(Key.F12))
+                if (screenshotAsked)
                     SaveF12(engine, v, log);
                 var done = ScreenshotDue(engine) && TakeScreenshot(engine, v, log);
                 Raylib.EndDrawing();

@@ -10,7 +10,7 @@ using PlatformColor = Dominoes.Platform.Color;
 namespace Dominoes.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's trees: the scene, then the kept-alive controllers on top. Depth first,
+/// Draws the engine's trees: the scene, the kept-alive controllers, the banner and the cards, each on top of the last. Depth first,
 /// active elements only, each element before its children and later siblings over earlier ones.
 /// Pictures, text and particles are quads in raylib's batch; nothing is allocated per frame for a
 /// scene that does not change.
@@ -58,8 +58,9 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
         if (caretLabel != null && (long)(engine.Time / CaretBlinkSeconds) % 2 == 1)
             caretLabel = null;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawElement(engine.SceneRoot, PlatformColor.White);
-        DrawElement(engine.PersistentRoot, PlatformColor.White);
+        var roots = engine.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            DrawElement(roots[i], PlatformColor.White);
         FocusRing.Draw(engine, canvasToWindow, view.Scale);
         Raylib.EndBlendMode();
         scissors.Clear();

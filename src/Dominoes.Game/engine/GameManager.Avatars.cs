@@ -74,7 +74,7 @@ public sealed partial class GameManager
             return;
         if (index < 0 || index >= profileImages.Count)
         {
-            Runtime.Log.Warning("Avatar " + index + " does not exist; the " + seat + " seat shows the first one.");
+            Runtime.Log.Error("Avatar " + index + " does not exist; the " + seat + " seat shows the first one.");
             index = 0;
         }
         hand.profile.SetImage(profileImages.Count > 0 ? profileImages[index] : null);

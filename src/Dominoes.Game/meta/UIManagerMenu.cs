@@ -228,9 +228,5 @@ public sealed partial class UIManagerMenu : Behaviour
         field.Refresh();
     }
 
-    private static void SetText(Label? label, string text)
-    {
-        if (label != null)
-            label.Text = text;
-    }
+    private static void SetText(Label? label, string text) => Texts.Languages.SetText(label, text);
 }

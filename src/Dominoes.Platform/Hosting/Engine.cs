@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Dominoes.Platform;
@@ -14,7 +15,12 @@ public sealed class Engine
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> pendingAwake = [];
     private readonly List<Element> destroyQueue = [];
+    private readonly ConcurrentQueue<Action> posted = new();
+    private readonly int mainThreadId = Environment.CurrentManagedThreadId;
+    private readonly Element[] roots;
     private int suspendAwake;
+    private Vector2 screenSize;
+    private float bottomStrip;
 
     private bool pointerWasHeld;
     private Element? pressElement;
@@ -26,10 +32,11 @@ public sealed class Engine
     {
         Services = services;
         Routines = new RoutineScheduler(() => Time);
-        SceneRoot = new Element("Scene") { OwnerEngine = this, Pivot = Vector2.Zero, Size = canvasSize };
-        SceneRoot.SetAnchors(Vector2.Zero, Vector2.Zero);
-        PersistentRoot = new Element("KeptAlive") { OwnerEngine = this, Pivot = Vector2.Zero, Size = canvasSize };
-        PersistentRoot.SetAnchors(Vector2.Zero, Vector2.Zero);
+        SceneRoot = NewRoot("Scene");
+        PersistentRoot = NewRoot("KeptAlive");
+        OverlayRoot = NewRoot("Overlay");
+        roots = [SceneRoot, PersistentRoot, OverlayRoot];
+        ScreenSize = canvasSize;
         Focus = new FocusNavigator(this);
         Runtime.Current = this;
         StaticState.ResetAll();
@@ -52,14 +59,14 @@ public sealed class Engine
     /// <summary>The root of the long-lived controllers, kept across scene loads and drawn on top.</summary>
     public Element PersistentRoot { get; }
 
-    public IEnumerable<Element> Roots
-    {
-        get
-        {
-            yield return SceneRoot;
-            yield return PersistentRoot;
-        }
-    }
+    /// <summary>
+    /// Over the whole screen, above the game: the banner strip at its foot, and the full-screen
+    /// cards of the outside services (each a <see cref="ModalLayer"/>, so nothing behind takes input).
+    /// </summary>
+    public Element OverlayRoot { get; }
+
+    /// <summary>The roots in drawing order, later ones on top.</summary>
+    public IReadOnlyList<Element> Roots => roots;
 
     /// <summary>Seconds of game time since the start.</summary>
     public double Time { get; private set; }
@@ -68,14 +75,87 @@ public sealed class Engine
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// The area the game lays out into: the screen above the bottom strip. Setting it sets the
+    /// whole screen, as a host does when the window changes.
+    /// </summary>
     public Vector2 CanvasSize
     {
         get => SceneRoot.Size;
+        set => ScreenSize = value;
+    }
+
+    /// <summary>The whole window in canvas units; the overlay and modal layers cover all of it.</summary>
+    public Vector2 ScreenSize
+    {
+        get => screenSize;
         set
         {
-            SceneRoot.Size = value;
-            PersistentRoot.Size = value;
+            if (value == screenSize)
+                return;
+            screenSize = value;
+            PlaceRoots();
         }
+    }
+
+    /// <summary>
+    /// Canvas units kept free at the foot of the screen for the banner: the game's area starts
+    /// above it, so the banner never covers a tile or a button.
+    /// </summary>
+    public float BottomStrip
+    {
+        get => bottomStrip;
+        set
+        {
+            var strip = float.IsFinite(value) ? Math.Clamp(value, 0, screenSize.Y) : 0;
+            if (strip == bottomStrip)
+                return;
+            bottomStrip = strip;
+            PlaceRoots();
+        }
+    }
+
+
+    /// <summary>True on the thread the engine runs its frames on.</summary>
+    public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+
+    /// <summary>Work handed over from another thread that the next frame will run.</summary>
+    public bool HasPostedWork => !posted.IsEmpty;
+
+    /// <summary>Raised on the posting thread when work is handed over, so a waiting host can wake.</summary>
+    public event Action? WorkPosted;
+
+    /// <summary>
+    /// Runs a callback of an outside service on the main thread: at once when already there,
+    /// otherwise at the start of the next frame, before any script runs.
+    /// </summary>
+    public void RunOnMainThread(Action action)
+    {
+        if (IsMainThread)
+        {
+            action();
+            return;
+        }
+        posted.Enqueue(action);
+        WorkPosted?.Invoke();
+    }
+
+    private Element NewRoot(string name)
+    {
+        var root = new Element(name) { OwnerEngine = this, Pivot = Vector2.Zero };
+        root.SetAnchors(Vector2.Zero, Vector2.Zero);
+        return root;
+    }
+
+    private void PlaceRoots()
+    {
+        var area = new Vector2(screenSize.X, MathF.Max(0, screenSize.Y - bottomStrip));
+        foreach (var root in new[] { SceneRoot, PersistentRoot })
+        {
+            root.LocalPosition = new Vector3(0, bottomStrip, 0);
+            root.Size = area;
+        }
+        OverlayRoot.Size = screenSize;
     }
 
     /// <summary>The topmost tappable element under the pointer.</summary>
@@ -91,6 +171,7 @@ public sealed class Engine
         DeltaTime = deltaTime;
         Time += deltaTime;
         FrameCount++;
+        RunPosted();
         FlushAwake();
         ApplyLayouts();
         DispatchInput();
@@ -100,6 +181,12 @@ public sealed class Engine
         ProcessDestroyQueue();
         ProcessSceneLoad();
         ApplyLayouts();
+    }
+
+    private void RunPosted()
+    {
+        while (posted.TryDequeue(out var action))
+            action();
     }
 
     /// <summary>Moves a controller's element out of the scene so that it survives every load.</summary>
@@ -374,6 +461,7 @@ public sealed class Engine
         }
         HitTest(SceneRoot, world, ref hit);
         HitTest(PersistentRoot, world, ref hit);
+        HitTest(OverlayRoot, world, ref hit);
         return hit;
     }
 
