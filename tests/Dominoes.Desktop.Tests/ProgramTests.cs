@@ -36,11 +36,14 @@ public sealed class ProgramTests
         Assert.Contains("no scene called 'Nowhere'", stderr, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void WithoutADisplayTheGameSaysSoAndFails()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4321")] // named, but no X server answers there
+    public void WithoutADisplayTheGameSaysSoAndFails(string? display)
     {
         using var dir = new TempFolder();
-        var (code, _, stderr) = GameProcess.Run(["--data-dir", dir.Path], NoDisplay);
+        var environment = new Dictionary<string, string?>(NoDisplay) { ["DISPLAY"] = display };
+        var (code, _, stderr) = GameProcess.Run(["--data-dir", dir.Path], environment);
         Assert.Equal(ExitCodes.Failure, code);
         Assert.Contains("no window could be opened", stderr, StringComparison.Ordinal);
     }

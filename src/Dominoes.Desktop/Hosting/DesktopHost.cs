@@ -100,6 +100,11 @@ internal sealed class DesktopHost
             stderr.WriteLine("dominoes: no window could be opened (there is no display: DISPLAY is not set)");
             return ExitCodes.Failure;
         }
+        if (IsX11() && !XDisplayProbe.Answers())
+        {
+            stderr.WriteLine("dominoes: no window could be opened (the display " + Environment.GetEnvironmentVariable("DISPLAY") + " does not answer)");
+            return ExitCodes.Failure;
+        }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
@@ -237,8 +242,9 @@ internal sealed class DesktopHost
     /// when there is no X display, so look first.
     /// </summary>
     private static bool HasDisplay() =>
-        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        !IsX11() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    private static bool IsX11() => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
 
     private static void ClearWindow()
     {
