@@ -25,6 +25,14 @@ public static class Xdotool
         Run("mousemove", "--window", window, x, y, "sleep", Hold, "mousedown", "1", "sleep", Hold, "mouseup", "1", "sleep", Hold);
     }
 
+    /// <summary>Moves the pointer to a window pixel and rests there, pressing nothing.</summary>
+    public static void MoveTo(string window, Vector2 pixel)
+    {
+        var x = ((int)MathF.Round(pixel.X)).ToString(CultureInfo.InvariantCulture);
+        var y = ((int)MathF.Round(pixel.Y)).ToString(CultureInfo.InvariantCulture);
+        Run("mousemove", "--window", window, x, y, "sleep", Hold);
+    }
+
     /// <summary>Types text into the window under the pointer, then presses a key.</summary>
     public static void Type(string window, string text, string finalKey)
     {

@@ -95,6 +95,25 @@ internal static class MenuIconPainter
         return d;
     });
 
+    // A line chart: two axes and a line rising through four marked matches.
+    private static readonly Vector2[] ChartPoints = [new(32, 62), new(46, 46), new(60, 54), new(76, 26)];
+    private static readonly Vector2 AxisTop = new(18, 14);
+    private static readonly Vector2 AxisCorner = new(18, 80);
+    private static readonly Vector2 AxisEnd = new(84, 80);
+    private const float ChartDot = 6.5f;
+
+    public static Shader Statistics(Vector2 size) => IconPainter.WhiteShape(size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+    {
+        var d = MathF.Min(Sdf.Segment(p, AxisTop, AxisCorner, Stroke / 2), Sdf.Segment(p, AxisCorner, AxisEnd, Stroke / 2));
+        for (var i = 0; i < ChartPoints.Length; i++)
+        {
+            if (i > 0)
+                d = MathF.Min(d, Sdf.Segment(p, ChartPoints[i - 1], ChartPoints[i], Stroke / 2.5f));
+            d = MathF.Min(d, Sdf.Circle(p, ChartPoints[i], ChartDot));
+        }
+        return d;
+    });
+
     public static Shader Rules(Vector2 size) => IconPainter.WhiteShape(size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         MathF.Min(Sdf.Polygon(p, PageLeft), Sdf.Polygon(p, PageRight)) - PageRound);
 

@@ -42,6 +42,7 @@ internal sealed class DesktopHost
     private readonly string? screenshotPath;
     private readonly TextWriter stderr;
     private volatile bool stopRequested;
+    private volatile IdleWait? wake;
     private bool screenshotFailed;
     private string dataDir = string.Empty;
 
@@ -64,6 +65,8 @@ internal sealed class DesktopHost
             return ExitCodes.Failure;
         }
 
+        // Reading the font files needs no window: it runs while the window opens.
+        var fontsLoading = Task.Run(FontSet.Load);
         using var log = new FileDebugLog(Path.Combine(dataDir, DataFolder.LogFile));
         var preferences = new FilePreferenceStore(Path.Combine(dataDir, DataFolder.PreferencesFile), log);
         Raylib.SetTraceLogLevel(DesktopTrace.Level);
@@ -95,6 +98,18 @@ internal sealed class DesktopHost
             return ExitCodes.Usage;
         }
 
+        // The first screen is built before the window opens, so that its pictures are painted
+        // on worker threads while the window comes up.
+        engine.Scenes.Load(scene);
+        engine.Frame(0);
+        var textures = TextureBank.Load(ArtCatalogue.All, log, () =>
+        {
+            // A picture painted in the background for the present window: show it.
+            Changes.MarkLook();
+            wake?.Wake();
+        });
+        textures.PaintAhead(FirstScreen.Pictures(engine, startView));
+
         if (!HasDisplay())
         {
             stderr.WriteLine("dominoes: no window could be opened (there is no display: DISPLAY is not set)");
@@ -117,7 +132,7 @@ internal sealed class DesktopHost
         using var signals = ListenForStop();
         try
         {
-            return Play(engine, scene, log);
+            return Play(engine, textures, fontsLoading, log);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -131,54 +146,48 @@ internal sealed class DesktopHost
         }
     }
 
-    private int Play(Engine engine, string scene, FileDebugLog log)
+    private int Play(Engine engine, TextureBank textures, Task<FontSet> fontsLoading, FileDebugLog log)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         Raylib.SetTargetFPS(options.Fps);
         // Mirrored elements turn their quads round; they must be drawn all the same.
         Rlgl.DisableBackfaceCulling();
-        ClearWindow();
 
-        var fonts = FontSet.Load(log);
-        var textures = TextureBank.Load(ArtCatalogue.All, log);
+        using var idle = new IdleWait();
+        wake = idle;
+        // An outside service's callback handed over from another thread must not wait for the next input.
+        engine.WorkPosted += idle.Wake;
+        var fonts = fontsLoading.Result;
+        fonts.Report(log);
         try
         {
             var renderer = new Renderer(textures, fonts);
-            var input = new InputReader();
+            var loop = new FrameLoop(engine, new InputReader(), idle, options.Fps, options.DrawEveryFrame)
+            {
+                Deadline = () => ScreenshotTime,
+                MustDraw = () => ScreenshotDue(engine),
+            };
             var cursorIsHand = false;
             long framesDrawn = 0;
-            engine.Scenes.Load(scene);
-            CanvasView? view = null;
             while (!Raylib.WindowShouldClose() && !stopRequested)
             {
-                // A window with no area (minimised) keeps the shape it had.
-                view = CanvasView.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) ?? view;
-                if (view is not { } v)
-                {
-                    Raylib.BeginDrawing();
-                    Raylib.EndDrawing();
+                if (!loop.Step())
                     continue;
-                }
-                engine.ScreenSize = v.Canvas;
-
-                input.Read(engine.Input, v);
-                if (engine.Input.WasPressed(Key.F11))
-                    Raylib.ToggleBorderlessWindowed();
-                // Read before the frame: a card up over the game keeps every key from the scene, not from the window.
-                var screenshotAsked = engine.Input.WasPressed(Key.F12);
-                engine.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
-
+                var view = loop.View!.Value;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Backdrop);
-                renderer.Draw(engine, v);
-                if (screenshotAsked)
-                    SaveF12(engine, v, log);
-                var done = ScreenshotDue(engine) && TakeScreenshot(engine, v, log);
+                renderer.Draw(engine, view);
+                if (loop.ScreenshotAsked)
+                    SaveF12(engine, view, log);
+                var done = ScreenshotDue(engine) && TakeScreenshot(engine, view, log);
                 Raylib.EndDrawing();
-                engine.Input.EndFrame();
+                loop.Drawn();
                 if (framesDrawn++ == 0)
+                {
                     log.Info("First frame after " + StartClock.MillisecondsSinceStart() + " ms");
+                    textures.PaintRest();
+                }
 
                 if (renderer.PointerOverControl != cursorIsHand)
                 {
@@ -193,6 +202,7 @@ internal sealed class DesktopHost
         }
         finally
         {
+            wake = null;
             textures.Dispose();
             fonts.Dispose();
         }
@@ -200,6 +210,9 @@ internal sealed class DesktopHost
 
     private bool ScreenshotDue(Engine engine) =>
         screenshotPath != null && engine.FrameCount >= FramesBeforeScreenshot && engine.Time >= options.ScreenshotAfter;
+
+    /// <summary>A screenshot's time is a deadline the loop must wake for, like a routine's.</summary>
+    internal double? ScreenshotTime => screenshotPath != null ? options.ScreenshotAfter : null;
 
     private bool TakeScreenshot(Engine engine, CanvasView view, FileDebugLog log)
     {
@@ -246,14 +259,7 @@ internal sealed class DesktopHost
 
     private static bool IsX11() => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
 
-    private static void ClearWindow()
-    {
-        // Painting the pictures takes a moment; show a calm window rather than garbage meanwhile.
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Backdrop);
-        Raylib.EndDrawing();
-    }
-
+    /// <summary>Ctrl+C, a polite kill and the terminal going away end the game like the close button does, so nothing is lost.</summary>
     private Registrations ListenForStop()
     {
         var list = new List<PosixSignalRegistration>();
@@ -265,6 +271,7 @@ internal sealed class DesktopHost
                 {
                     context.Cancel = true;
                     stopRequested = true;
+                    wake?.Wake();
                 }));
             }
         }

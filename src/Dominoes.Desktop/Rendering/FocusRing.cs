@@ -8,21 +8,25 @@ namespace Dominoes.Desktop.Rendering;
 /// The ring round the element that has the keyboard focus: a light band with a dark edge on
 /// each side, so it reads on the cloth, on the cards and on the yellow buttons alike. It lies
 /// wholly outside the element and is drawn over everything, so it never hides what it marks
-/// and nothing hides it.
+/// and nothing hides it; it is narrower than the gap between two tiles of the hand, so it
+/// does not cover the next tile either.
 /// </summary>
 internal static class FocusRing
 {
     /// <summary>Gap between the element and the ring, in canvas units.</summary>
-    public const float Gap = 3;
+    public const float Gap = 2;
 
-    /// <summary>Width of the light band, in canvas units.</summary>
-    public const float Band = 5;
+    /// <summary>Width of the light band, in canvas units. Gap, band and both edges stay under the hand's tile spacing.</summary>
+    public const float Band = 6;
 
     /// <summary>Width of each dark edge, in canvas units.</summary>
-    public const float Edge = 2;
+    public const float Edge = 1.5f;
 
-    /// <summary>The thinnest a band may get on a small window, in pixels.</summary>
-    private const float MinBandPixels = 2;
+    /// <summary>The thinnest the light band may get on a small window, in pixels.</summary>
+    private const float MinBandPixels = 3;
+
+    /// <summary>The least gap and dark edge, in pixels.</summary>
+    private const float MinEdgePixels = 1;
 
     public static readonly PlatformColor Light = new(1f, 1f, 1f, 1f);
     public static readonly PlatformColor Dark = new(0.05f, 0.05f, 0.1f, 1f);
@@ -37,12 +41,21 @@ internal static class FocusRing
         var b = Vector2.Transform(max, canvasToWindow);
         var lo = Vector2.Min(a, b);
         var hi = Vector2.Max(a, b);
-        var gap = Gap * scale;
-        var edge = MathF.Max(1, Edge * scale);
-        var band = MathF.Max(MinBandPixels, Band * scale);
+        var (gap, edge, band) = Widths(scale);
         // Outermost first: dark, light over it, then the inner dark edge just outside the element.
         Frame(lo, hi, gap, 2 * edge + band, VertexColor.From(Dark));
         Frame(lo, hi, gap + edge, band, VertexColor.From(Light));
+    }
+
+    /// <summary>The gap, each dark edge and the light band in pixels, at a window scale.</summary>
+    public static (float Gap, float Edge, float Band) Widths(float scale) =>
+        (MathF.Max(MinEdgePixels, Gap * scale), MathF.Max(MinEdgePixels, Edge * scale), MathF.Max(MinBandPixels, Band * scale));
+
+    /// <summary>How far outside the element the middle of the light band lies, in pixels.</summary>
+    public static float BandMiddle(float scale)
+    {
+        var (gap, edge, band) = Widths(scale);
+        return gap + edge + band / 2;
     }
 
     /// <summary>A frame of the given width whose inner side lies `inset` pixels outside the box.</summary>

@@ -81,20 +81,12 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
     {
         using var transaction = connection.BeginTransaction();
         InsertRound(connection, transaction, lastRound);
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = """
+        Execute(connection, transaction, """
             INSERT INTO matches (mode, room, played_at, won, points, balance_after, stage)
             VALUES ($mode, $room, $at, $won, $points, $balance, $stage)
-            """;
-        command.Parameters.AddWithValue("$mode", (int)match.Mode);
-        command.Parameters.AddWithValue("$room", match.Room);
-        command.Parameters.AddWithValue("$at", Date(match.PlayedAt));
-        command.Parameters.AddWithValue("$won", match.Won ? 1 : 0);
-        command.Parameters.AddWithValue("$points", match.Points);
-        command.Parameters.AddWithValue("$balance", match.BalanceAfter);
-        command.Parameters.AddWithValue("$stage", (int)match.Stage);
-        command.ExecuteNonQuery();
+            """,
+            ("$mode", (int)match.Mode), ("$room", match.Room), ("$at", Date(match.PlayedAt)), ("$won", match.Won ? 1 : 0),
+            ("$points", match.Points), ("$balance", match.BalanceAfter), ("$stage", (int)match.Stage));
         transaction.Commit();
     });
 
@@ -114,21 +106,22 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
         }
     }
 
-    private static void InsertRound(SqliteConnection connection, SqliteTransaction transaction, RoundRecord round)
+    private static void InsertRound(SqliteConnection connection, SqliteTransaction transaction, RoundRecord round) =>
+        Execute(connection, transaction, """
+            INSERT INTO rounds (mode, room, played_at, result, points, end_kind, balance_after)
+            VALUES ($mode, $room, $at, $result, $points, $kind, $balance)
+            """,
+            ("$mode", (int)round.Mode), ("$room", round.Room), ("$at", Date(round.PlayedAt)), ("$result", (int)round.Result),
+            ("$points", round.Points), ("$kind", (int)round.EndKind), ("$balance", round.BalanceAfter));
+
+    /// <summary>One parameterised command in the transaction: values are never spliced into the text.</summary>
+    private static void Execute(SqliteConnection connection, SqliteTransaction transaction, string sql, params (string Name, object Value)[] values)
     {
         using var command = connection.CreateCommand();
         command.Transaction = transaction;
-        command.CommandText = """
-            INSERT INTO rounds (mode, room, played_at, result, points, end_kind, balance_after)
-            VALUES ($mode, $room, $at, $result, $points, $kind, $balance)
-            """;
-        command.Parameters.AddWithValue("$mode", (int)round.Mode);
-        command.Parameters.AddWithValue("$room", round.Room);
-        command.Parameters.AddWithValue("$at", Date(round.PlayedAt));
-        command.Parameters.AddWithValue("$result", (int)round.Result);
-        command.Parameters.AddWithValue("$points", round.Points);
-        command.Parameters.AddWithValue("$kind", (int)round.EndKind);
-        command.Parameters.AddWithValue("$balance", round.BalanceAfter);
+        command.CommandText = sql;
+        foreach (var (name, value) in values)
+            command.Parameters.AddWithValue(name, value);
         command.ExecuteNonQuery();
     }
 
@@ -251,11 +244,8 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
         for (var step = version; step < Migrations.Length; step++)
         {
             using var transaction = connection.BeginTransaction();
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
             // The version is a number from this table, never from outside: PRAGMA takes no parameters.
-            command.CommandText = Migrations[step] + ";\nPRAGMA user_version = " + (step + 1).ToString(CultureInfo.InvariantCulture) + ";";
-            command.ExecuteNonQuery();
+            Execute(connection, transaction, Migrations[step] + ";\nPRAGMA user_version = " + (step + 1).ToString(CultureInfo.InvariantCulture) + ";");
             transaction.Commit();
         }
         return true;

@@ -79,9 +79,11 @@ public static class ArtCatalogue
 
     public static Sprite IconVideo => Get("icon_video");
 
+    public static Sprite IconStatistics => Get("icon_statistics");
+
     /// <summary>The menu's icons, each a white shape the game tints.</summary>
     public static readonly string[] MenuIcons =
-        ["icon_arrow_left", "icon_arrow_right", "icon_close", "icon_solo", "icon_duos", "icon_trophy", "icon_leaderboard", "icon_rules", "icon_more_games", "icon_video"];
+        ["icon_arrow_left", "icon_arrow_right", "icon_close", "icon_solo", "icon_duos", "icon_trophy", "icon_leaderboard", "icon_rules", "icon_more_games", "icon_video", "icon_statistics"];
 
     private static readonly Dictionary<string, Sprite> ByName = Build();
 

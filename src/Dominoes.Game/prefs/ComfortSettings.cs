@@ -52,6 +52,9 @@ public static class ComfortSettings
         return value;
     }
 
+    /// <summary>Reads the choices from the store afresh on their next use, as a new run does.</summary>
+    public static void Reload() => ResetStatics();
+
     internal static void ResetStatics()
     {
         hint = null;

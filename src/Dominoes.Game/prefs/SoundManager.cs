@@ -18,17 +18,26 @@ public sealed class SoundManager : Behaviour
     protected override void Start()
     {
         soundButton?.OnClick.AddListener(ChangeSound);
-        isSoundOn = StoredValue.ReadInt(Settings.SoundPreferences, 1) == 1;
+        isSoundOn = IsStoredOn();
         UpdateSoundImg();
-        ApplyVolume();
+        ApplyVolume(isSoundOn);
     }
 
     public void ChangeSound()
     {
         isSoundOn = !isSoundOn;
         UpdateSoundImg();
-        ApplyVolume();
-        Runtime.Preferences.SetInt(Settings.SoundPreferences, isSoundOn ? 1 : 0);
+        Store(isSoundOn);
+    }
+
+    /// <summary>The stored choice: on unless the player turned it off.</summary>
+    public static bool IsStoredOn() => StoredValue.ReadInt(Settings.SoundPreferences, 1) == 1;
+
+    /// <summary>Turns the sound on or off now and remembers it.</summary>
+    public static void Store(bool on)
+    {
+        ApplyVolume(on);
+        Runtime.Preferences.SetInt(Settings.SoundPreferences, on ? 1 : 0);
     }
 
     public void UpdateSoundImg()
@@ -37,5 +46,5 @@ public sealed class SoundManager : Behaviour
             soundImg.Sprite = isSoundOn ? soundOn : soundOff;
     }
 
-    private void ApplyVolume() => Runtime.Sound.Volume = isSoundOn ? 1f : 0f;
+    private static void ApplyVolume(bool on) => Runtime.Sound.Volume = on ? 1f : 0f;
 }

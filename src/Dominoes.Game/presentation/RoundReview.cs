@@ -164,7 +164,16 @@ public sealed class RoundReview : Behaviour, IRoundEndListener
     {
         var names = ThemeSettings.instance;
         if (names == null)
-            return seat.ToString();
+        {
+            // A table opened on its own, without the menu's controllers: the seat labels.
+            return seat switch
+            {
+                PlayerType.Bottom => TranslateMenu.playerLabel,
+                PlayerType.Left => TranslateMenu.cpuLeftLabel,
+                PlayerType.Top => TranslateMenu.cpuTopLabel,
+                _ => TranslateMenu.cpuRightLabel,
+            };
+        }
         return NameDisplay.Shown(seat switch
         {
             PlayerType.Bottom => names.playerName,

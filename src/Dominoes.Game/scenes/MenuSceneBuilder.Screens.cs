@@ -17,6 +17,7 @@ public static partial class MenuSceneBuilder
     private const float TitleSize = 64;
     private const float FieldWidth = 760;
     private const float FieldHeight = 110;
+    private const float SettingsHeight = 1560;
 
     private static void BuildRoomScreen(Element body, Menu menu)
     {
@@ -106,15 +107,17 @@ public static partial class MenuSceneBuilder
     {
         var screen = menu.Screen;
         var texts = menu.Texts;
-        var panel = Modal(canvas, "SettingsScreen", ModalWidth, 1240, out var card);
+        var panel = Modal(canvas, "SettingsScreen", ModalWidth, SettingsHeight, out var card);
         screen.settingsScreen = panel;
-        texts.settingsTitle = Text(Box(card, "Title", 700, 110, 0, 520), "Settings", TitleSize, Ink, bold: true);
-        const float rowStep = 230;
-        const float firstRow = 330;
+        texts.settingsTitle = Text(Box(card, "Title", 700, 110, 0, SettingsHeight / 2 - 100), "Settings", TitleSize, Ink, bold: true);
+        const float rowStep = 190;
+        const float firstRow = 440;
         (screen.playerInputName, screen.playerNameText, texts.playerText) = NameRow(card, "Player", firstRow);
         (screen.cpuLeftInputName, screen.cpuLeftNameText, texts.cpuLeftText) = NameRow(card, "CpuLeft", firstRow - rowStep);
         (screen.cpuTopInputName, screen.cpuTopNameText, texts.cpuTopText) = NameRow(card, "CpuTop", firstRow - 2 * rowStep);
         (screen.cpuRightInputName, screen.cpuRightNameText, texts.cpuRightText) = NameRow(card, "CpuRight", firstRow - 3 * rowStep);
+        // Under the names, the move hint and the comfort choices.
+        ComfortControlsBuilder.Build(card, FieldWidth, firstRow - 4 * rowStep + 20);
         screen.closeSettings = CloseButton(card);
         panel.SetActive(false);
     }

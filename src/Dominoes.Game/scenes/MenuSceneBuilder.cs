@@ -19,7 +19,7 @@ public static partial class MenuSceneBuilder
     private const float ColumnWidth = 900;
     private const float ModeButtonHeight = 176;
     private const float ModeButtonGap = 40;
-    private const float LesserButtonWidth = 280;
+    private const float LesserButtonWidth = 210;
     private const float LesserButtonHeight = 210;
     private const float AvatarSide = 136;
 
@@ -33,6 +33,10 @@ public static partial class MenuSceneBuilder
         public required UIManagerMenu Screen { get; init; }
 
         public required TranslateMenu Texts { get; init; }
+
+        public Button? StatisticsButton { get; set; }
+
+        public Label? StatisticsCaption { get; set; }
     }
 
     public static void Build(Element root)
@@ -70,6 +74,26 @@ public static partial class MenuSceneBuilder
         BuildContinueScreen(canvas, menu);
         BuildProfileScreen(canvas, menu);
         BuildSettingsScreen(canvas, menu);
+        var statistics = StatisticsScreenBuilder.Build(canvas);
+        statistics.openButton = menu.StatisticsButton;
+        statistics.openCaption = menu.StatisticsCaption;
+        BindBackActions(menu);
+    }
+
+    /// <summary>What Esc does on each screen: close the card, or go back to the main menu.</summary>
+    private static void BindBackActions(Menu menu)
+    {
+        var screen = menu.Screen;
+        Back(screen.selectRoomScreen, screen.BackToMenu);
+        Back(screen.continueChampionshipScreen, screen.CloseContinueChampionship);
+        Back(screen.profileScreen, screen.CloseProfile);
+        Back(screen.settingsScreen, screen.CloseSettings);
+    }
+
+    private static void Back(Element? screen, Action back)
+    {
+        if (screen != null)
+            screen.AddComponent<BackAction>().OnBack = back;
     }
 
     /// <summary>A screen's column, centred and shrunk to fit whatever room its screen has.</summary>
@@ -130,11 +154,16 @@ public static partial class MenuSceneBuilder
         screen.playDuosButton = WideButton(main, "PlayDuosButton", ColumnWidth, ModeButtonHeight, 0, firstMode - step, DuosColour, ArtCatalogue.IconDuos, "Play in Duos", out texts.playInDuosText);
         screen.playTournamentButton = WideButton(main, "PlayTournamentButton", ColumnWidth, ModeButtonHeight, 0, firstMode - 2 * step, TournamentColour, ArtCatalogue.IconTrophy, "Play Tournament", out texts.playTournamentText);
 
+        // Four lesser choices side by side across the column.
         const float lesserY = -530;
-        var lesserStep = (ColumnWidth - LesserButtonWidth) / 2;
-        screen.rulesButton = TileButton(main, "RulesButton", LesserButtonWidth, LesserButtonHeight, -lesserStep, lesserY, ArtCatalogue.IconRules, "Rules", out texts.rulesText);
-        screen.leaderboardButton = TileButton(main, "LeaderboardButton", LesserButtonWidth, LesserButtonHeight, 0, lesserY, ArtCatalogue.IconLeaderboard, "Ranking", out texts.leaderboardText);
-        screen.moreGamesButton = TileButton(main, "MoreGamesButton", LesserButtonWidth, LesserButtonHeight, lesserStep, lesserY, ArtCatalogue.IconMoreGames, "More Games", out texts.moreGamesText);
+        const int lesserCount = 4;
+        var lesserStep = (ColumnWidth - LesserButtonWidth) / (lesserCount - 1);
+        float LesserX(int i) => -(ColumnWidth - LesserButtonWidth) / 2 + i * lesserStep;
+        screen.rulesButton = TileButton(main, "RulesButton", LesserButtonWidth, LesserButtonHeight, LesserX(0), lesserY, ArtCatalogue.IconRules, "Rules", out texts.rulesText);
+        screen.leaderboardButton = TileButton(main, "LeaderboardButton", LesserButtonWidth, LesserButtonHeight, LesserX(1), lesserY, ArtCatalogue.IconLeaderboard, "Ranking", out texts.leaderboardText);
+        menu.StatisticsButton = TileButton(main, "StatisticsButton", LesserButtonWidth, LesserButtonHeight, LesserX(2), lesserY, ArtCatalogue.IconStatistics, "Statistics", out var statistics);
+        menu.StatisticsCaption = statistics;
+        screen.moreGamesButton = TileButton(main, "MoreGamesButton", LesserButtonWidth, LesserButtonHeight, LesserX(3), lesserY, ArtCatalogue.IconMoreGames, "More Games", out texts.moreGamesText);
     }
 
     /// <summary>Two tiles, a double six lying across a standing five-three, as the game's mark.</summary>

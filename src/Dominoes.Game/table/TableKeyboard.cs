@@ -26,12 +26,12 @@ public sealed class TableKeyboard : Behaviour, IKeyHandler
         {
             case Key.Left or Key.Right:
                 if (targets.Count > 0)
-                    Step(targets, key == Key.Right);
+                    Runtime.Current.Focus.MoveWithin(targets, key == Key.Right);
                 else
-                    Step(Tiles(hand), key == Key.Right);
+                    Runtime.Current.Focus.MoveWithin(Tiles(hand), key == Key.Right);
                 return true;
             case Key.Tab when targets.Count > 0:
-                Step(targets, !shift);
+                Runtime.Current.Focus.MoveWithin(targets, !shift);
                 return true;
             case >= Key.Digit1 and <= Key.Digit9:
                 return FocusTile(hand, key - Key.Digit1);
@@ -117,19 +117,5 @@ public sealed class TableKeyboard : Behaviour, IKeyHandler
                 targets.Add(blank.Element);
         }
         return targets;
-    }
-
-    /// <summary>The next (or previous) element of the list after the focused one, wrapping; the first (or last) when none is focused.</summary>
-    private static void Step(List<Element> items, bool forward)
-    {
-        if (items.Count == 0)
-            return;
-        var at = Runtime.Current.Focus.Focused is { } f ? items.IndexOf(f) : -1;
-        int next;
-        if (at < 0)
-            next = forward ? 0 : items.Count - 1;
-        else
-            next = (at + (forward ? 1 : -1) + items.Count) % items.Count;
-        Runtime.Current.Focus.Set(items[next]);
     }
 }

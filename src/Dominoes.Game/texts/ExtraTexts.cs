@@ -34,6 +34,9 @@ public enum ExtraText
     On,
     Off,
     Back,
+    ModeSolo,
+    ModeDuos,
+    ModeChampionship,
 }
 
 /// <summary>
@@ -74,6 +77,9 @@ public static class ExtraTexts
         [ExtraText.On] = ["Ligado", "On", "Activado", "An", "Activé", "Attivo"],
         [ExtraText.Off] = ["Desligado", "Off", "Desactivado", "Aus", "Désactivé", "Disattivo"],
         [ExtraText.Back] = ["Voltar", "Back", "Volver", "Zurück", "Retour", "Indietro"],
+        [ExtraText.ModeSolo] = ["Sozinho", "Solo", "Solo", "Allein", "Solo", "Da solo"],
+        [ExtraText.ModeDuos] = ["Duplas", "Duos", "Parejas", "Zu zweit", "Duo", "In coppia"],
+        [ExtraText.ModeChampionship] = ["Torneio", "Tournament", "Torneo", "Turnier", "Tournoi", "Torneo"],
     };
 
     /// <summary>The text in the language being played (English outside the six).</summary>

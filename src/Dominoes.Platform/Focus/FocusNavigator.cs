@@ -25,8 +25,14 @@ public sealed class FocusNavigator
 
     private readonly Engine engine;
     private readonly List<ModalLayer> modals = [];
+
+    // What had the focus when each open modal layer opened, to go back to when it closes.
+    private readonly Dictionary<ModalLayer, (Element? Focused, bool Ring)> before = [];
     private readonly List<IKeyHandler> handlers = [];
     private long stamp;
+
+    // A panel opened while the keys were in use: at the frame's end the focus goes to its first control.
+    private bool focusFirstInModal;
     private Element? focused;
     private bool ringVisible;
 
@@ -59,7 +65,11 @@ public sealed class FocusNavigator
     private void Set(Element? element, bool showRing)
     {
         if (element != focused || showRing != ringVisible)
+        {
             Version++;
+            // The ring moves or shows: a change to draw.
+            Changes.MarkLook();
+        }
         focused = element;
         ringVisible = showRing && element != null;
     }
@@ -90,17 +100,31 @@ public sealed class FocusNavigator
     {
         var candidates = Candidates();
         if (candidates.Count == 0)
-        {
             Clear();
+        else
+            MoveWithin(candidates, forward);
+    }
+
+    /// <summary>
+    /// Focus on the element after the focused one in a list of a screen's own (or before it),
+    /// wrapping round; the first (or the last) when the focus is elsewhere.
+    /// </summary>
+    public void MoveWithin(IReadOnlyList<Element> items, bool forward)
+    {
+        if (items.Count == 0)
             return;
+        var at = -1;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i] == Focused)
+                at = i;
         }
-        var at = Focused == null ? -1 : candidates.IndexOf(Focused);
         int next;
         if (at < 0)
-            next = forward ? 0 : candidates.Count - 1;
+            next = forward ? 0 : items.Count - 1;
         else
-            next = (at + (forward ? 1 : -1) + candidates.Count) % candidates.Count;
-        Set(candidates[next]);
+            next = (at + (forward ? 1 : -1) + items.Count) % items.Count;
+        Set(items[next]);
     }
 
     /// <summary>Presses the focused element: clicks a button, starts editing a field.</summary>
@@ -129,16 +153,24 @@ public sealed class FocusNavigator
         modals.Remove(modal);
         modals.Add(modal);
         if (focused != null && !IsWithin(focused, modal.Element))
+        {
+            before[modal] = (focused, ringVisible);
+            focusFirstInModal = ringVisible;
             Clear();
+        }
         Version++;
     }
 
+    /// <summary>The layer has closed: the focus goes back to where it was before it opened, if that is still there.</summary>
     internal void CloseModal(ModalLayer modal)
     {
         if (modals.Remove(modal))
             Version++;
+        var restore = before.Remove(modal, out var was);
         if (focused != null && IsWithin(focused, modal.Element))
             Clear();
+        if (restore && focused == null && IsUsable(was.Focused))
+            Set(was.Focused, was.Ring);
     }
 
     /// <summary>The pointer went down on an element: the focus follows it, without the ring.</summary>
@@ -148,10 +180,32 @@ public sealed class FocusNavigator
         SetQuietly(target);
     }
 
+    /// <summary>
+    /// After a frame: a focus the keys were using that has gone (its screen closed, the button
+    /// hid) moves to the first control still there, so a keyboard player is never left without one.
+    /// </summary>
+    internal void Settle()
+    {
+        if (focusFirstInModal)
+        {
+            focusFirstInModal = false;
+            if (focused == null && Candidates() is { Count: > 0 } inModal)
+                Set(inModal[0]);
+        }
+        if (focused == null || IsUsable(focused))
+            return;
+        var keys = ringVisible;
+        Clear();
+        if (!keys)
+            return;
+        var candidates = Candidates();
+        if (candidates.Count > 0)
+            Set(candidates[0]);
+    }
+
     internal void HandleKeys(InputState input)
     {
-        if (focused != null && !IsUsable(focused))
-            Clear();
+        Settle();
         foreach (var key in HandledKeys)
         {
             if (!input.WasPressed(key))

@@ -12,6 +12,9 @@ public sealed class Engine
     /// <summary>Pointer travel, in canvas units, after which a press becomes a drag.</summary>
     public const float DragThreshold = 12f;
 
+    /// <summary>How long the caret of the focused text field stays on, and then off.</summary>
+    public const float CaretBlinkSeconds = 0.5f;
+
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> pendingAwake = [];
     private readonly List<Element> destroyQueue = [];
@@ -27,6 +30,7 @@ public sealed class Engine
     private Vector2 pressPosition;
     private ScrollView? dragView;
     private bool dragging;
+    private double focusTime;
 
     public Engine(ServiceSet services, Vector2 canvasSize)
     {
@@ -163,6 +167,39 @@ public sealed class Engine
 
     public InputField? FocusedField { get; private set; }
 
+    /// <summary>Whether the focused field's caret is shown now: it blinks from the moment of focus.</summary>
+    public bool CaretVisible => FocusedField != null && (long)((Time - focusTime) / CaretBlinkSeconds) % 2 == 0;
+
+    /// <summary>
+    /// The game time at which something will change on its own: the earliest routine's wake-up or
+    /// the caret's next blink; null when nothing will until input comes. A host that sleeps
+    /// between changes (see <see cref="Changes"/>) sleeps until then.
+    /// </summary>
+    public double? NextWakeTime
+    {
+        get
+        {
+            var next = Routines.NextDueTime();
+            if (FocusedField != null)
+            {
+                var blink = focusTime + (Math.Floor((Time - focusTime) / CaretBlinkSeconds) + 1) * CaretBlinkSeconds;
+                if (next == null || blink < next)
+                    next = blink;
+            }
+            return next;
+        }
+    }
+
+    /// <summary>
+    /// Moves the clock on while nothing runs, after a host slept through a stretch with nothing
+    /// due: timed waits keep real time, and the next frame's step stays a frame long.
+    /// </summary>
+    public void Idle(double seconds)
+    {
+        if (seconds > 0 && double.IsFinite(seconds))
+            Time += seconds;
+    }
+
     public int BehaviourCount => behaviours.Count;
 
     /// <summary>Runs one frame: input, Update, routines, end-of-frame routines, destruction, scene loads.</summary>
@@ -181,6 +218,7 @@ public sealed class Engine
         ProcessDestroyQueue();
         ProcessSceneLoad();
         ApplyLayouts();
+        Focus.Settle();
     }
 
     private void RunPosted()
@@ -494,7 +532,13 @@ public sealed class Engine
     {
         var input = Input;
         var position = input.PointerPosition;
-        Hovered = HitTest(position);
+        var hovered = HitTest(position);
+        if (hovered != Hovered)
+        {
+            // A button under the pointer is tinted and the pointer changes shape.
+            Hovered = hovered;
+            Changes.MarkLook();
+        }
         var held = input.PointerHeld;
         if (held && !pointerWasHeld)
             PointerPressed(position);
@@ -595,6 +639,8 @@ public sealed class Engine
             return;
         Unfocus();
         FocusedField = field;
+        focusTime = Time;
+        Changes.MarkLook();
         field.IsFocused = true;
         field.Refresh();
     }
@@ -602,7 +648,10 @@ public sealed class Engine
     private void Unfocus()
     {
         var field = FocusedField;
+        if (field == null)
+            return;
         FocusedField = null;
-        field?.EndEdit();
+        Changes.MarkLook();
+        field.EndEdit();
     }
 }

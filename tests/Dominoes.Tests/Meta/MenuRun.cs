@@ -65,6 +65,9 @@ internal sealed class MenuRun : IRoundObserver, IDisposable
     public void Tap(Button? button)
     {
         Assert.NotNull(button);
+        // At a round's end the hands are shown face up first; the player watches them until the panel comes.
+        var review = Host.Engine.SceneRoot.GetComponentInChildren<RoundReview>();
+        Assert.True(Host.RunUntil(() => review is not { IsShowing: true }, RoundReview.ReviewSeconds + 1), "the round review did not end");
         Assert.True(button.Element.ActiveInHierarchy, button.Element.Name + " is not on the screen");
         Host.Tap(button.Element);
         Host.Frames(2);

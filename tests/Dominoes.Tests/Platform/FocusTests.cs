@@ -116,19 +116,24 @@ public sealed class FocusTests
         g.Add(panel, "cancel", 0, 60);
         g.Host.Frame();
 
-        // The focus behind the panel is dropped, and nothing behind it can be reached.
-        Assert.Null(g.Focused);
+        // The focus the keys had behind the panel goes to the panel's first control, and nothing
+        // behind it can be reached.
+        Assert.Equal("cancel", g.Focused);
         g.Host.Tap(g.Buttons["r0c2"]);
+        Assert.Null(g.Focused);
         // Round the panel's two buttons and back: cancel lies above ok.
         g.Host.PressKeys(Key.Tab, Key.Tab, Key.Tab);
         Assert.Equal("cancel", g.Focused);
         Assert.Empty(g.Clicks);
         Assert.False(g.Buttons["r0c0"].GetComponent<Button>()!.Pressed(Key.Tab));
 
-        // Closed, the screen behind answers again.
+        // Closed, the screen behind answers again, with the focus back where it was.
         g.Host.Tap(ok);
+        Assert.Equal("ok", g.Focused);
         panel.SetActive(false);
         g.Host.Frame();
+        Assert.Equal("r0c0", g.Focused);
+        Assert.True(g.Host.Engine.Focus.RingVisible);
         g.Host.Tap(g.Buttons["r0c2"]);
         Assert.Equal(["ok", "r0c2"], g.Clicks);
     }
@@ -225,5 +230,22 @@ public sealed class FocusTests
         g.Host.PressKey(Key.Tab, shift: true);
         Assert.Equal("r1c0", g.Focused);
         Assert.True(g.Host.Engine.Focus.RingVisible);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFocusThatGoesAwayMovesToTheFirstControlLeftOnlyWhenTheKeysHadIt(bool byKeys)
+    {
+        var g = ThreeByTwo();
+        if (byKeys)
+            g.Host.PressKeys(Key.Tab, Key.Tab);
+        else
+            g.Host.Tap(g.Buttons["r0c1"]);
+        Assert.Equal("r0c1", g.Focused);
+        g.Buttons["r0c1"].SetActive(false);
+        g.Host.Frame();
+        Assert.Equal(byKeys ? "r0c0" : null, g.Focused);
+        Assert.Equal(byKeys, g.Host.Engine.Focus.RingVisible);
     }
 }

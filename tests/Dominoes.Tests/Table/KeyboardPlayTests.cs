@@ -1,5 +1,6 @@
 using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Presentation;
 using Dominoes.Game.Table;
 using Dominoes.Platform;
 using Dominoes.Tests.Play;
@@ -38,6 +39,15 @@ public sealed class KeyboardPlayTests
         }
         Assert.True(moves > 0);
         Assert.Equal(0, f.Errors("This player does not have this piece"));
+
+        // A key ends the look at the hands and leaves the ring on the panel's way on; Enter takes it.
+        Assert.True(f.Game.roundFinishedPanel!.ActiveSelf);
+        f.Host.PressKey(Key.Space);
+        Assert.Same(f.Host.Engine.SceneRoot.GetComponentInChildren<UIManagerGame>()!.continueMatchEndRoundButton!.Element, Focused(f));
+        var first = f.Game;
+        f.Host.PressKey(Key.Enter);
+        f.FollowReload();
+        Assert.NotSame(first, f.Game);
     }
 
     private static bool FitsNow(TableFixture f, Element? e) =>

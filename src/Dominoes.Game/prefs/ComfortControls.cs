@@ -1,0 +1,65 @@
+using Dominoes.Game.Texts;
+using Dominoes.Platform;
+
+namespace Dominoes.Game.Prefs;
+
+/// <summary>
+/// The rows of the settings screen for the move hint and the comfort choices: each a caption and
+/// a button that reads On or Off and flips the choice, stored at once.
+/// </summary>
+public sealed class ComfortControls : Behaviour
+{
+    /// <summary>The choices in the order of their rows.</summary>
+    public static readonly ExtraText[] Choices = [ExtraText.Hint, ExtraText.ReducedMotion, ExtraText.LargerText, ExtraText.Sound];
+
+    public readonly Dictionary<ExtraText, (Label Caption, Button Toggle, Label State)> rows = [];
+
+    protected override void Awake()
+    {
+        foreach (var (choice, row) in rows)
+            row.Toggle.OnClick.AddListener(() => Flip(choice));
+    }
+
+    // Each time the screen shows, so it never shows a frame without its captions.
+    protected override void OnEnable() => Refresh();
+
+    public static bool IsOn(ExtraText choice) => choice switch
+    {
+        ExtraText.Hint => ComfortSettings.Hint,
+        ExtraText.ReducedMotion => ComfortSettings.ReducedMotion,
+        ExtraText.LargerText => ComfortSettings.LargeText,
+        ExtraText.Sound => SoundManager.IsStoredOn(),
+        _ => false,
+    };
+
+    public void Flip(ExtraText choice)
+    {
+        var on = !IsOn(choice);
+        switch (choice)
+        {
+            case ExtraText.Hint:
+                ComfortSettings.Hint = on;
+                break;
+            case ExtraText.ReducedMotion:
+                ComfortSettings.ReducedMotion = on;
+                break;
+            case ExtraText.LargerText:
+                ComfortSettings.LargeText = on;
+                break;
+            case ExtraText.Sound:
+                SoundManager.Store(on);
+                break;
+        }
+        Refresh();
+    }
+
+    /// <summary>Captions in the language being played and each button's state.</summary>
+    public void Refresh()
+    {
+        foreach (var (choice, row) in rows)
+        {
+            row.Caption.Text = ExtraTexts.Get(choice);
+            row.State.Text = ExtraTexts.Get(IsOn(choice) ? ExtraText.On : ExtraText.Off);
+        }
+    }
+}

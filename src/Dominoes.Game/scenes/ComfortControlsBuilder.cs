@@ -1,0 +1,30 @@
+using Dominoes.Game.Prefs;
+using Dominoes.Platform;
+using static Dominoes.Game.Scenes.TableSceneKit;
+
+namespace Dominoes.Game.Scenes;
+
+/// <summary>The hint and comfort rows, one under the other, for a settings screen.</summary>
+public static class ComfortControlsBuilder
+{
+    public const float RowHeight = 96;
+    private const float CaptionSize = 38;
+    private const float ToggleWidth = 260;
+    private const float ToggleHeight = 80;
+
+    /// <summary>Rows of the given width, the first centred at <paramref name="topY"/>.</summary>
+    public static ComfortControls Build(Element parent, float width, float topY)
+    {
+        var controls = parent.AddChild("ComfortControls").AddComponent<ComfortControls>();
+        for (var i = 0; i < ComfortControls.Choices.Length; i++)
+        {
+            var choice = ComfortControls.Choices[i];
+            var row = Box(parent, choice + "Row", width, RowHeight, 0, topY - i * RowHeight);
+            var caption = Text(Box(row, "Caption", width - ToggleWidth - 40, RowHeight, -(ToggleWidth + 40) / 2, 0), string.Empty, CaptionSize);
+            caption.Align = TextAlign.Left;
+            var toggle = LabelledButton(row, "Toggle", ToggleWidth, ToggleHeight, (width - ToggleWidth) / 2, 0, string.Empty, out var state);
+            controls.rows[choice] = (caption, toggle, state);
+        }
+        return controls;
+    }
+}
