@@ -36,14 +36,11 @@ public sealed class ProgramTests
         Assert.Contains("no scene called 'Nowhere'", stderr, StringComparison.Ordinal);
     }
 
-    [Theory]
-    [InlineData(null)]
-    [InlineData(":4321")] // named, but no X server answers there
-    public void WithoutADisplayTheGameSaysSoAndFails(string? display)
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoAndFails()
     {
         using var dir = new TempFolder();
-        var environment = new Dictionary<string, string?>(NoDisplay) { ["DISPLAY"] = display };
-        var (code, _, stderr) = GameProcess.Run(["--data-dir", dir.Path], environment);
+        var (code, _, stderr) = GameProcess.Run(["--data-dir", dir.Path], NoDisplay);
         Assert.Equal(ExitCodes.Failure, code);
         Assert.Contains("no window could be opened", stderr, StringComparison.Ordinal);
     }

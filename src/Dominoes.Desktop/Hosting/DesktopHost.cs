@@ -115,11 +115,6 @@ internal sealed class DesktopHost
             stderr.WriteLine("dominoes: no window could be opened (there is no display: DISPLAY is not set)");
             return ExitCodes.Failure;
         }
-        if (IsX11() && !XDisplayProbe.Answers())
-        {
-            stderr.WriteLine("dominoes: no window could be opened (the display " + Environment.GetEnvironmentVariable("DISPLAY") + " does not answer)");
-            return ExitCodes.Failure;
-        }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
@@ -255,9 +250,8 @@ internal sealed class DesktopHost
     /// when there is no X display, so look first.
     /// </summary>
     private static bool HasDisplay() =>
-        !IsX11() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    private static bool IsX11() => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
+        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Ctrl+C, a polite kill and the terminal going away end the game like the close button does, so nothing is lost.</summary>
     private Registrations ListenForStop()
