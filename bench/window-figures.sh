@@ -9,7 +9,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-5}
-display=:${FIGURES_DISPLAY:-57}
+display=:${FIGURES_DISPLAY:-157}
 size=1280x800
 seed=7          # the human is on turn from about 7 s on, and thinks for ever
 settle=8        # seconds before the idle window opens

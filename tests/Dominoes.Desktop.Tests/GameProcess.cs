@@ -124,10 +124,13 @@ public sealed partial class GameProcess : IDisposable
     }
 
     /// <summary>Asks the game to end as a window manager or Ctrl+C would.</summary>
-    public void Terminate()
+    public void Terminate() => Signal(SigTerm);
+
+    /// <summary>Sends a signal by its number (SIGHUP 1, SIGINT 2, SIGQUIT 3, SIGTERM 15).</summary>
+    public void Signal(int signal)
     {
-        if (!process.HasExited && Kill(process.Id, SigTerm) != 0)
-            throw new InvalidOperationException("SIGTERM could not be sent: " + Marshal.GetLastPInvokeError());
+        if (!process.HasExited && Kill(process.Id, signal) != 0)
+            throw new InvalidOperationException("signal " + signal + " could not be sent: " + Marshal.GetLastPInvokeError());
     }
 
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]

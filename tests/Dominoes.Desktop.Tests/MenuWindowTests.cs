@@ -11,7 +11,7 @@ public sealed class MenuWindowTests
 {
     [SkippableTheory]
     [InlineData(1600, 900)]
-    [InlineData(720, 1280)]
+    [InlineData(506, 900)]
     public void TheScreenshotShowsTheMainMenuAndItsTextLiesBesideIt(int width, int height)
     {
         WindowEnvironment.Require();
@@ -63,7 +63,7 @@ public sealed class MenuWindowTests
     {
         WindowEnvironment.Require("xdotool");
         using var dir = new TempFolder();
-        using var game = GameProcess.Start(["--window", "720x1280", "--data-dir", dir.Path, "--lang", "en"]);
+        using var game = GameProcess.Start(["--window", "506x900", "--data-dir", dir.Path, "--lang", "en"]);
         var window = Xdotool.FindWindow(game.ProcessId, DesktopHost.WindowTitle);
 
         var menu = ScreenText.WaitFor(game, window, dir.Path, "Play Solo");

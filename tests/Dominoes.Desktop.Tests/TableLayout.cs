@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dominoes.Desktop.Ads;
 using Dominoes.Desktop.Hosting;
 using Dominoes.Game;
 using Dominoes.Game.Play;
@@ -29,6 +30,8 @@ public sealed class TableLayout
             Log = new MemoryLog { Keep = false },
         };
         var host = new HeadlessHost(services, view.Canvas);
+        // The window's house banner keeps its strip from the start; the table lays out above it.
+        services.Extra[typeof(IAdService)] = new HouseAdService(host.Engine, new HouseAdOptions());
         GameApp.Install(host.Engine);
         // The menu starts, then a room opens the table: the road the window's clicks take.
         host.LoadScene(GameApp.MenuScene);

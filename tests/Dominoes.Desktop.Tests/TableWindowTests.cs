@@ -1,4 +1,6 @@
 using Dominoes.Desktop.Hosting;
+using Dominoes.Game.Prefs;
+using Dominoes.Game.Texts;
 using Xunit;
 
 namespace Dominoes.Desktop.Tests;
@@ -27,9 +29,9 @@ public sealed class TableWindowTests
         using var dir = new TempFolder();
         using var game = GameProcess.Start(["--window", Width + "x" + Height, "--data-dir", dir.Path, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--lang", TableLayout.Language]);
         var window = Xdotool.FindWindow(game.ProcessId, DesktopHost.WindowTitle);
-        Xdotool.Click(window, ScreenText.WaitFor(game, window, dir.Path, "Play Solo").Find("Play Solo").Centre);
-        Xdotool.Click(window, ScreenText.WaitFor(game, window, dir.Path, "Play").Find("Play").Centre);
+        RoomRoad.EnterSoloRoom(game, window, dir.Path);
         Assert.True(game.WaitForOutput("limitVertical = "), "the table did not start\n" + game.Stdout + game.Stderr);
+        CloseTheInterstitial(game, window, dir.Path);
 
         // Another tile first: on an empty table it gets no target, so a click on the middle does nothing.
         Xdotool.Click(window, layout.Centre(other.Element));
@@ -52,6 +54,26 @@ public sealed class TableWindowTests
         var log = File.ReadAllLines(Path.Combine(dir.Path, DataFolder.LogFile));
         Assert.Single(log, l => l.StartsWith("[Info] Fit on", StringComparison.Ordinal));
         Assert.Single(log, l => l == "[Warning] Mudei pra Branco o 6-6");
+    }
+
+    /// <summary>Entering a room shows the house interstitial when one had loaded; the table is reached once it is closed.</summary>
+    private static void CloseTheInterstitial(GameProcess game, string window, string dataDir)
+    {
+        if (!game.Stdout.Contains("Showing interstitial ad.", StringComparison.Ordinal))
+            return;
+        var close = HouseAdTexts.Close.For(LanguageTheme.English);
+        for (var attempt = 0; attempt < 20; attempt++)
+        {
+            var screen = ScreenText.WaitFor(game, window, dataDir, close);
+            var button = screen.Find(close);
+            if (button.Enabled)
+            {
+                Xdotool.Click(window, button.Centre);
+                return;
+            }
+            Thread.Sleep(250);
+        }
+        throw new InvalidOperationException("the interstitial could not be closed\n" + game.Stdout + game.Stderr);
     }
 
     private static (int Seed, TableLayout Layout) DealWithTheDoubleSixForTheHuman()

@@ -29,12 +29,14 @@ internal static class BackPainter
     private static readonly Rgba Gold = Rgba.Hex(0xE2BE6A);
     private static readonly Rgba Glint = Rgba.White.WithAlpha(0.7f);
 
+    // Each computer's backs wear its frame's colour (orange, a neutral for the white frame, navy),
+    // which also keeps the three apart for players who confuse red and green.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Rgba Accent(string seat) => seat switch
     {
-        "left" => Rgba.Hex(0x2D5FB0),
-        "top" => Rgba.Hex(0xB3303D),
-        "right" => Rgba.Hex(0x2C8A4F),
+        "left" => Rgba.Hex(0xC98A00),
+        "top" => Rgba.Hex(0x7A808E),
+        "right" => Rgba.Hex(0x2846B4),
         _ => throw new ArgumentException("No computer seat is called " + seat + ".", nameof(seat)),
     };
 

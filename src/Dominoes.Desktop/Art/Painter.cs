@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Dominoes.Game.Art;
 using Dominoes.Platform;
 
@@ -20,10 +21,29 @@ public static class Painter
     public static PaintedImage Paint(Sprite sprite)
     {
         ArgumentNullException.ThrowIfNull(sprite);
-        var (quality, shader) = Recipe(sprite);
+        var (quality, shader) = Recipe(sprite, sprite.NativeSize);
         var width = (int)MathF.Round(sprite.Width * quality);
         var height = (int)MathF.Round(sprite.Height * quality);
         return Raster.Render(width, height, quality, shader);
+    }
+
+    /// <summary>
+    /// Whether a picture is best painted again at the size it is shown: the table cloths, which
+    /// cover the whole window, are painted for its shape and its pixels, one texel to a pixel.
+    /// </summary>
+    public static bool PaintsAtShownSize(Sprite sprite) => sprite.Name.StartsWith("table_", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Paints a picture for an element of <paramref name="units"/> canvas units shown over
+    /// <paramref name="pixelWidth"/> × <paramref name="pixelHeight"/> pixels.
+    /// </summary>
+    public static PaintedImage PaintShown(Sprite sprite, Vector2 units, int pixelWidth, int pixelHeight)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (units.X <= 0 || units.Y <= 0 || pixelWidth <= 0 || pixelHeight <= 0)
+            throw new ArgumentOutOfRangeException(nameof(units), "A picture needs an area to be painted in.");
+        var (_, shader) = Recipe(sprite, units);
+        return Raster.Render(pixelWidth, pixelHeight, pixelWidth / units.X, shader);
     }
 
     /// <summary>Paints the given pictures side by side, keyed by name.</summary>
@@ -38,9 +58,8 @@ public static class Painter
         return byName;
     }
 
-    private static (float Quality, Shader Shader) Recipe(Sprite sprite)
+    private static (float Quality, Shader Shader) Recipe(Sprite sprite, Vector2 size)
     {
-        var size = sprite.NativeSize;
         var parts = sprite.Name.Split('_');
         Shader? shader = (parts[0], parts.Length) switch
         {

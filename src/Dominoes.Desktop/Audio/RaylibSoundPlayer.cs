@@ -22,7 +22,7 @@ internal sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
     public RaylibSoundPlayer(IEnumerable<string> clipNames, IDebugLog log)
     {
         this.log = log;
-        Raylib.InitAudioDevice();
+        OpenDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Info("No audio device; the game runs silent.");
@@ -35,6 +35,21 @@ internal sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
     }
 
     public bool IsSilent => !deviceOpen;
+
+    /// <summary>Opens the device with raylib's and the sound system's own lines kept off the terminal.</summary>
+    private static void OpenDevice()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        try
+        {
+            using (NativeErrorOutput.Silence())
+                Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(DesktopTrace.Level);
+        }
+    }
 
     public float Volume
     {

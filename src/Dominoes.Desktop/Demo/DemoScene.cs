@@ -45,10 +45,12 @@ internal static class DemoScene
         cloth.Stretch();
         cloth.AddComponent<Image>().Sprite = ArtCatalogue.Table(0);
 
-        // Everything else keeps to the reference portrait area in the middle of the canvas.
+        // Everything else keeps to the reference portrait area in the middle of the canvas,
+        // shrunk to fit a landscape one.
         var stage = root.AddChild("Stage");
         stage.AnchorAt(0.5f, 0.5f);
         stage.Size = new Vector2(1080, 1920);
+        stage.AddComponent<ScaleToFit>().Margin = 0;
 
         AddLabel(stage, "Title", "Configurações", new Vector2(0, 820), new Vector2(1000, 130), 96, Color.White, bold: true);
         var coins = AddLabel(stage, "Coins", "MÜNZEN", new Vector2(-200, 680), new Vector2(560, 110), 72, Gold, bold: true);

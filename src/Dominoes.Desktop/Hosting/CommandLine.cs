@@ -46,6 +46,8 @@ public static class CommandLine
           --fps N                frames per second at most while something moves (default 60;
                                  0 draws as fast as it can, for measuring)
           --draw-every-frame     redraw every frame even when nothing changed, for measuring
+          --ad-loads ok|fail     make every house-ad load fail, to see the game go on without ads
+          --sign-in ok|fail      make the sign-in at start fail, so the leaderboard button signs in first
           --help                 show this help
 
         Keys: F11 full screen, F12 screenshot into the data folder, Esc back.
@@ -103,6 +105,7 @@ public static class CommandLine
 
     private static bool IsKnown(string name) =>
         name is "--data-dir" or "--lang" or "--seed" or "--window" or "--screenshot" or "--after" or "--scene" or "--fps"
+            or "--ad-loads" or "--sign-in"
         || IsFlag(name);
 
     private static bool IsFlag(string name) => name is "--draw-every-frame";
@@ -146,12 +149,29 @@ public static class CommandLine
                     return "--after expects seconds of zero or more, not '" + value + "'";
                 options = options with { ScreenshotAfter = after };
                 return null;
+            case "--ad-loads":
+                if (!TryParseOutcome(value, out var adsFail))
+                    return "--ad-loads expects ok or fail, not '" + value + "'";
+                options = options with { FailAdLoads = adsFail };
+                return null;
+            case "--sign-in":
+                if (!TryParseOutcome(value, out var signInFail))
+                    return "--sign-in expects ok or fail, not '" + value + "'";
+                options = options with { FailSignIn = signInFail };
+                return null;
             default:
                 if (value.Trim().Length == 0)
                     return "--scene needs a scene name";
                 options = options with { Scene = value };
                 return null;
         }
+    }
+
+    /// <summary>"ok" or "fail"; <paramref name="fail"/> says which.</summary>
+    private static bool TryParseOutcome(string value, out bool fail)
+    {
+        fail = value == "fail";
+        return fail || value == "ok";
     }
 
     private static bool IsLanguageCode(string value)

@@ -6,6 +6,7 @@ public static class DataFolder
     public const string AppFolderName = "dominoes";
     public const string PreferencesFile = "preferences.json";
     public const string LogFile = "dominoes.log";
+    public const string LeaderboardFile = "leaderboard.json";
 
     /// <summary>The user's data folder for the game ($XDG_DATA_HOME/dominoes on Linux).</summary>
     public static string Default()

@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
+using Dominoes.Desktop.Ads;
 using Dominoes.Desktop.Audio;
 using Dominoes.Desktop.Demo;
+using Dominoes.Desktop.GameServices;
 using Dominoes.Desktop.Rendering;
 using Dominoes.Desktop.Services;
 using Dominoes.Game;
@@ -30,10 +32,17 @@ internal sealed class DesktopHost
 
     private static readonly Raylib_cs.Color Backdrop = new(16, 16, 16, 255);
 
+    /// <summary>
+    /// Ctrl+C, a polite kill, the terminal closing and Ctrl+\ all end the game like the close
+    /// button does, so nothing is lost.
+    /// </summary>
+    private static readonly PosixSignal[] StopSignals = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT];
+
     private readonly DesktopOptions options;
     private readonly string? screenshotPath;
     private readonly TextWriter stderr;
     private volatile bool stopRequested;
+    private volatile IdleWait? wake;
     private bool screenshotFailed;
     private string dataDir = string.Empty;
 
@@ -56,10 +65,12 @@ internal sealed class DesktopHost
             return ExitCodes.Failure;
         }
 
+        // Reading the font files needs no window: it runs while the window opens.
+        var fontsLoading = Task.Run(FontSet.Load);
         using var log = new FileDebugLog(Path.Combine(dataDir, DataFolder.LogFile));
         var preferences = new FilePreferenceStore(Path.Combine(dataDir, DataFolder.PreferencesFile), log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var sound = new RaylibSoundPlayer(SoundCatalogue.All, log);
+        Raylib.SetTraceLogLevel(DesktopTrace.Level);
+        using var sound = new RaylibSoundPlayer(SoundCatalogue.All, log.FileOnly);
         var services = new ServiceSet
         {
             Preferences = preferences,
@@ -74,7 +85,11 @@ internal sealed class DesktopHost
 
         var startView = CanvasView.ForWindow(options.WindowWidth, options.WindowHeight)!.Value;
         var engine = new Engine(services, startView.Canvas);
+        services.Extra[typeof(IAdService)] = new HouseAdService(engine, new HouseAdOptions { FailLoads = options.FailAdLoads });
+        var leaderboard = Path.Combine(dataDir, DataFolder.LeaderboardFile);
+        services.Extra[typeof(IGameServices)] = new LocalGameServices(engine, leaderboard, new LocalGameServicesOptions { FailFirstSignIn = options.FailSignIn });
         GameApp.Install(engine);
+        PreferenceWriteBehind.Install(engine, preferences);
         DemoScene.Register(engine.Scenes);
         var scene = options.Scene ?? GameApp.MenuScene;
         if (!engine.Scenes.IsRegistered(scene))
@@ -82,6 +97,18 @@ internal sealed class DesktopHost
             stderr.WriteLine("dominoes: there is no scene called '" + scene + "'");
             return ExitCodes.Usage;
         }
+
+        // The first screen is built before the window opens, so that its pictures are painted
+        // on worker threads while the window comes up.
+        engine.Scenes.Load(scene);
+        engine.Frame(0);
+        var textures = TextureBank.Load(ArtCatalogue.All, log, () =>
+        {
+            // A picture painted in the background for the present window: show it.
+            Changes.MarkLook();
+            wake?.Wake();
+        });
+        textures.PaintAhead(FirstScreen.Pictures(engine, startView));
 
         if (!HasDisplay())
         {
@@ -100,7 +127,7 @@ internal sealed class DesktopHost
         using var signals = ListenForStop();
         try
         {
-            return Play(engine, scene, log);
+            return Play(engine, textures, fontsLoading, log);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -114,53 +141,48 @@ internal sealed class DesktopHost
         }
     }
 
-    private int Play(Engine engine, string scene, IDebugLog log)
+    private int Play(Engine engine, TextureBank textures, Task<FontSet> fontsLoading, FileDebugLog log)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         Raylib.SetTargetFPS(options.Fps);
         // Mirrored elements turn their quads round; they must be drawn all the same.
         Rlgl.DisableBackfaceCulling();
-        ClearWindow();
 
-        var fonts = FontSet.Load(log);
-        var textures = TextureBank.Load(ArtCatalogue.All, log);
+        using var idle = new IdleWait();
+        wake = idle;
+        // An outside service's callback handed over from another thread must not wait for the next input.
+        engine.WorkPosted += idle.Wake;
+        var fonts = fontsLoading.Result;
+        fonts.Report(log);
         try
         {
             var renderer = new Renderer(textures, fonts);
-            var input = new InputReader();
+            var loop = new FrameLoop(engine, new InputReader(), idle, options.Fps, options.DrawEveryFrame)
+            {
+                Deadline = () => ScreenshotTime,
+                MustDraw = () => ScreenshotDue(engine),
+            };
             var cursorIsHand = false;
             long framesDrawn = 0;
-            engine.Scenes.Load(scene);
-            CanvasView? view = null;
             while (!Raylib.WindowShouldClose() && !stopRequested)
             {
-                // A window with no area (minimised) keeps the shape it had.
-                view = CanvasView.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) ?? view;
-                if (view is not { } v)
-                {
-                    Raylib.BeginDrawing();
-                    Raylib.EndDrawing();
+                if (!loop.Step())
                     continue;
-                }
-                if (engine.CanvasSize != v.Canvas)
-                    engine.CanvasSize = v.Canvas;
-
-                input.Read(engine.Input, v);
-                if (engine.Input.WasPressed(Key.F11))
-                    Raylib.ToggleBorderlessWindowed();
-                engine.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
-
+                var view = loop.View!.Value;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Backdrop);
-                renderer.Draw(engine, v);
-                if (engine.Input.WasPressed(Key.F12))
-                    SaveF12(engine, v, log);
-                var done = ScreenshotDue(engine) && TakeScreenshot(engine, v, log);
+                renderer.Draw(engine, view);
+                if (loop.ScreenshotAsked)
+                    SaveF12(engine, view, log);
+                var done = ScreenshotDue(engine) && TakeScreenshot(engine, view, log);
                 Raylib.EndDrawing();
-                engine.Input.EndFrame();
+                loop.Drawn();
                 if (framesDrawn++ == 0)
+                {
                     log.Info("First frame after " + StartClock.MillisecondsSinceStart() + " ms");
+                    textures.PaintRest();
+                }
 
                 if (renderer.PointerOverControl != cursorIsHand)
                 {
@@ -175,6 +197,7 @@ internal sealed class DesktopHost
         }
         finally
         {
+            wake = null;
             textures.Dispose();
             fonts.Dispose();
         }
@@ -183,7 +206,10 @@ internal sealed class DesktopHost
     private bool ScreenshotDue(Engine engine) =>
         screenshotPath != null && engine.FrameCount >= FramesBeforeScreenshot && engine.Time >= options.ScreenshotAfter;
 
-    private bool TakeScreenshot(Engine engine, CanvasView view, IDebugLog log)
+    /// <summary>A screenshot's time is a deadline the loop must wake for, like a routine's.</summary>
+    internal double? ScreenshotTime => screenshotPath != null ? options.ScreenshotAfter : null;
+
+    private bool TakeScreenshot(Engine engine, CanvasView view, FileDebugLog log)
     {
         var path = screenshotPath!;
         if (ScreenCapture.Save(path, out var problem) && (problem = ScreenDump.Save(Path.ChangeExtension(path, ".json"), engine, view)) == null)
@@ -193,7 +219,9 @@ internal sealed class DesktopHost
         else
         {
             screenshotFailed = true;
-            stderr.WriteLine("dominoes: the screenshot could not be saved to " + path + ": " + problem);
+            var line = "the screenshot could not be saved to " + path + ": " + problem;
+            log.FileOnly.Error(line);
+            stderr.WriteLine("dominoes: " + line);
         }
         return true;
     }
@@ -217,7 +245,6 @@ internal sealed class DesktopHost
             log.Info("Screenshot saved to " + png);
     }
 
-
     /// <summary>
     /// raylib's window layer on Linux speaks X11 only and crashes rather than fail politely
     /// when there is no X display, so look first.
@@ -226,26 +253,19 @@ internal sealed class DesktopHost
         !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    private static void ClearWindow()
-    {
-        // Painting the pictures takes a moment; show a calm window rather than garbage meanwhile.
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Backdrop);
-        Raylib.EndDrawing();
-    }
-
-    /// <summary>Ctrl+C and a polite kill end the game like the close button does, so nothing is lost.</summary>
+    /// <summary>Ctrl+C, a polite kill and the terminal going away end the game like the close button does, so nothing is lost.</summary>
     private Registrations ListenForStop()
     {
         var list = new List<PosixSignalRegistration>();
         if (!OperatingSystem.IsWindows())
         {
-            foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+            foreach (var signal in StopSignals)
             {
                 list.Add(PosixSignalRegistration.Create(signal, context =>
                 {
                     context.Cancel = true;
                     stopRequested = true;
+                    wake?.Wake();
                 }));
             }
         }

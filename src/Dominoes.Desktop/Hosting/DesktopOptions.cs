@@ -26,6 +26,12 @@ public sealed record DesktopOptions
     /// <summary>Seconds of game time before the screenshot is taken.</summary>
     public double ScreenshotAfter { get; init; }
 
+    /// <summary>Every house-ad load fails, so the game's paths without ads can be seen.</summary>
+    public bool FailAdLoads { get; init; }
+
+    /// <summary>The local sign-in fails, so the leaderboard's sign-in-first path can be seen.</summary>
+    public bool FailSignIn { get; init; }
+
     /// <summary>The most frames per second drawn while something moves; 0 for no limit.</summary>
     public int Fps { get; init; } = DefaultFps;
 

@@ -39,8 +39,8 @@ internal sealed class InputReader
         (KeyboardKey.Kp7, Key.Digit7),
         (KeyboardKey.Kp8, Key.Digit8),
         (KeyboardKey.Kp9, Key.Digit9),
-        (KeyboardKey.Zero, Key.Zero),
-        (KeyboardKey.Kp0, Key.Zero),
+        (KeyboardKey.Zero, Key.Digit0),
+        (KeyboardKey.Kp0, Key.Digit0),
     ];
 
     // Keys that go on acting while held, as in any desktop program.

@@ -29,8 +29,8 @@ public static class ScreenDump
         var items = new List<Item>();
         var window = new Clip(0, 0, view.WindowWidth, view.WindowHeight);
         var walker = new Walker(engine, view, items);
-        walker.Walk(engine.SceneRoot, PlatformColor.White, window);
-        walker.Walk(engine.PersistentRoot, PlatformColor.White, window);
+        foreach (var root in engine.Roots)
+            walker.Walk(root, PlatformColor.White, window);
         return items;
     }
 

@@ -10,7 +10,7 @@ using PlatformColor = Dominoes.Platform.Color;
 namespace Dominoes.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's trees: the scene, then the kept-alive controllers on top. Depth first,
+/// Draws the engine's trees: the scene, the kept-alive controllers, the banner and the cards, each on top of the last. Depth first,
 /// active elements only, each element before its children and later siblings over earlier ones.
 /// Pictures, text and particles are quads in raylib's batch; nothing is allocated per frame for a
 /// scene that does not change.
@@ -22,9 +22,6 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
 
     /// <summary>A flake is a little rectangle, this much as tall as it is long.</summary>
     private const float ParticleAspect = 0.6f;
-
-    /// <summary>How long the caret stays on, and then off.</summary>
-    private const float CaretBlinkSeconds = 0.5f;
 
     /// <summary>The caret's width per unit of font size.</summary>
     private const float CaretWidth = 0.07f;
@@ -54,12 +51,11 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
         canvasToWindow = new Matrix3x2(view.Scale, 0, 0, -view.Scale, 0, view.WindowHeight);
         FindHovered(engine);
         // The caret of the focused text field blinks on game time.
-        caretLabel = engine.FocusedField?.TextLabel;
-        if (caretLabel != null && (long)(engine.Time / CaretBlinkSeconds) % 2 == 1)
-            caretLabel = null;
+        caretLabel = engine.CaretVisible ? engine.FocusedField?.TextLabel : null;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawElement(engine.SceneRoot, PlatformColor.White);
-        DrawElement(engine.PersistentRoot, PlatformColor.White);
+        var roots = engine.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            DrawElement(roots[i], PlatformColor.White);
         FocusRing.Draw(engine, canvasToWindow, view.Scale);
         Raylib.EndBlendMode();
         scissors.Clear();
@@ -152,10 +148,22 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
         var fill = VertexColor.From(image.Color * tint);
         if (fill.IsInvisible)
             return;
-        if (sprite != null && textures.TryGet(sprite, out var texture))
+        if (sprite != null && TryGetTexture(sprite, r, toWindow, out var texture))
             DrawPicture(texture.Id, sprite, toWindow, r.X, r.Y, r.XMax, r.YMax, fill);
         else
             Quads.Solid(toWindow, r.X, r.Y, r.XMax, r.YMax, fill);
+    }
+
+    /// <summary>The texture for a picture shown over this rectangle: sized for it, mipmapped if drawn small.</summary>
+    private bool TryGetTexture(Sprite sprite, Rect r, in Matrix3x2 toWindow, out Texture2D texture)
+    {
+        var width = MathF.Abs(r.Width) * MathF.Sqrt(toWindow.M11 * toWindow.M11 + toWindow.M12 * toWindow.M12);
+        var height = MathF.Abs(r.Height) * MathF.Sqrt(toWindow.M21 * toWindow.M21 + toWindow.M22 * toWindow.M22);
+        if (!textures.TryGetShown(sprite, new Vector2(MathF.Abs(r.Width), MathF.Abs(r.Height)), (int)MathF.Round(width), (int)MathF.Round(height), out texture))
+            return false;
+        if (texture.Width > 0 && texture.Height > 0)
+            textures.Minified(ref texture, MathF.Min(width / texture.Width, height / texture.Height));
+        return true;
     }
 
     private static void DrawPicture(uint texture, Sprite sprite, in Matrix3x2 toWindow, float x0, float y0, float x1, float y1, VertexColor color)
@@ -241,31 +249,28 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
             var g = glyphs[i];
             if (g.Codepoint is ' ' or '\u00A0' or '\t')
                 continue;
-            var face = fonts.Face(bold, g.Size * pixelsPerUnit);
-            DrawGlyph(face, g, r.X + offset.X, r.Y + offset.Y, toWindow, color);
+            var glyph = fonts.Glyph(g.Codepoint, bold, g.Size * pixelsPerUnit);
+            if (glyph.IsBlank)
+                continue;
+            DrawGlyph(glyph, g, r.X + offset.X, r.Y + offset.Y, toWindow, color);
             if (thicken)
-                DrawGlyph(face, g, r.X + offset.X + g.Size * FakeBoldOffset, r.Y + offset.Y, toWindow, color);
+                DrawGlyph(glyph, g, r.X + offset.X + g.Size * FakeBoldOffset, r.Y + offset.Y, toWindow, color);
         }
     }
 
-    private static void DrawGlyph(FontFace face, in PlacedGlyph g, float originX, float originY, in Matrix3x2 toWindow, VertexColor color)
+    private static void DrawGlyph(in CachedGlyph glyph, in PlacedGlyph g, float originX, float originY, in Matrix3x2 toWindow, VertexColor color)
     {
-        var index = face.IndexOf(g.Codepoint);
-        ref readonly var rec = ref face.Rec(index);
-        if (rec.Width <= 0 || rec.Height <= 0)
-            return;
-        var (offsetX, offsetY, _) = face.Glyph(index);
-        var k = g.Size / face.BaseSize;
-        var pad = face.Padding;
-        var x0 = originX + g.X + (offsetX - pad) * k;
-        var top = originY + g.LineTop - (offsetY - pad) * k;
-        var x1 = x0 + (rec.Width + 2 * pad) * k;
-        var bottom = top - (rec.Height + 2 * pad) * k;
-        float atlasWidth = face.Atlas.Width;
-        float atlasHeight = face.Atlas.Height;
-        Quads.Draw(face.Atlas.Id, toWindow, x0, bottom, x1, top,
-            (rec.X - pad) / atlasWidth, (rec.Y - pad) / atlasHeight,
-            (rec.X + rec.Width + pad) / atlasWidth, (rec.Y + rec.Height + pad) / atlasHeight, color);
+        var k = g.Size / glyph.PixelSize;
+        const int pad = GlyphAtlas.Gutter;
+        var source = glyph.Source;
+        var x0 = originX + g.X + (glyph.Left - pad) * k;
+        var top = originY + g.LineTop - (glyph.Top - pad) * k;
+        var x1 = x0 + (source.Width + 2 * pad) * k;
+        var bottom = top - (source.Height + 2 * pad) * k;
+        const float side = GlyphAtlas.PageSide;
+        Quads.Draw(glyph.Page.Id, toWindow, x0, bottom, x1, top,
+            (source.X - pad) / side, (source.Y - pad) / side,
+            (source.X + source.Width + pad) / side, (source.Y + source.Height + pad) / side, color);
     }
 
     // ---- Particles ----

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using Dominoes.Desktop.Art;
 using Dominoes.Platform;
 using Raylib_cs;
@@ -6,77 +7,201 @@ using Raylib_cs;
 namespace Dominoes.Desktop.Rendering;
 
 /// <summary>
-/// Every picture of the game as a texture, painted once at start. Pixels are premultiplied by
-/// alpha so that filtering and mipmaps never bring dark fringes round rounded corners.
-/// A picture that cannot be painted is logged and drawn as a flat rectangle instead.
+/// Every picture of the game as a texture, painted when first drawn (so the first screen waits
+/// only for its own pictures) and the rest on worker threads after it. Pixels are premultiplied
+/// by alpha so that filtering never brings dark fringes round rounded corners. Pictures are
+/// sampled bilinearly; one gets mipmaps only once it is drawn at well under half its size. A
+/// picture that cannot be painted is logged and drawn as a flat rectangle instead.
 /// </summary>
 internal sealed class TextureBank : IDisposable
 {
     /// <summary>Larger than any texture the drivers we meet can hold.</summary>
     private const int MaxSide = 16384;
 
+    /// <summary>Drawn at less than this share of its pixels, a picture is given mipmaps against shimmer.</summary>
+    public const float MipmapBelow = 0.45f;
+
     private readonly Dictionary<Sprite, Texture2D> bySprite = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Texture2D> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lazy<PaintedImage?>> paintings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> silhouettes = new(StringComparer.Ordinal);
-    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
-    private readonly IDebugLog log;
+    private readonly Dictionary<string, ShownPicture> shown = new(StringComparer.Ordinal);
+    private readonly HashSet<uint> mipmapped = [];
 
-    private TextureBank(IDebugLog log) => this.log = log;
+    // Each painted picture's alpha, kept for the outlines drawn round it: an outline needs no second painting.
+    private readonly Dictionary<string, (int Width, int Height, byte[] Alpha)> coverage = new(StringComparer.Ordinal);
+    private readonly HashSet<string> paintedWhenShown = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (byte[] Chain, int Levels)> mipChains = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<string> failures = new();
+    private readonly IDebugLog log;
+    private readonly Action painted;
+
+    private TextureBank(IDebugLog log, Action painted)
+    {
+        this.log = log;
+        this.painted = painted;
+    }
 
     public int Count => byName.Count;
 
-    /// <summary>Paints the pictures (in parallel: painting is pure) and uploads them on this thread.</summary>
-    public static TextureBank Load(IReadOnlyCollection<Sprite> sprites, IDebugLog log)
+    /// <summary>The bank for these pictures; nothing is painted until it is drawn or <see cref="PaintRest"/> runs.</summary>
+    /// <param name="painted">Told, from a worker thread, that a picture painted in the background is ready.</param>
+    public static TextureBank Load(IReadOnlyCollection<Sprite> sprites, IDebugLog log, Action? painted = null)
     {
-        var bank = new TextureBank(log);
-        var painted = new ConcurrentDictionary<string, PaintedImage>(StringComparer.Ordinal);
-        var failures = new ConcurrentQueue<string>();
-        Parallel.ForEach(sprites, sprite =>
-        {
-            try
-            {
-                var image = Painter.Paint(sprite);
-                var problem = Check(image);
-                if (problem != null)
-                {
-                    failures.Enqueue("The picture " + sprite.Name + " " + problem + "; it is drawn flat.");
-                    return;
-                }
-                Premultiply(image.Rgba);
-                painted[sprite.Name] = image;
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                failures.Enqueue("The picture " + sprite.Name + " could not be painted (" + e.Message + "); it is drawn flat.");
-            }
-        });
-        foreach (var failure in failures)
-            log.Error(failure);
+        var bank = new TextureBank(log, painted ?? (() => { }));
         foreach (var sprite in sprites)
         {
-            if (painted.TryGetValue(sprite.Name, out var image) && TryUpload(image, out var texture))
-            {
-                bank.byName[sprite.Name] = texture;
-                bank.bySprite[sprite] = texture;
-            }
+            bank.paintings[sprite.Name] = new Lazy<PaintedImage?>(() => bank.PaintChecked(sprite), LazyThreadSafetyMode.ExecutionAndPublication);
+            if (Painter.PaintsAtShownSize(sprite))
+                bank.paintedWhenShown.Add(sprite.Name);
         }
         return bank;
     }
 
+    /// <summary>
+    /// Paints the pictures of the first screen on worker threads before they are drawn, each with
+    /// its mipmaps when it is shown over far fewer pixels (the given window pixels) than painted.
+    /// </summary>
+    public void PaintAhead(IReadOnlyList<(Sprite Sprite, Vector2 Units, int Width, int Height)> firstScreen)
+    {
+        var first = new Dictionary<string, (int Width, int Height)>(StringComparer.Ordinal);
+        foreach (var (sprite, units, width, height) in firstScreen)
+        {
+            if (Painter.PaintsAtShownSize(sprite))
+                Shown(sprite).PaintAhead(units, width, height);
+            else if (paintings.ContainsKey(sprite.Name))
+                first.TryAdd(sprite.Name, (width, height));
+        }
+        var jobs = first.Select(p => (Painting: paintings[p.Key], Name: p.Key, Shown: p.Value)).ToArray();
+        Task.Run(() => Parallel.ForEach(jobs, job =>
+        {
+            if (job.Painting.Value is { } image && IsSmall(image, job.Shown.Width, job.Shown.Height))
+                mipChains[job.Name] = (MipChain.Build(image.Rgba, image.Width, image.Height, out var levels), levels);
+        }));
+    }
+
+    /// <summary>Paints every picture not painted yet, on worker threads, so later screens open at once.</summary>
+    public void PaintRest()
+    {
+        // A cloth is painted for the window when it is shown, not at the catalogue's size ahead of time.
+        var rest = paintings.Where(p => !p.Value.IsValueCreated && !paintedWhenShown.Contains(p.Key)).Select(p => p.Value).ToArray();
+        Task.Run(() => Parallel.ForEach(rest, p => _ = p.Value));
+    }
+
+    private static bool IsSmall(PaintedImage image, int shownWidth, int shownHeight) =>
+        shownWidth > 0 && shownHeight > 0 && MathF.Min(shownWidth / (float)image.Width, shownHeight / (float)image.Height) < MipmapBelow;
+
+    private PaintedImage? PaintChecked(Sprite sprite)
+    {
+        try
+        {
+            var image = Painter.Paint(sprite);
+            var problem = Check(image);
+            if (problem != null)
+            {
+                failures.Enqueue("The picture " + sprite.Name + " " + problem + "; it is drawn flat.");
+                return null;
+            }
+            Premultiply(image.Rgba);
+            return image;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            failures.Enqueue("The picture " + sprite.Name + " could not be painted (" + e.Message + "); it is drawn flat.");
+            return null;
+        }
+    }
+
     /// <summary>The texture of a picture; false (and one log line per name) when there is none.</summary>
-    public bool TryGet(Sprite sprite, out Texture2D texture)
+    public bool TryGet(Sprite sprite, out Texture2D texture) => TryGet(sprite, 0, 0, out texture);
+
+    /// <summary>The texture of a picture first shown over this many pixels (0: not known), mipmapped if that is small.</summary>
+    private bool TryGet(Sprite sprite, int shownWidth, int shownHeight, out Texture2D texture)
     {
         if (bySprite.TryGetValue(sprite, out texture))
             return true;
-        if (byName.TryGetValue(sprite.Name, out texture))
+        if (byName.TryGetValue(sprite.Name, out texture) || Upload(sprite.Name, shownWidth, shownHeight, out texture))
         {
             // A sprite made by the game with a catalogue name: remember it by reference too.
             bySprite[sprite] = texture;
             return true;
         }
-        if (reported.Add(sprite.Name))
+        while (failures.TryDequeue(out var failure))
+            log.Error(failure);
+        if (reported.Add(sprite.Name) && !paintings.ContainsKey(sprite.Name))
             log.Warning("No picture is painted for " + sprite.Name + "; it is drawn flat.");
         return false;
+    }
+
+    private bool Upload(string name, int shownWidth, int shownHeight, out Texture2D texture)
+    {
+        texture = default;
+        if (!paintings.TryGetValue(name, out var painting) || painting.Value is not { } image)
+            return false;
+        // Mipmaps made from the painting (on a worker, if it was painted ahead) cost far less than
+        // asking the GPU for them later.
+        var small = IsSmall(image, shownWidth, shownHeight);
+        if (small)
+        {
+            (byte[] Chain, int Levels) chain = mipChains.TryRemove(name, out var made) ? made : (MipChain.Build(image.Rgba, image.Width, image.Height, out var levels), levels);
+            if (!TryUploadWithMipmaps(image, chain.Chain, chain.Levels, out texture))
+                return false;
+        }
+        else if (!TryUpload(image, out texture))
+        {
+            return false;
+        }
+        if (small)
+            mipmapped.Add(texture.Id);
+        byName[name] = texture;
+        var alpha = new byte[image.Width * image.Height];
+        for (var i = 0; i < alpha.Length; i++)
+            alpha[i] = image.Rgba[i * 4 + 3];
+        coverage[name] = (image.Width, image.Height, alpha);
+        // The pixels live on in the texture; the painting is not needed any more.
+        paintings[name] = new Lazy<PaintedImage?>((PaintedImage?)null);
+        return true;
+    }
+
+    /// <summary>
+    /// The texture of a picture drawn over <paramref name="width"/> × <paramref name="height"/>
+    /// pixels: for a cloth, painted at that size (the catalogue's until it is ready).
+    /// </summary>
+    public bool TryGetShown(Sprite sprite, Vector2 units, int width, int height, out Texture2D texture)
+    {
+        if (!Painter.PaintsAtShownSize(sprite) || width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+            return TryGet(sprite, width, height, out texture);
+        return Shown(sprite).TryGet(units, width, height, out texture) || TryGet(sprite, out texture);
+    }
+
+    private ShownPicture Shown(Sprite sprite)
+    {
+        if (!shown.TryGetValue(sprite.Name, out var picture))
+            shown[sprite.Name] = picture = new ShownPicture(sprite, log, painted);
+        return picture;
+    }
+
+    /// <summary>Gives a texture mipmaps, once, when it is drawn this small; trilinear from then on.</summary>
+    public void Minified(ref Texture2D texture, float shownShare)
+    {
+        if (shownShare >= MipmapBelow || texture.Mipmaps > 1 || !mipmapped.Add(texture.Id))
+            return;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        foreach (var (name, t) in byName)
+        {
+            if (t.Id == texture.Id)
+            {
+                byName[name] = texture;
+                foreach (var (sprite, ts) in bySprite.ToArray())
+                {
+                    if (ts.Id == texture.Id)
+                        bySprite[sprite] = texture;
+                }
+                break;
+            }
+        }
     }
 
     /// <summary>The picture's shape in plain white, for outlines in any colour; made on first use.</summary>
@@ -85,25 +210,32 @@ internal sealed class TextureBank : IDisposable
         if (silhouettes.TryGetValue(sprite.Name, out texture))
             return texture.Id != 0;
         texture = default;
-        if (!byName.ContainsKey(sprite.Name))
-            return false;
-        try
-        {
-            var image = Painter.Paint(sprite);
-            if (Check(image) == null)
-            {
-                var rgba = image.Rgba;
-                for (var i = 0; i < rgba.Length; i += 4)
-                    rgba[i] = rgba[i + 1] = rgba[i + 2] = rgba[i + 3];
-                TryUpload(image, out texture);
-            }
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            log.Error("The outline of " + sprite.Name + " could not be painted: " + e.Message);
-        }
+        if (TryGet(sprite, out _) && coverage.TryGetValue(sprite.Name, out var shape))
+            TryUploadCoverage(shape, out texture);
         silhouettes[sprite.Name] = texture;
         return texture.Id != 0;
+    }
+
+    /// <summary>A picture's alpha as white: one channel where the GL can read it as alpha too, four otherwise.</summary>
+    private static unsafe bool TryUploadCoverage((int Width, int Height, byte[] Alpha) shape, out Texture2D texture)
+    {
+        if (GlTextureSwizzle.Available)
+        {
+            fixed (byte* pixels = shape.Alpha)
+            {
+                var image = new Raylib_cs.Image { Data = pixels, Width = shape.Width, Height = shape.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+                texture = Raylib.LoadTextureFromImage(image);
+            }
+            if (texture.Id == 0)
+                return false;
+            GlTextureSwizzle.AlphaFromRed(texture.Id);
+            Prepare(ref texture);
+            return true;
+        }
+        var rgba = new byte[shape.Alpha.Length * 4];
+        for (var i = 0; i < shape.Alpha.Length; i++)
+            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = rgba[i * 4 + 3] = shape.Alpha[i];
+        return TryUpload(new PaintedImage(shape.Width, shape.Height, rgba), out texture);
     }
 
     private static string? Check(PaintedImage image)
@@ -115,7 +247,7 @@ internal sealed class TextureBank : IDisposable
         return null;
     }
 
-    private static void Premultiply(byte[] rgba)
+    internal static void Premultiply(byte[] rgba)
     {
         for (var i = 0; i < rgba.Length; i += 4)
         {
@@ -126,6 +258,28 @@ internal sealed class TextureBank : IDisposable
             rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
             rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
         }
+    }
+
+    /// <summary>Uploads a painting with its whole chain of halvings, each a box average of the one above.</summary>
+    private static unsafe bool TryUploadWithMipmaps(PaintedImage painted, byte[] chain, int levels, out Texture2D texture)
+    {
+        fixed (byte* pixels = chain)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = painted.Width,
+                Height = painted.Height,
+                Mipmaps = levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Id == 0)
+            return false;
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return true;
     }
 
     internal static unsafe bool TryUpload(PaintedImage painted, out Texture2D texture)
@@ -148,11 +302,10 @@ internal sealed class TextureBank : IDisposable
         return true;
     }
 
-    /// <summary>Mipmaps and trilinear filtering keep pictures smooth at every scale; clamping keeps edges clean.</summary>
+    /// <summary>Bilinear filtering for pictures drawn near their size; clamping keeps edges clean.</summary>
     internal static void Prepare(ref Texture2D texture)
     {
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 
@@ -165,8 +318,11 @@ internal sealed class TextureBank : IDisposable
             if (texture.Id != 0)
                 Raylib.UnloadTexture(texture);
         }
+        foreach (var picture in shown.Values)
+            picture.Dispose();
         byName.Clear();
         bySprite.Clear();
         silhouettes.Clear();
+        shown.Clear();
     }
 }

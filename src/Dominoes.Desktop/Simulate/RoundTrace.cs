@@ -9,7 +9,9 @@ namespace Dominoes.Desktop.Simulate;
 
 /// <summary>
 /// Writes what the table reports as JSON Lines: one object per round start, move and round end.
-/// Numbers are written by the JSON writer, so they read the same in every culture.
+/// Numbers are written by the JSON writer, so they read the same in every culture. A trace that
+/// cannot be written (disk full) stops quietly and keeps the reason in <see cref="Failure"/>: the
+/// rounds it reports on must not die of it.
 /// </summary>
 public sealed class RoundTrace : IDisposable
 {
@@ -25,6 +27,23 @@ public sealed class RoundTrace : IDisposable
         this.stream = stream;
         this.ownsStream = ownsStream;
         writer = new Utf8JsonWriter(stream, new JsonWriterOptions { SkipValidation = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+    }
+
+    /// <summary>Why the trace stopped being written, or null while it is fine.</summary>
+    public string? Failure { get; private set; }
+
+    private void Guard(Action write)
+    {
+        if (Failure != null)
+            return;
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+        {
+            Failure = e.Message;
+        }
     }
 
     public void Round(GameManager game, int round)
@@ -200,20 +219,37 @@ public sealed class RoundTrace : IDisposable
         writer.WriteEndObject();
     }
 
+    /// <summary>Only here do bytes leave for the disk; the objects before are built in memory.</summary>
     private void EndLine()
     {
         writer.WriteEndObject();
-        writer.Flush();
+        Guard(() =>
+        {
+            writer.Flush();
+            stream.Write(NewLine);
+        });
         writer.Reset();
-        stream.Write(NewLine);
     }
+
+    /// <summary>Writes out what is still buffered; a failure ends up in <see cref="Failure"/>.</summary>
+    public void Finish() => Guard(() =>
+    {
+        writer.Flush();
+        stream.Flush();
+    });
 
     public void Dispose()
     {
-        writer.Flush();
-        writer.Dispose();
-        stream.Flush();
-        if (ownsStream)
-            stream.Dispose();
+        Finish();
+        try
+        {
+            writer.Dispose();
+            if (ownsStream)
+                stream.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // The bytes that would not go were already reported by Finish.
+        }
     }
 }

@@ -7,6 +7,9 @@ public static class SimulateCommand
 {
     public const int ExitOk = 0;
     public const int ExitStuck = 1;
+
+    /// <summary>The rounds ran but their trace could not be written.</summary>
+    public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
     public const string PreferencesFile = "preferences.json";
@@ -65,6 +68,12 @@ public static class SimulateCommand
             preferences.Save();
             simulation.Summary.Print(stdout);
             log.PrintErrors(stdout);
+            trace?.Finish();
+            if (trace?.Failure is { } traceFailure)
+            {
+                stderr.WriteLine("simulate: cannot write the trace " + options.TracePath + ": " + traceFailure);
+                return ExitFailure;
+            }
             if (!ok)
             {
                 stderr.WriteLine("simulate: " + problem);

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Dominoes.Desktop.Ads;
+using Dominoes.Desktop.GameServices;
 using Dominoes.Game;
 using Dominoes.Game.Meta;
 using Dominoes.Game.Play;
@@ -40,7 +42,7 @@ public sealed class Simulation : IRoundObserver
     private long coinsAtRoundStart;
     private long coinsBeforeReward;
 
-    /// <param name="extraServices">Services beyond the basic ones, such as an ad service; none in a plain run.</param>
+    /// <param name="extraServices">Services in place of the plain run's: by default the house ads and the local game services, answering at once.</param>
     public Simulation(SimulateOptions options, IPreferenceStore preferences, IDebugLog log, int seed, RoundTrace? trace, IEnumerable<KeyValuePair<Type, object>>? extraServices = null)
     {
         this.options = options;
@@ -57,6 +59,8 @@ public sealed class Simulation : IRoundObserver
         foreach (var (type, service) in extraServices ?? [])
             services.Extra[type] = service;
         host = new HeadlessHost(services, options.Canvas, FrameStep);
+        services.Extra.TryAdd(typeof(IAdService), new HouseAdService(host.Engine, HouseAdOptions.Headless));
+        services.Extra.TryAdd(typeof(IGameServices), new LocalGameServices(host.Engine, null, new LocalGameServicesOptions { Headless = true }));
         GameApp.Install(host.Engine);
     }
 

@@ -17,7 +17,14 @@ public static class SizeMarkup
     /// <summary>Largest size a tag may ask for, so a bad tag cannot blow a label up.</summary>
     public const float MaxSize = 1000;
 
-    public static void Parse(string text, float baseSize, bool markup, List<SizedChar> into)
+    /// <summary>Longest tag there is ("&lt;size=1000.5&gt;" and some): the end of a tag is looked for no further.</summary>
+    private const int MaxTagLength = 24;
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with at most <paramref name="maxChars"/> characters; true
+    /// when the text held more, which were left out.
+    /// </summary>
+    public static bool Parse(string text, float baseSize, bool markup, List<SizedChar> into, int maxChars = int.MaxValue)
     {
         into.Clear();
         Span<float> stack = stackalloc float[16];
@@ -41,11 +48,14 @@ public static class SizeMarkup
                     continue;
                 }
             }
+            if (into.Count >= maxChars)
+                return true;
             int codepoint = text[i];
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
                 codepoint = char.ConvertToUtf32(text[i], text[++i]);
             into.Add(new SizedChar(codepoint, size));
         }
+        return false;
     }
 
     private static bool TryReadOpen(string text, int start, out float size, out int length)
@@ -54,7 +64,8 @@ public static class SizeMarkup
         length = 0;
         if (string.CompareOrdinal(text, start, OpenPrefix, 0, OpenPrefix.Length) != 0)
             return false;
-        var end = text.IndexOf('>', start + OpenPrefix.Length);
+        var from = start + OpenPrefix.Length;
+        var end = text.IndexOf('>', from, Math.Min(MaxTagLength, text.Length - from));
         if (end < 0)
             return false;
         var number = text.AsSpan(start + OpenPrefix.Length, end - start - OpenPrefix.Length);

@@ -29,28 +29,108 @@ public readonly record struct TextStyle(float FontSize, float MinFontSize, TextA
 
 /// <summary>
 /// Lays a label's text out in its rectangle: explicit line breaks, wrapping at blanks, shrinking
-/// towards the smallest allowed size while the text is wider (or, wrapped, taller) than the
-/// rectangle, alignment on each line, and the block centred vertically.
+/// towards the smallest allowed size while the text is wider (or taller) than the rectangle, and
+/// what still does not fit shortened with an ellipsis, so no label runs over its neighbours;
+/// alignment on each line, and the block centred vertically. Control characters are never drawn,
+/// and however long the text, only its first <see cref="MaxCharacters"/> are looked at.
 /// </summary>
 public sealed class TextLayout(IGlyphMetrics metrics)
 {
+    /// <summary>More than any label can show; a longer text (a name stored by hand) is cut here.</summary>
+    public const int MaxCharacters = 2048;
+
+    /// <summary>Drawn where text was left out.</summary>
+    public const int Ellipsis = '…';
+
     private const int ShrinkSteps = 10;
     private const float Slack = 0.01f;
+    private const int Replacement = '�';
 
     private readonly List<SizedChar> chars = [];
-    private readonly List<(int Start, int End, float Width, float Height, float Ascent)> lines = [];
+    private readonly List<Line> lines = [];
+
+    private record struct Line(int Start, int End, float Width, float Height, float Ascent, bool Shortened);
 
     public void Layout(string text, TextStyle style, float width, float height, TextBlock into)
     {
         into.Glyphs.Clear();
-        SizeMarkup.Parse(text, style.FontSize, style.Markup, chars);
+        var cut = SizeMarkup.Parse(text, style.FontSize, style.Markup, chars, MaxCharacters);
+        Clean();
         var bounded = width > 0;
         var k = 1f;
         BreakLines(style, bounded ? width : float.PositiveInfinity, k);
         if (bounded && !Fits(style, width, height) && style.MinFontSize > 0 && style.MinFontSize < style.FontSize)
             k = FindShrink(style, width, height);
         BreakLines(style, bounded ? width : float.PositiveInfinity, k);
+        Shorten(style, width, height, k, cut);
         Place(style, width, height, k, into);
+    }
+
+    /// <summary>Control characters take no room and draw nothing; a tab is a blank, half a character a visible mark.</summary>
+    private void Clean()
+    {
+        var kept = 0;
+        for (var i = 0; i < chars.Count; i++)
+        {
+            var c = chars[i];
+            var code = c.Codepoint;
+            if (code == '\t')
+                code = ' ';
+            else if (code is >= 0xD800 and <= 0xDFFF)
+                code = Replacement;
+            else if (code != '\n' && (code < 0x20 || code is >= 0x7F and < 0xA0))
+                continue;
+            chars[kept++] = c with { Codepoint = code };
+        }
+        chars.RemoveRange(kept, chars.Count - kept);
+    }
+
+    /// <summary>
+    /// Lines below the box are left out and lines wider than it cut short, each with an ellipsis
+    /// where the text stops; the first line always stays, however small the box.
+    /// </summary>
+    private void Shorten(TextStyle style, float width, float height, float k, bool cut)
+    {
+        if (lines.Count == 0)
+            return;
+        var bounded = width > 0;
+        var keep = lines.Count;
+        if (bounded && height > 0)
+        {
+            float total = lines[0].Height;
+            keep = 1;
+            while (keep < lines.Count && total + lines[keep].Height <= height * (1 + Slack))
+                total += lines[keep++].Height;
+        }
+        var dropped = keep < lines.Count || cut;
+        lines.RemoveRange(keep, lines.Count - keep);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var last = i == lines.Count - 1;
+            if ((bounded && line.Width > width * (1 + Slack)) || (last && dropped))
+                lines[i] = CutToFit(line, bounded ? width : float.PositiveInfinity, k, style.Bold);
+        }
+    }
+
+    private Line CutToFit(Line line, float width, float k, bool bold)
+    {
+        var size = (line.End > line.Start ? chars[line.End - 1].Size : chars.Count > 0 ? chars[Math.Min(line.Start, chars.Count - 1)].Size : 0) * k;
+        var room = width - metrics.Advance(Ellipsis, bold) * size;
+        var end = line.Start;
+        float used = 0;
+        while (end < line.End)
+        {
+            var advance = metrics.Advance(chars[end].Codepoint, bold) * chars[end].Size * k;
+            if (used + advance > room * (1 + Slack))
+                break;
+            used += advance;
+            end++;
+        }
+        // No blank just before the ellipsis.
+        while (end > line.Start && chars[end - 1].Codepoint == ' ')
+            end--;
+        return line with { End = end, Width = Measure(line.Start, end, k, bold) + metrics.Advance(Ellipsis, bold) * size, Shortened = true };
     }
 
     private float FindShrink(TextStyle style, float width, float height)
@@ -85,7 +165,9 @@ public sealed class TextLayout(IGlyphMetrics metrics)
                 return false;
             total += line.Height;
         }
-        return !style.Wrap || height <= 0 || total <= height * (1 + Slack);
+        // One line of a label that does not wrap may stand taller than its box, as authored.
+        var checkHeight = height > 0 && (style.Wrap || lines.Count > 1);
+        return !checkHeight || total <= height * (1 + Slack);
     }
 
     private void BreakLines(TextStyle style, float maxWidth, float k)
@@ -147,7 +229,7 @@ public sealed class TextLayout(IGlyphMetrics metrics)
             height = size;
             ascent = metrics.Ascent(bold) * size;
         }
-        lines.Add((start, visibleEnd, Measure(start, visibleEnd, k, bold), height, ascent));
+        lines.Add(new Line(start, visibleEnd, Measure(start, visibleEnd, k, bold), height, ascent, false));
     }
 
     private void Place(TextStyle style, float width, float height, float k, TextBlock into)
@@ -171,14 +253,17 @@ public sealed class TextLayout(IGlyphMetrics metrics)
                 _ => (boxWidth - line.Width) / 2,
             };
             var baseline = top - line.Ascent;
+            var size = style.FontSize * k;
             for (var i = line.Start; i < line.End; i++)
             {
                 var c = chars[i];
-                var size = c.Size * k;
+                size = c.Size * k;
                 var lineTop = baseline + metrics.Ascent(style.Bold) * size;
                 into.Glyphs.Add(new PlacedGlyph(c.Codepoint, x, lineTop, baseline, size));
                 x += metrics.Advance(c.Codepoint, style.Bold) * size;
             }
+            if (line.Shortened)
+                into.Glyphs.Add(new PlacedGlyph(Ellipsis, x, baseline + metrics.Ascent(style.Bold) * size, baseline, size));
             top -= line.Height;
         }
         into.Shrink = k;

@@ -23,7 +23,8 @@ public sealed partial class GameManager
         var playerIndex = ThemeSettings.instance?.profileImageIndex ?? 0;
         SetAvatar(PlayerType.Bottom, playerIndex);
         var prefs = Runtime.Preferences;
-        var matchInProgress = scorePlayer + scoreCpuL + scoreCpuU + scoreCpuR + scorePlayerDuo + scoreCpuDuo > 0;
+        // Added as longs: stored scores near the limit must not wrap round to "no match".
+        var matchInProgress = (long)scorePlayer + scoreCpuL + scoreCpuU + scoreCpuR + scorePlayerDuo + scoreCpuDuo > 0;
         if (matchInProgress)
         {
             SetAvatar(PlayerType.Left, prefs.GetInt(CpuLeftImageKey));
@@ -73,7 +74,7 @@ public sealed partial class GameManager
             return;
         if (index < 0 || index >= profileImages.Count)
         {
-            Runtime.Log.Warning("Avatar " + index + " does not exist; the " + seat + " seat shows the first one.");
+            Runtime.Log.Error("Avatar " + index + " does not exist; the " + seat + " seat shows the first one.");
             index = 0;
         }
         hand.profile.SetImage(profileImages.Count > 0 ? profileImages[index] : null);

@@ -156,10 +156,10 @@ public sealed partial class GameManager
         var target = Settings.scoreToWinSoloMode;
         var total = seat switch
         {
-            PlayerType.Bottom => PerformWin(ref scorePlayer, Settings.ScorePlayer, names?.playerName ?? string.Empty, playerScoreRound, target, true),
-            PlayerType.Left => PerformWin(ref scoreCpuL, Settings.ScoreLeft, names?.cpuLeftName ?? string.Empty, cpuLeftScoreRound, target, false),
-            PlayerType.Top => PerformWin(ref scoreCpuU, Settings.ScoreUp, names?.cpuTopName ?? string.Empty, cpuTopScoreRound, target, false),
-            _ => PerformWin(ref scoreCpuR, Settings.ScoreRight, names?.cpuRightName ?? string.Empty, cpuRightScoreRound, target, false),
+            PlayerType.Bottom => PerformWin(ref scorePlayer, Settings.ScorePlayer, NameDisplay.Shown(names?.playerName), playerScoreRound, target, true),
+            PlayerType.Left => PerformWin(ref scoreCpuL, Settings.ScoreLeft, NameDisplay.Shown(names?.cpuLeftName), cpuLeftScoreRound, target, false),
+            PlayerType.Top => PerformWin(ref scoreCpuU, Settings.ScoreUp, NameDisplay.Shown(names?.cpuTopName), cpuTopScoreRound, target, false),
+            _ => PerformWin(ref scoreCpuR, Settings.ScoreRight, NameDisplay.Shown(names?.cpuRightName), cpuRightScoreRound, target, false),
         };
         NotifyRoundEnded(kind, seat, null, points, total >= target);
     }
@@ -170,8 +170,8 @@ public sealed partial class GameManager
         var names = ThemeSettings.instance;
         var target = Settings.scoreToWinDuosMode;
         var total = team == TeamType.PlayerTeam
-            ? PerformWin(ref scorePlayerDuo, Settings.ScorePlayerDuo, (names?.playerName ?? string.Empty) + TranslateGame._and + (names?.cpuTopName ?? string.Empty), playerDuoScoreRound, target, true)
-            : PerformWin(ref scoreCpuDuo, Settings.ScoreCpuDuo, (names?.cpuLeftName ?? string.Empty) + TranslateGame._and + (names?.cpuRightName ?? string.Empty), cpuDuoScoreRound, target, false);
+            ? PerformWin(ref scorePlayerDuo, Settings.ScorePlayerDuo, (NameDisplay.Shown(names?.playerName)) + TranslateGame._and + (NameDisplay.Shown(names?.cpuTopName)), playerDuoScoreRound, target, true)
+            : PerformWin(ref scoreCpuDuo, Settings.ScoreCpuDuo, (NameDisplay.Shown(names?.cpuLeftName)) + TranslateGame._and + (NameDisplay.Shown(names?.cpuRightName)), cpuDuoScoreRound, target, false);
         NotifyRoundEnded(kind, null, team, points, total >= target);
     }
 
@@ -182,7 +182,7 @@ public sealed partial class GameManager
     public int PerformWin(ref int score, string key, string winnerName, Label? roundScoreText, int target, bool isPlayerSide)
     {
         var points = EvalTotalPoints();
-        score += points;
+        score = Saturating.Add(score, points);
         if (score >= target)
         {
             GameOver(winnerName, score, isPlayerSide);

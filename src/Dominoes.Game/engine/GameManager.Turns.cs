@@ -61,6 +61,7 @@ public sealed partial class GameManager
             else
                 hand.profile?.DisableHighlight();
         }
+        uiManager?.MarkTurn(turn);
     }
 
     /// <summary>The turn: wait the animation delay, then let the seat on turn act once.</summary>

@@ -29,7 +29,7 @@ public sealed class CoinManager : Behaviour
     public long myCoins = StartingCoins;
     public TableEntry? tableConfig;
     public GameModes gameMode = GameModes.Solo;
-    public TableConfig tournamentsTables = Scenes.Rooms.Tournament;
+    public TableConfig tournamentsTables = Meta.TableConfig.Empty;
 
     private bool championshipRoomLookedUp;
 

@@ -22,6 +22,9 @@ public sealed class TableEntry(int entry, int winnerPrize, int finalistPrize, Co
 /// <summary>An ordered list of rooms, cheapest first.</summary>
 public sealed class TableConfig(IReadOnlyList<TableEntry> configs)
 {
+    /// <summary>No rooms: what a controller holds until its scene hands it the authored lists.</summary>
+    public static readonly TableConfig Empty = new([]);
+
     public readonly IReadOnlyList<TableEntry> configs = configs;
 
     public int Count => configs.Count;

@@ -11,8 +11,8 @@ namespace Dominoes.Game.Meta;
 public sealed partial class UIManagerMenu
 {
     public Label? coinsText;
-    public TableConfig normalTables = Scenes.Rooms.Normal;
-    public TableConfig tournamentsTables = Scenes.Rooms.Tournament;
+    public TableConfig normalTables = TableConfig.Empty;
+    public TableConfig tournamentsTables = TableConfig.Empty;
     public int currentRoomIndex;
     public Button? freeCoinsButton;
     public Image? normalRoomBackground;

@@ -72,12 +72,12 @@ public sealed partial class UIManagerMenu : Behaviour
         var names = ThemeSettings.instance;
         if (names == null)
             return;
-        SetText(nicknameText, names.playerName);
-        SetText(playerNameText, names.playerName);
-        SetText(cpuLeftNameText, names.cpuLeftName);
-        SetText(cpuRightNameText, names.cpuRightName);
-        SetText(cpuTopNameText, names.cpuTopName);
-        SetText(playerNameTextProfile, names.playerName);
+        SetText(nicknameText, NameDisplay.Shown(names.playerName));
+        SetText(playerNameText, NameDisplay.Shown(names.playerName));
+        SetText(cpuLeftNameText, NameDisplay.Shown(names.cpuLeftName));
+        SetText(cpuRightNameText, NameDisplay.Shown(names.cpuRightName));
+        SetText(cpuTopNameText, NameDisplay.Shown(names.cpuTopName));
+        SetText(playerNameTextProfile, NameDisplay.Shown(names.playerName));
         // Each field starts from the name it edits, so leaving it untouched changes nothing.
         SetField(playerInputName, names.playerName);
         SetField(cpuLeftInputName, names.cpuLeftName);
@@ -228,9 +228,5 @@ public sealed partial class UIManagerMenu : Behaviour
         field.Refresh();
     }
 
-    private static void SetText(Label? label, string text)
-    {
-        if (label != null)
-            label.Text = text;
-    }
+    private static void SetText(Label? label, string text) => Texts.Languages.SetText(label, text);
 }

@@ -20,6 +20,12 @@ public static class Settings
 
     public const int numberOfPieces = 7;
 
+    /// <summary>
+    /// The most characters a name field takes. A longer name (stored by hand, or by an older
+    /// game) is kept as stored and shown shortened to this many with an ellipsis.
+    /// </summary>
+    public const int MaxNameLength = 24;
+
     public const int scoreToWinSoloMode = 100;
 
     public const int scoreToWinDuosMode = 150;

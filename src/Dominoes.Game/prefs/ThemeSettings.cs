@@ -147,7 +147,7 @@ public sealed class ThemeSettings : Behaviour
     public void SavePlayerName(PlayerType player, string newName)
     {
         newName ??= string.Empty;
-        Runtime.Log.Warning("Saving Nickname for player " + player + " = " + newName);
+        Runtime.Log.Warning("Saving Nickname for player " + player + " = " + NameDisplay.ForLog(newName));
         string key;
         switch (player)
         {

@@ -174,13 +174,13 @@ public sealed class RoundReview : Behaviour, IRoundEndListener
                 _ => TranslateMenu.cpuRightLabel,
             };
         }
-        return seat switch
+        return NameDisplay.Shown(seat switch
         {
             PlayerType.Bottom => names.playerName,
             PlayerType.Left => names.cpuLeftName,
             PlayerType.Top => names.cpuTopName,
             _ => names.cpuRightName,
-        };
+        });
     }
 
     private static string TeamName(TeamType team) => team == TeamType.PlayerTeam

@@ -3,13 +3,14 @@ using Dominoes.Platform;
 
 namespace Dominoes.Game.Presentation;
 
-/// <summary>Where an element sits in its parent: anchors, pivot, position and size.</summary>
-public readonly record struct Placement(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size)
+/// <summary>Where an element sits in its parent: anchors, pivot, position, size and an even scale.</summary>
+public readonly record struct Placement(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size, float Scale = 1)
 {
     /// <summary>A box pinned to a point of its parent (0..1 on each axis) by a point of itself.</summary>
-    public static Placement Pinned(Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) => new(anchor, anchor, pivot, position, size);
+    public static Placement Pinned(Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, float scale = 1) =>
+        new(anchor, anchor, pivot, position, size, scale);
 
-    public static Placement Of(Element e) => new(e.AnchorMin, e.AnchorMax, e.Pivot, e.Position2D, e.Size);
+    public static Placement Of(Element e) => new(e.AnchorMin, e.AnchorMax, e.Pivot, e.Position2D, e.Size, e.Scale.X);
 
     public void ApplyTo(Element e)
     {
@@ -17,6 +18,7 @@ public readonly record struct Placement(Vector2 AnchorMin, Vector2 AnchorMax, Ve
         e.Pivot = Pivot;
         e.Position2D = Position;
         e.Size = Size;
+        e.Scale = new Vector3(Scale, Scale, 1);
     }
 }
 

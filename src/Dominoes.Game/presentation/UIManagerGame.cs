@@ -1,12 +1,14 @@
 using System.Globalization;
-using Dominoes.Game.Play;
 using Dominoes.Game.Meta;
+using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Scenes;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Presentation;
 
-/// <summary>The table screen controller: bars, names, totals, background and the panels' buttons.</summary>
+/// <summary>The table screen controller: bars, names, totals, prize, frame colours, background and the panels' buttons.</summary>
 public sealed partial class UIManagerGame : Behaviour
 {
     public Element? individualTopBar;
@@ -28,12 +30,24 @@ public sealed partial class UIManagerGame : Behaviour
     public Label? scorePlayerDuo;
     public Label? scoreCPUDuo;
     public Image? tableBackground;
-    public IReadOnlyList<Sprite> tableThemes = [];
+    public TableThemes tableThemes = new([]);
     public GameManager? gameManager;
     public Element? settingsPanel;
+    public Button? openSettingsButton;
+    public Button? closeSettingsButton;
     public Button? continueMatchEndRoundButton;
     public Button? continueMatchEndGameButton;
     public Button? saveAndQuitEndGameButton;
+    public ProfileColor profileColors = new([]);
+    public readonly Dictionary<PlayerType, Color> colorSolos = [];
+    public readonly Dictionary<TeamType, Color> colorDuos = [];
+
+    /// <summary>The leave button of the settings panel.</summary>
+    public Button? leaveMatchButton;
+
+    /// <summary>The lit backgrounds that mark the seat on turn on each bar.</summary>
+    public readonly Dictionary<PlayerType, Element> turnMarkersSolo = [];
+    public readonly Dictionary<PlayerType, Element> turnMarkersDuo = [];
 
     // Name cells of the round panel's rows, filled like the bars.
     public Label? playerNameRoundRow;
@@ -43,15 +57,44 @@ public sealed partial class UIManagerGame : Behaviour
     public Label? playerTeamNameRoundRow;
     public Label? cpuTeamNameRoundRow;
 
+    /// <summary>The championship's three opponents take their names before anything of the table starts.</summary>
+    protected override void Awake() => SetupChampionshipNames();
+
     protected override void Start()
     {
         SettingUpNames();
         ActivateTopBar();
+        SetupPrizeText();
+        InitializeColors();
+        SetupColors();
         settingsPanel?.SetActive(false);
+        openSettingsButton?.OnClick.AddListener(OpenSettings);
+        closeSettingsButton?.OnClick.AddListener(CloseSettings);
         continueMatchEndRoundButton?.OnClick.AddListener(ContinueMatch);
         continueMatchEndGameButton?.OnClick.AddListener(ContinueEndGame);
         saveAndQuitEndGameButton?.OnClick.AddListener(SaveAndQuit);
+        leaveMatchButton?.OnClick.AddListener(LeaveMatch);
         UpdateThemeTable();
+    }
+
+    /// <summary>
+    /// In the championship the computers are the first three names of the pool, in capitals. Only
+    /// the holder in memory changes, so the menu shows them too until the program restarts.
+    /// </summary>
+    public static void SetupChampionshipNames()
+    {
+        var names = ThemeSettings.instance;
+        if (names == null || GameManager.CurrentMode != GameModes.Tournament)
+            return;
+        var pool = NameManager.NAMES;
+        if (pool.Length < NameManager.NamesPerMatch)
+        {
+            Runtime.Log.Error("The name pool holds " + pool.Length + " names; the championship keeps the seat names.");
+            return;
+        }
+        names.cpuLeftName = pool[0].ToUpperInvariant();
+        names.cpuTopName = pool[1].ToUpperInvariant();
+        names.cpuRightName = pool[2].ToUpperInvariant();
     }
 
     public void SettingUpNames()
@@ -59,20 +102,20 @@ public sealed partial class UIManagerGame : Behaviour
         var names = ThemeSettings.instance;
         if (names == null)
             return;
-        SetText(playerNameSolo, names.playerName);
-        SetText(cpuTopNameSolo, names.cpuTopName);
-        SetText(cpuLeftNameSolo, names.cpuLeftName);
-        SetText(cpuRightNameSolo, names.cpuRightName);
-        SetText(playerNameDuos, names.playerName);
-        SetText(cpuTopNameDuos, names.cpuTopName);
-        SetText(cpuLeftNameDuos, names.cpuLeftName);
-        SetText(cpuRightNameDuos, names.cpuRightName);
-        SetText(playerNameRoundRow, names.playerName);
-        SetText(cpuLeftNameRoundRow, names.cpuLeftName);
-        SetText(cpuTopNameRoundRow, names.cpuTopName);
-        SetText(cpuRightNameRoundRow, names.cpuRightName);
-        SetText(playerTeamNameRoundRow, names.playerName + Texts.TranslateGame._and + names.cpuTopName);
-        SetText(cpuTeamNameRoundRow, names.cpuLeftName + Texts.TranslateGame._and + names.cpuRightName);
+        SetText(playerNameSolo, NameDisplay.Shown(names.playerName));
+        SetText(cpuTopNameSolo, NameDisplay.Shown(names.cpuTopName));
+        SetText(cpuLeftNameSolo, NameDisplay.Shown(names.cpuLeftName));
+        SetText(cpuRightNameSolo, NameDisplay.Shown(names.cpuRightName));
+        SetText(playerNameDuos, NameDisplay.Shown(names.playerName));
+        SetText(cpuTopNameDuos, NameDisplay.Shown(names.cpuTopName));
+        SetText(cpuLeftNameDuos, NameDisplay.Shown(names.cpuLeftName));
+        SetText(cpuRightNameDuos, NameDisplay.Shown(names.cpuRightName));
+        SetText(playerNameRoundRow, NameDisplay.Shown(names.playerName));
+        SetText(cpuLeftNameRoundRow, NameDisplay.Shown(names.cpuLeftName));
+        SetText(cpuTopNameRoundRow, NameDisplay.Shown(names.cpuTopName));
+        SetText(cpuRightNameRoundRow, NameDisplay.Shown(names.cpuRightName));
+        SetText(playerTeamNameRoundRow, NameDisplay.Shown(names.playerName) + TranslateGame._and + NameDisplay.Shown(names.cpuTopName));
+        SetText(cpuTeamNameRoundRow, NameDisplay.Shown(names.cpuLeftName) + TranslateGame._and + NameDisplay.Shown(names.cpuRightName));
     }
 
     public void ActivateTopBar()
@@ -99,17 +142,28 @@ public sealed partial class UIManagerGame : Behaviour
         SetNumber(scoreCPUTopSolo, gameManager.ScoreCpuU);
     }
 
+    /// <summary>The chosen table background; a stored theme outside the list shows the first.</summary>
     public void UpdateThemeTable()
     {
-        if (tableBackground == null || tableThemes.Count == 0)
+        var themes = tableThemes.themes;
+        if (tableBackground == null || themes.Count == 0)
             return;
         var index = ThemeSettings.instance?.color ?? 0;
-        if (index < 0 || index >= tableThemes.Count)
+        if (index < 0 || index >= themes.Count)
         {
-            Runtime.Log.Warning("Table theme " + index + " does not exist; the first one is shown.");
+            Runtime.Log.Error("Table theme " + index + " does not exist; the first one is shown.");
             index = 0;
         }
-        tableBackground.Sprite = tableThemes[index];
+        tableBackground.Sprite = themes[index];
+    }
+
+    /// <summary>Marks the seat on turn on the bar in play, as its frame is marked.</summary>
+    public void MarkTurn(PlayerType seat)
+    {
+        foreach (var (s, marker) in turnMarkersSolo)
+            marker.SetActive(s == seat);
+        foreach (var (s, marker) in turnMarkersDuo)
+            marker.SetActive(s == seat);
     }
 
     /// <summary>The round panel's continue: the next round, from the stored totals.</summary>
@@ -123,6 +177,15 @@ public sealed partial class UIManagerGame : Behaviour
             prefs.SetInt(key, 0);
         prefs.Save();
     }
+
+    /// <summary>Back to the menu after an interstitial; the totals stay stored, unsaved panel choices stay unsaved.</summary>
+    public void LeaveMatch()
+    {
+        Services.AdsManager.instance?.ShowInterstitial();
+        Runtime.Scenes.Load(GameApp.MenuScene);
+    }
+
+    public void MoreGamesClicked(string url) => Runtime.Web.Open(url);
 
     private static void SetText(Label? label, string text)
     {

@@ -1,9 +1,15 @@
+using Dominoes.Game.Art;
+using Dominoes.Game.Play;
 using Dominoes.Platform;
 using static Dominoes.Game.Scenes.TableSceneKit;
 
 namespace Dominoes.Game.Scenes;
 
-/// <summary>The score bar along the top: one layout per mode, and the prize area beside it.</summary>
+/// <summary>
+/// The score bar along the top, read at a glance: one caption over each group (your score, the
+/// computers' scores, the prize), each name over its total, the prize under its caption, and
+/// the seat on turn lit up in its own colour.
+/// </summary>
 public static partial class GameSceneBuilder
 {
     private const float BarHeight = 118;
@@ -13,24 +19,43 @@ public static partial class GameSceneBuilder
     private const float NameSize = 30;
     private const float ScoreSize = 36;
     private const float CaptionSize = 24;
+    private const float PrizeSize = 40;
+
+    // A landscape canvas is seen from further off: the bar grows so that its smallest text is
+    // still 12 pixels high in an 800 × 600 window.
+    public const float LandscapeBarScale = 1.25f;
+
+    // Room kept free on both sides of a name, so names never touch their neighbours.
+    private const float NamePadding = 16;
+
+    // The smallest a name shrinks to before it is cut short.
+    private const float NameMinSize = 24;
+
+    private const float DividerWidth = 2;
+    private static readonly Color DividerColour = new(1f, 1f, 1f, 0.18f);
+
+    /// <summary>How strongly the seat on turn is lit on the bar, over its seat colour.</summary>
+    public const float TurnMarkerAlpha = 0.7f;
 
     private static void BuildScoreBar(Element band, Table table)
     {
         // As wide as a portrait screen and no wider, so a landscape window keeps names and totals together.
         var bar = Pinned(band, "ScoreBar", 0.5f, 1, BarWidth, BarHeight, 0, -BarInset);
-        Picture(bar, Art.ArtCatalogue.Panel, BarColour);
+        table.Layout.Add(bar, Presentation.Placement.Of(bar) with { Scale = LandscapeBarScale });
+        Picture(bar, ArtCatalogue.Panel, BarColour);
         BuildIndividualBar(Columns(bar, "IndividualTopBar", 0, BarEnd), table);
         BuildDuoBar(Columns(bar, "DuoTopBar", 0, BarEnd), table);
+        Divider(bar, BarEnd);
         var prize = Columns(bar, "PrizeArea", BarEnd, 1);
         var texts = table.Texts;
         var screen = table.Screen;
-        texts.prizeTopBarText = TextIn(Rows(prize, "Caption", 0.5f, 1), "Text", "Prize", CaptionSize, Muted);
+        texts.prizeTopBarText = Caption(Rows(prize, "Caption", CaptionRowBottom, 1), "Prize");
         screen.prizeTitle = texts.prizeTopBarText;
-        screen.prizeValue = TextIn(Rows(prize, "Value", 0, 0.5f), "Text", string.Empty, ScoreSize, bold: true);
+        screen.prizeValue = Padded(Rows(prize, "Value", 0, CaptionRowBottom), string.Empty, PrizeSize, bold: true);
     }
 
-    // The individual bar reads in three lines: the caption over each side (you, the computers),
-    // the seat names, then the totals under them.
+    // Every bar reads in three lines: the caption over each group, the seat names, then the
+    // totals under them.
     private const float CaptionRowBottom = 0.66f;
     private const float NameRowBottom = 0.36f;
     private const float HumanEnd = 0.25f;
@@ -41,18 +66,24 @@ public static partial class GameSceneBuilder
         var screen = table.Screen;
         table.Screen.individualTopBar = bar;
         var human = Columns(bar, "Player", 0, HumanEnd);
-        texts.scorePlayerTextSolo = TextIn(Rows(human, "Caption", CaptionRowBottom, 1), "Text", "Score", CaptionSize, Muted);
-        (screen.playerNameSolo, screen.scorePlayerSolo) = SeatCell(human, "Player");
+        texts.scorePlayerTextSolo = Caption(Rows(human, "Caption", CaptionRowBottom, 1), "Score");
+        (screen.playerNameSolo, screen.scorePlayerSolo) = SeatCell(human, PlayerType.Bottom, "Player", table, duo: false);
+        Divider(bar, HumanEnd);
         var computers = Columns(bar, "Computers", HumanEnd, 1);
-        texts.scoreCpuTextSolo = TextIn(Rows(computers, "Caption", CaptionRowBottom, 1), "Text", "Score", CaptionSize, Muted);
-        (screen.cpuLeftNameSolo, screen.scoreCPULeftSolo) = SeatCell(Columns(computers, "Left", 0, 1 / 3f), "CPU Left");
-        (screen.cpuTopNameSolo, screen.scoreCPUTopSolo) = SeatCell(Columns(computers, "Top", 1 / 3f, 2 / 3f), "CPU Top");
-        (screen.cpuRightNameSolo, screen.scoreCPURightSolo) = SeatCell(Columns(computers, "Right", 2 / 3f, 1), "CPU Right");
+        texts.scoreCpuTextSolo = Caption(Rows(computers, "Caption", CaptionRowBottom, 1), "Score");
+        (screen.cpuLeftNameSolo, screen.scoreCPULeftSolo) = SeatCell(Columns(computers, "Left", 0, 1 / 3f), PlayerType.Left, "CPU Left", table, duo: false);
+        (screen.cpuTopNameSolo, screen.scoreCPUTopSolo) = SeatCell(Columns(computers, "Top", 1 / 3f, 2 / 3f), PlayerType.Top, "CPU Top", table, duo: false);
+        (screen.cpuRightNameSolo, screen.scoreCPURightSolo) = SeatCell(Columns(computers, "Right", 2 / 3f, 1), PlayerType.Right, "CPU Right", table, duo: false);
     }
 
-    private static (Label Name, Label Score) SeatCell(Element cell, string name) =>
-        (TextIn(Rows(cell, "Name", NameRowBottom, CaptionRowBottom), "Text", name, NameSize),
-         TextIn(Rows(cell, "Score", 0, NameRowBottom), "Text", "0", ScoreSize, bold: true));
+    /// <summary>A seat's name over its total, on a marker that lights while the seat is on turn.</summary>
+    private static (Label Name, Label Score) SeatCell(Element cell, PlayerType seat, string name, Table table, bool duo)
+    {
+        var marked = Rows(cell, "Seat", 0, CaptionRowBottom);
+        TurnMarker(marked, seat, table, duo);
+        return (Padded(Rows(marked, "Name", NameRowBottom / CaptionRowBottom, 1), name, NameSize),
+                TextIn(Rows(marked, "Score", 0, NameRowBottom / CaptionRowBottom), "Text", "0", ScoreSize, bold: true));
+    }
 
     private static void BuildDuoBar(Element bar, Table table)
     {
@@ -60,15 +91,68 @@ public static partial class GameSceneBuilder
         var screen = table.Screen;
         screen.duoTopBar = bar;
         var mine = Columns(bar, "PlayerTeam", 0, 0.5f);
-        screen.playerNameDuos = TextIn(Rows(Columns(mine, "Names", 0, 0.65f), "First", 0.5f, 1), "Text", "Player", NameSize);
-        screen.cpuTopNameDuos = TextIn(Rows(mine.FindChild("Names")!, "Second", 0, 0.5f), "Text", "CPU Top", NameSize);
-        texts.scorePlayerTextDuos = TextIn(Rows(Columns(mine, "Score", 0.65f, 1), "Caption", 0.5f, 1), "Text", "Score", CaptionSize, Muted);
-        screen.scorePlayerDuo = TextIn(Rows(mine.FindChild("Score")!, "Value", 0, 0.5f), "Text", "0", ScoreSize, bold: true);
+        (screen.playerNameDuos, screen.cpuTopNameDuos) = TeamNames(mine, PlayerType.Bottom, "Player", PlayerType.Top, "CPU Top", table);
+        (texts.scorePlayerTextDuos, screen.scorePlayerDuo) = TeamScore(mine);
+        Divider(bar, 0.5f);
         var theirs = Columns(bar, "BotTeam", 0.5f, 1);
-        screen.cpuLeftNameDuos = TextIn(Rows(Columns(theirs, "Names", 0, 0.65f), "First", 0.5f, 1), "Text", "CPU Left", NameSize);
-        screen.cpuRightNameDuos = TextIn(Rows(theirs.FindChild("Names")!, "Second", 0, 0.5f), "Text", "CPU Right", NameSize);
-        texts.scoreCpuTextDuos = TextIn(Rows(Columns(theirs, "Score", 0.65f, 1), "Caption", 0.5f, 1), "Text", "Score", CaptionSize, Muted);
-        screen.scoreCPUDuo = TextIn(Rows(theirs.FindChild("Score")!, "Value", 0, 0.5f), "Text", "0", ScoreSize, bold: true);
+        (screen.cpuLeftNameDuos, screen.cpuRightNameDuos) = TeamNames(theirs, PlayerType.Left, "CPU Left", PlayerType.Right, "CPU Right", table);
+        (texts.scoreCpuTextDuos, screen.scoreCPUDuo) = TeamScore(theirs);
         bar.SetActive(false);
+    }
+
+    private const float TeamNamesEnd = 0.62f;
+
+    /// <summary>The two partners' names, one over the other, each on its own turn marker.</summary>
+    private static (Label First, Label Second) TeamNames(Element team, PlayerType first, string firstName, PlayerType second, string secondName, Table table)
+    {
+        var names = Columns(team, "Names", 0, TeamNamesEnd);
+        var top = Rows(names, "First", 0.5f, 1);
+        var bottom = Rows(names, "Second", 0, 0.5f);
+        TurnMarker(top, first, table, duo: true);
+        TurnMarker(bottom, second, table, duo: true);
+        return (Padded(top, firstName, NameSize), Padded(bottom, secondName, NameSize));
+    }
+
+    private static (Label Caption, Label Score) TeamScore(Element team)
+    {
+        var score = Columns(team, "Score", TeamNamesEnd, 1);
+        return (Caption(Rows(score, "Caption", CaptionRowBottom, 1), "Score"),
+                TextIn(Rows(score, "Value", 0, CaptionRowBottom), "Text", "0", ScoreSize, bold: true));
+    }
+
+    private static Label Caption(Element row, string text)
+    {
+        var label = TextIn(row, "Text", text, CaptionSize, Muted);
+        label.MinFontSize = CaptionSize;
+        return label;
+    }
+
+    /// <summary>A name kept clear of the cell's edges, shrinking no smaller than the bar allows.</summary>
+    private static Label Padded(Element cell, string text, float size, bool bold = false)
+    {
+        var e = cell.AddChild("Text");
+        e.Stretch(NamePadding, 0, NamePadding, 0);
+        var label = Text(e, text, size, bold: bold);
+        label.MinFontSize = NameMinSize;
+        return label;
+    }
+
+    /// <summary>The lit background behind a seat on the bar; the screen colours it and shows it on the seat's turn.</summary>
+    private static void TurnMarker(Element cell, PlayerType seat, Table table, bool duo)
+    {
+        var e = cell.AddChild("TurnMarker");
+        e.Stretch(NamePadding / 2, NamePadding / 2, NamePadding / 2, NamePadding / 2);
+        Picture(e, ArtCatalogue.Panel, Color.Clear);
+        e.SetActive(false);
+        (duo ? table.Screen.turnMarkersDuo : table.Screen.turnMarkersSolo)[seat] = e;
+    }
+
+    /// <summary>A thin line between two groups of the bar.</summary>
+    private static void Divider(Element bar, float x)
+    {
+        var e = bar.AddChild("Divider");
+        e.SetAnchors(new(x, 0.12f), new(x, 0.88f));
+        e.Size = new(DividerWidth, 0);
+        Picture(e, ArtCatalogue.Panel, DividerColour);
     }
 }

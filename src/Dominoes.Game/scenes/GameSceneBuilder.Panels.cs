@@ -78,21 +78,4 @@ public static partial class GameSceneBuilder
         }
         return rows;
     }
-
-    /// <summary>The in-game settings panel's captions; its pickers and buttons belong with the settings.</summary>
-    private static void BuildSettingsPanel(Element canvas, Table table)
-    {
-        var texts = table.Texts;
-        var panel = Modal(canvas, "SettingsPanel", CardWidth, 1200, out var card);
-        table.Screen.settingsPanel = panel;
-        texts.settingsTitle = Text(Box(card, "Title", 880, 110, 0, 520), "Settings", TitleSize, bold: true);
-        texts.speedOfAnimations = Text(Box(card, "Speed", 880, 70, 0, 400), "Speed of Animations", HeadingSize, Muted);
-        texts.slowAnimation = Text(Box(card, "Slow", 260, 80, -290, 310), "Slow", CellSize);
-        texts.normalAnimation = Text(Box(card, "Normal", 260, 80, 0, 310), "Normal", CellSize);
-        texts.fastAnimation = Text(Box(card, "Fast", 260, 80, 290, 310), "Fast", CellSize);
-        texts.themeOfPieces = Text(Box(card, "PieceTheme", 880, 70, 0, 190), "Theme of the Pieces", HeadingSize, Muted);
-        texts.themeOfTable = Text(Box(card, "TableTheme", 880, 70, 0, -30), "Board Theme", HeadingSize, Muted);
-        LabelledButton(card, "LeaveButton", ButtonWidth, ButtonHeight, 0, -480, "Quit the Game", out texts.leaveGame);
-        panel.SetActive(false);
-    }
 }

@@ -43,14 +43,6 @@ public static partial class GameSceneBuilder
     private const float AvatarInset = 0.84f;
     private const float PassTextSize = 52;
 
-    /// <summary>Seat colours of the avatar frames.</summary>
-    private static readonly Dictionary<PlayerType, Color> SeatColours = new()
-    {
-        [PlayerType.Bottom] = new Color(0.2f, 0.6f, 1f, 1f),
-        [PlayerType.Left] = new Color(1f, 0.42f, 0.32f, 1f),
-        [PlayerType.Top] = new Color(0.35f, 0.85f, 0.4f, 1f),
-        [PlayerType.Right] = new Color(1f, 0.8f, 0.2f, 1f),
-    };
 
     private static float HandWidth(float tileSpacing) =>
         Prefs.Settings.numberOfPieces * ArtCatalogue.TileBreadth + (Prefs.Settings.numberOfPieces - 1) * tileSpacing;
@@ -61,10 +53,7 @@ public static partial class GameSceneBuilder
     /// </summary>
     private static void BuildComputerSeats(Element canvas, Table table)
     {
-        var avatars = new List<Sprite>();
-        for (var i = 0; i < ArtCatalogue.AvatarCount; i++)
-            avatars.Add(ArtCatalogue.Avatar(i));
-        table.Game.profileImages = avatars;
+        table.Game.profileImages = TableLooks.Avatars().images;
         var seatSize = new Vector2(SeatWidth, SeatHeight);
         var bandBottom = -BandHeight + SeatInset / 2;
         var left = Seat(canvas, "LeftSeat", Placement.Pinned(new(0, 1), new(0, 0), new(SeatInset, bandBottom), seatSize));
@@ -73,7 +62,7 @@ public static partial class GameSceneBuilder
         var layout = table.Layout;
         layout.Add(left, Placement.Pinned(new(0, 0.5f), new(0, 0.5f), new(SeatInset, 0), seatSize));
         layout.Add(right, Placement.Pinned(new(1, 0.5f), new(1, 0.5f), new(-SeatInset, 0), seatSize));
-        var underBar = -(BarInset + BarHeight + FlatSeatGap);
+        var underBar = -(BarInset + BarHeight * LandscapeBarScale + FlatSeatGap);
         layout.Add(top, Placement.Pinned(new(0.5f, 1), new(0.5f, 1), new(0, underBar), new(FlatSeatWidth, FlatSeatHeight)));
         table.Seats[PlayerType.Left] = BuildComputerSeat(left, PlayerType.Left, table, out var passLeft);
         table.Seats[PlayerType.Top] = BuildComputerSeat(top, PlayerType.Top, table, out var passUp);
@@ -94,7 +83,7 @@ public static partial class GameSceneBuilder
     /// <summary>The top seat's landscape look: avatar on the left, backs and balloon on the right.</summary>
     private static void LayFlat(Hand seat, Element balloon, ShapeLayout layout)
     {
-        void Move(Element e, float x) => layout.Add(e, Placement.Pinned(new(0.5f, 0.5f), e.Pivot, new(x, 0), e.Size));
+        void Move(Element e, float x) => layout.Add(e, Placement.Of(e) with { Position = new(x, 0) });
         Move(seat.profile!.Element, FlatFrameX);
         Move(seat.Element, FlatHandX);
         Move(balloon, FlatHandX);
@@ -141,7 +130,7 @@ public static partial class GameSceneBuilder
         var balloonY = HumanHandY + HumanFrameSize / 2 + ArtCatalogue.Balloon.Height * HumanBalloonScale / 2;
         var balloon = BuildBalloon(band, frameX, balloonY, HumanBalloonScale, out var passText);
         var besideX = frameX - HumanFrameSize / 2 - HumanBalloonGap - ArtCatalogue.Balloon.Width * HumanBalloonScale / 2;
-        table.Layout.Add(balloon, Placement.Pinned(new(0.5f, 0.5f), balloon.Pivot, new(besideX, HumanHandY), balloon.Size));
+        table.Layout.Add(balloon, Placement.Of(balloon) with { Position = new(besideX, HumanHandY) });
         hand.ballonSpeech = balloon;
         table.Game.passPlayer = balloon;
         table.Texts._iPassPlayer = passText;
@@ -167,7 +156,7 @@ public static partial class GameSceneBuilder
     {
         var frame = Box(parent, playerType + "Frame", size, size, x, y);
         var profile = frame.AddComponent<Profile>();
-        profile.frame = Picture(frame, ArtCatalogue.Frame, SeatColours[playerType]);
+        profile.frame = Picture(frame, ArtCatalogue.Frame, TableLooks.Fallback);
         profile.outline = frame.AddComponent<Outline>();
         profile.outline.Enabled = false;
         var avatar = Box(frame, "Avatar", size * AvatarInset, size * AvatarInset);

@@ -23,7 +23,7 @@ public static partial class GameSceneBuilder
 
     // A landscape canvas is short: the left and right seats move to columns beside the table,
     // the top seat lies flat under the bar, and the bands shrink to what is left in them.
-    public const float LandscapeBandHeight = 270;
+    public const float LandscapeBandHeight = 300;
     public const float LandscapeColumnWidth = SeatWidth + 2 * SeatInset;
 
     private sealed class Table
@@ -64,7 +64,9 @@ public static partial class GameSceneBuilder
         table.Screen.gameManager = table.Game;
         table.Game.uiManager = table.Screen;
         table.Game.canvasRect = canvas;
-        canvas.AddComponent<TableKeyboard>().game = table.Game;
+        var keyboard = canvas.AddComponent<TableKeyboard>();
+        keyboard.game = table.Game;
+        keyboard.openSettings = table.Screen.OpenSettings;
 
         BuildCloth(canvas, table);
         var topBand = Pinned(canvas, "TopBand", 0.5f, 1, 0, BandHeight);
@@ -76,6 +78,7 @@ public static partial class GameSceneBuilder
         bottomBand.SetAnchors(new(0, 0), new(1, 0));
         table.Layout.Add(bottomBand, new(new(0, 0), new(1, 0), new(0.5f, 0), Vector2.Zero, new(0, LandscapeBandHeight)));
         BuildHumanSeat(bottomBand, table);
+        BuildSettingsButton(bottomBand, table);
         // Hands are dealt, and seats take turns, in seat order: the human first.
         foreach (var seat in SeatOrder)
             table.Game.players.Add(table.Seats[seat]);
@@ -89,11 +92,10 @@ public static partial class GameSceneBuilder
     private static void BuildCloth(Element canvas, Table table)
     {
         var cloth = Stretched(canvas, "TableBackground");
-        var themes = new List<Sprite>();
-        for (var i = 0; i < ArtCatalogue.TableCount; i++)
-            themes.Add(ArtCatalogue.Table(i));
+        var themes = TableLooks.Tables();
         table.Screen.tableThemes = themes;
-        table.Screen.tableBackground = Picture(cloth, themes[0]);
+        table.Screen.profileColors = TableLooks.Profiles;
+        table.Screen.tableBackground = Picture(cloth, ArtCatalogue.Table(0));
     }
 
     /// <summary>The table area: the chain must stay inside it. Its tiles container sits at its centre.</summary>

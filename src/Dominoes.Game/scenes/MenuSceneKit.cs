@@ -1,4 +1,5 @@
 using Dominoes.Game.Art;
+using Dominoes.Game.Prefs;
 using Dominoes.Platform;
 using static Dominoes.Game.Scenes.TableSceneKit;
 
@@ -19,11 +20,11 @@ internal static class MenuSceneKit
     public const float SmallCaptionSize = 36;
     public const float FieldTextSize = 44;
 
+    /// <summary>The smallest a name field's text gets, as a share of its size.</summary>
+    public const float NameShrink = 0.6f;
+
     /// <summary>How much of a button's height its icon takes.</summary>
     public const float IconShare = 0.6f;
-
-    /// <summary>The longest name a field takes: enough for a nickname, short enough for every bar.</summary>
-    public const int NameLimit = 16;
 
     /// <summary>A square button showing a white icon on a tinted face.</summary>
     public static Button IconButton(Element parent, string name, Sprite icon, float side, float x, float y, Color? face = null)
@@ -66,12 +67,15 @@ internal static class MenuSceneKit
         var inner = Box(e, "Text", width - height * 0.5f, height * 0.75f);
         text = Text(inner, string.Empty, FieldTextSize, Ink);
         text.Align = TextAlign.Left;
+        // A name as long as the field takes, even of the widest letters, shrinks to stay in view.
+        text.MinFontSize = text.FontSize * NameShrink;
         hint = Text(Box(e, "Placeholder", width - height * 0.5f, height * 0.75f), string.Empty, FieldTextSize, HintColour);
         hint.Align = TextAlign.Left;
         var field = e.AddComponent<InputField>();
         field.TextLabel = text;
         field.Placeholder = hint;
-        field.CharacterLimit = NameLimit;
+        field.CharacterLimit = Settings.MaxNameLength;
+        field.Shown = NameDisplay.Shown;
         return field;
     }
 

@@ -1,38 +1,81 @@
+using Dominoes.Game.Meta;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Services;
 
-/// <summary>The identifiers of the game-services leaderboards the game posts to.</summary>
-public static class LeaderboardIds
-{
-    public const string leaderboard_coins = "coins";
-}
-
 /// <summary>
-/// Sign-in and the coins leaderboard. Long-lived: the first one stays for the whole run; a
-/// later copy removes itself. Until a game-services service is wired in, nobody is signed in
-/// and every report fails.
+/// Sign-in and the coins leaderboard: signs the player in at start, posts the balance at the end
+/// of every match and opens the leaderboard from the menu. Long-lived: the first one stays for
+/// the whole run; a later copy removes itself. Whether anyone is signed in is the service's to
+/// know; its callbacks are handed to the main thread and only log.
 /// </summary>
 public sealed class GameCenterScript : Behaviour
 {
     public static GameCenterScript? Instance;
 
-    protected override void Awake() => LongLived.Claim(this, ref Instance);
+    private IGameServices? service;
 
-    protected override void Start() => InitializeSignIn();
+    protected override void Awake()
+    {
+        if (!LongLived.Claim(this, ref Instance))
+            return;
+        service = Runtime.Services.Get<IGameServices>();
+        service?.Activate();
+    }
+
+    protected override void Start()
+    {
+        if (Instance == this)
+            InitializeSignIn();
+    }
 
     protected override void OnDestroy() => LongLived.Release(this, ref Instance);
 
-    /// <summary>Starts a sign-in; its outcome is not acted on.</summary>
+    /// <summary>Starts a sign-in; its outcome is only logged.</summary>
     public void InitializeSignIn()
     {
+        if (service == null)
+        {
+            Runtime.Log.Warning("No game services: nobody can sign in.");
+            return;
+        }
+        service.Authenticate(status => Runtime.RunOnMainThread(() =>
+        {
+            if (status != SignInStatus.Success)
+                Runtime.Log.Info("Sign-in did not succeed: " + status);
+        }));
     }
 
     /// <summary>Reports <paramref name="score"/> to the coins leaderboard.</summary>
-    public void UpdateScore(long score) => Runtime.Log.Error("Failed to authenticate");
+    public void UpdateScore(long score)
+    {
+        if (service == null)
+        {
+            Runtime.Log.Error("Failed to authenticate");
+            return;
+        }
+        service.ReportScore(score, LeaderboardIds.leaderboard_coins, success => Runtime.RunOnMainThread(() =>
+        {
+            if (!success)
+                Runtime.Log.Error("Failed to authenticate");
+        }));
+    }
 
-    /// <summary>The menu's leaderboard button.</summary>
-    public void Showleaderboard() => InitializeSignIn();
+    /// <summary>
+    /// The menu's leaderboard button. Signed out, the tap only starts a sign-in; signed in, it
+    /// posts the balance and opens the leaderboard without waiting for the post.
+    /// </summary>
+    public void Showleaderboard()
+    {
+        if (service is not { IsAuthenticated: true })
+        {
+            InitializeSignIn();
+            return;
+        }
+        if (CoinManager.instance is { } coins)
+            UpdateScore(coins.MyCoins);
+        service.ShowLeaderboard(LeaderboardIds.leaderboard_coins);
+    }
 
     internal static void ResetStatics() => Instance = null;
 }

@@ -85,7 +85,7 @@ public sealed class UIZoomImage : ScrollView
     private void ResetStep()
     {
         var input = Runtime.Input;
-        if (input.WasPressed(Key.Zero))
+        if (input.WasPressed(Key.Digit0))
             ResetView();
         var held = input.PointerHeld;
         var pressed = held && !pointerWasHeld;

@@ -25,13 +25,16 @@ public sealed class Button : Component
 {
     public ClickEvent OnClick { get; private set; } = new();
 
-    public bool Interactable { get; set; } = true;
+    private bool interactable = true;
+    private Color hoverTint = new(0.92f, 0.92f, 0.92f, 1f);
+
+    public bool Interactable { get => interactable; set => Changes.Set(ref interactable, value); }
 
     /// <summary>Whether the keyboard focus can come here; every button takes it unless told otherwise.</summary>
     public bool Focusable { get; set; } = true;
 
     /// <summary>Tint while the pointer rests on the button, for desktop feedback.</summary>
-    public Color HoverTint { get; set; } = new(0.92f, 0.92f, 0.92f, 1f);
+    public Color HoverTint { get => hoverTint; set => Changes.Set(ref hoverTint, value); }
 
     protected override void OnCloned() => OnClick = new ClickEvent();
 
@@ -45,7 +48,10 @@ public sealed class Button : Component
 /// <summary>A thin border drawn round its element's picture; the turn highlight switches it on.</summary>
 public sealed class Outline : Component
 {
-    public Color EffectColor { get; set; } = new(1, 0.85f, 0.2f, 1);
+    private Color effectColor = new(1, 0.85f, 0.2f, 1);
+    private float distance = 6;
 
-    public float Distance { get; set; } = 6;
+    public Color EffectColor { get => effectColor; set => Changes.Set(ref effectColor, value); }
+
+    public float Distance { get => distance; set => Changes.Set(ref distance, value); }
 }

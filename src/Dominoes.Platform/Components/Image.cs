@@ -3,9 +3,12 @@ namespace Dominoes.Platform;
 /// <summary>Shows a picture stretched over its element, multiplied by a tint.</summary>
 public sealed class Image : Component
 {
-    public Sprite? Sprite { get; set; }
+    private Sprite? sprite;
+    private Color color = Color.White;
 
-    public Color Color { get; set; } = Color.White;
+    public Sprite? Sprite { get => sprite; set => Changes.Set(ref sprite, value); }
+
+    public Color Color { get => color; set => Changes.Set(ref color, value); }
 
     /// <summary>Whether taps and drags see this picture.</summary>
     public bool RaycastTarget { get; set; } = true;

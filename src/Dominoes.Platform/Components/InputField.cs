@@ -14,6 +14,12 @@ public sealed class InputField : Component
     /// <summary>The label showing the text; the field writes into it.</summary>
     public Label? TextLabel { get; set; }
 
+    /// <summary>
+    /// How the text is shown while it is not being edited (a long name shortened, say); the text
+    /// itself stays as it is, so leaving the field untouched changes nothing.
+    /// </summary>
+    public Func<string, string>? Shown { get; set; }
+
     /// <summary>The hint shown while the field is empty.</summary>
     public Label? Placeholder { get; set; }
 
@@ -28,6 +34,7 @@ public sealed class InputField : Component
 
     protected override void OnCloned()
     {
+        // A copy keeps its Shown rule: it is part of what the template is, like the limit.
         OnEndEdit = [];
         OnValueChanged = [];
         IsFocused = false;
@@ -72,7 +79,7 @@ public sealed class InputField : Component
     public void Refresh()
     {
         if (TextLabel != null)
-            TextLabel.Text = Text;
+            TextLabel.Text = IsFocused || Shown == null ? Text : Shown(Text);
         Placeholder?.Element.SetActive(Text.Length == 0 && !IsFocused);
     }
 

@@ -68,6 +68,9 @@ public sealed class ParticleEffect : Behaviour
 
     protected override void Update()
     {
+        // Flakes in the air move every frame; the frame that lets the last one go shows it gone.
+        if (particles.Count > 0)
+            Changes.MarkLook();
         var dt = Runtime.DeltaTime;
         for (var i = particles.Count - 1; i >= 0; i--)
         {

@@ -19,6 +19,8 @@ public sealed class Element
     private float rotation;
     private Vector3 scale = Vector3.One;
     private bool activeSelf = true;
+    private Color tint = Color.White;
+    private bool clipsChildren;
 
     // Bumped by every transform change anywhere: while it stands still, every cache is good
     // without looking up the chain.
@@ -44,10 +46,10 @@ public sealed class Element
     public string? Tag { get; set; }
 
     /// <summary>Multiplies the colour of this element's pictures and of everything below it.</summary>
-    public Color Tint { get; set; } = Color.White;
+    public Color Tint { get => tint; set => Changes.Set(ref tint, value); }
 
     /// <summary>Children are drawn and tapped only inside this element's rectangle.</summary>
-    public bool ClipsChildren { get; set; }
+    public bool ClipsChildren { get => clipsChildren; set => Changes.Set(ref clipsChildren, value); }
 
     public Element? Parent => parent;
 
@@ -78,17 +80,17 @@ public sealed class Element
         }
     }
 
-    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Touch(); } }
+    public Vector2 AnchorMin { get => anchorMin; set => Place(ref anchorMin, value); }
 
-    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Touch(); } }
+    public Vector2 AnchorMax { get => anchorMax; set => Place(ref anchorMax, value); }
 
-    public Vector2 Pivot { get => pivot; set { pivot = value; Touch(); } }
+    public Vector2 Pivot { get => pivot; set => Place(ref pivot, value); }
 
     /// <summary>Size beyond what the anchors give: the whole size for point anchors.</summary>
-    public Vector2 Size { get => size; set { size = value; Touch(); } }
+    public Vector2 Size { get => size; set => Place(ref size, value); }
 
     /// <summary>Position of the pivot relative to the anchor point; z is depth.</summary>
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
+    public Vector3 LocalPosition { get => localPosition; set => Place(ref localPosition, value); }
 
     public Vector2 Position2D
     {
@@ -97,9 +99,9 @@ public sealed class Element
     }
 
     /// <summary>Degrees, counter-clockwise.</summary>
-    public float Rotation { get => rotation; set { rotation = value; Touch(); } }
+    public float Rotation { get => rotation; set => Place(ref rotation, value); }
 
-    public Vector3 Scale { get => scale; set { scale = value; Touch(); } }
+    public Vector3 Scale { get => scale; set => Place(ref scale, value); }
 
     public bool ActiveSelf => activeSelf;
 
@@ -121,6 +123,8 @@ public sealed class Element
 
     public void SetAnchors(Vector2 min, Vector2 max)
     {
+        if (anchorMin == min && anchorMax == max)
+            return;
         anchorMin = min;
         anchorMax = max;
         Touch();
@@ -204,8 +208,11 @@ public sealed class Element
     {
         if (parent == null)
             return;
+        if (parent.children.Count > 0 && parent.children[^1] == this)
+            return;
         parent.children.Remove(this);
         parent.children.Add(this);
+        Changes.MarkLook();
     }
 
     public Element AddChild(string name)
@@ -226,6 +233,7 @@ public sealed class Element
     {
         c.Element = this;
         components.Add(c);
+        Changes.MarkLook();
         Engine?.OnComponentAdded(c);
     }
 
@@ -313,8 +321,8 @@ public sealed class Element
         var e = new Element(Name)
         {
             Tag = Tag,
-            Tint = Tint,
-            ClipsChildren = ClipsChildren,
+            tint = tint,
+            clipsChildren = clipsChildren,
             anchorMin = anchorMin,
             anchorMax = anchorMax,
             pivot = pivot,
@@ -377,6 +385,15 @@ public sealed class Element
     /// is shown, hidden or destroyed: while it stands still, every measurement still holds.
     /// </summary>
     public static long LayoutEpoch => Volatile.Read(ref epoch);
+
+    // An equal value moves nothing: the caches and the count of visible changes stay as they are.
+    private void Place<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value))
+            return;
+        field = value;
+        Touch();
+    }
 
     private void Touch()
     {

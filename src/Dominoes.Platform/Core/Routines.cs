@@ -63,6 +63,24 @@ public sealed class RoutineScheduler
 
     public int Count => running.Count(r => r.IsRunning);
 
+    /// <summary>
+    /// The game time at which the earliest running routine resumes; null when none waits. A
+    /// routine waiting for the next frame gives a time a hair after now.
+    /// </summary>
+    public double? NextDueTime()
+    {
+        double? next = null;
+        foreach (var r in running)
+        {
+            if (!r.IsRunning)
+                continue;
+            var due = r.AtEndOfFrame ? clock() : r.DueTime;
+            if (next == null || due < next)
+                next = due;
+        }
+        return next;
+    }
+
     internal RoutineHandle Start(Behaviour owner, IEnumerator body)
     {
         var handle = new RoutineHandle(owner, body, nextOrder++);

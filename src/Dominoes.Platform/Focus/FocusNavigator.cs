@@ -65,7 +65,11 @@ public sealed class FocusNavigator
     private void Set(Element? element, bool showRing)
     {
         if (element != focused || showRing != ringVisible)
+        {
             Version++;
+            // The ring moves or shows: a change to draw.
+            Changes.MarkLook();
+        }
         focused = element;
         ringVisible = showRing && element != null;
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Dominoes.Platform;
@@ -11,25 +12,35 @@ public sealed class Engine
     /// <summary>Pointer travel, in canvas units, after which a press becomes a drag.</summary>
     public const float DragThreshold = 12f;
 
+    /// <summary>How long the caret of the focused text field stays on, and then off.</summary>
+    public const float CaretBlinkSeconds = 0.5f;
+
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> pendingAwake = [];
     private readonly List<Element> destroyQueue = [];
+    private readonly ConcurrentQueue<Action> posted = new();
+    private readonly int mainThreadId = Environment.CurrentManagedThreadId;
+    private readonly Element[] roots;
     private int suspendAwake;
+    private Vector2 screenSize;
+    private float bottomStrip;
 
     private bool pointerWasHeld;
     private Element? pressElement;
     private Vector2 pressPosition;
     private ScrollView? dragView;
     private bool dragging;
+    private double focusTime;
 
     public Engine(ServiceSet services, Vector2 canvasSize)
     {
         Services = services;
         Routines = new RoutineScheduler(() => Time);
-        SceneRoot = new Element("Scene") { OwnerEngine = this, Pivot = Vector2.Zero, Size = canvasSize };
-        SceneRoot.SetAnchors(Vector2.Zero, Vector2.Zero);
-        PersistentRoot = new Element("KeptAlive") { OwnerEngine = this, Pivot = Vector2.Zero, Size = canvasSize };
-        PersistentRoot.SetAnchors(Vector2.Zero, Vector2.Zero);
+        SceneRoot = NewRoot("Scene");
+        PersistentRoot = NewRoot("KeptAlive");
+        OverlayRoot = NewRoot("Overlay");
+        roots = [SceneRoot, PersistentRoot, OverlayRoot];
+        ScreenSize = canvasSize;
         Focus = new FocusNavigator(this);
         Runtime.Current = this;
         StaticState.ResetAll();
@@ -52,14 +63,14 @@ public sealed class Engine
     /// <summary>The root of the long-lived controllers, kept across scene loads and drawn on top.</summary>
     public Element PersistentRoot { get; }
 
-    public IEnumerable<Element> Roots
-    {
-        get
-        {
-            yield return SceneRoot;
-            yield return PersistentRoot;
-        }
-    }
+    /// <summary>
+    /// Over the whole screen, above the game: the banner strip at its foot, and the full-screen
+    /// cards of the outside services (each a <see cref="ModalLayer"/>, so nothing behind takes input).
+    /// </summary>
+    public Element OverlayRoot { get; }
+
+    /// <summary>The roots in drawing order, later ones on top.</summary>
+    public IReadOnlyList<Element> Roots => roots;
 
     /// <summary>Seconds of game time since the start.</summary>
     public double Time { get; private set; }
@@ -68,20 +79,126 @@ public sealed class Engine
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// The area the game lays out into: the screen above the bottom strip. Setting it sets the
+    /// whole screen, as a host does when the window changes.
+    /// </summary>
     public Vector2 CanvasSize
     {
         get => SceneRoot.Size;
+        set => ScreenSize = value;
+    }
+
+    /// <summary>The whole window in canvas units; the overlay and modal layers cover all of it.</summary>
+    public Vector2 ScreenSize
+    {
+        get => screenSize;
         set
         {
-            SceneRoot.Size = value;
-            PersistentRoot.Size = value;
+            if (value == screenSize)
+                return;
+            screenSize = value;
+            PlaceRoots();
         }
+    }
+
+    /// <summary>
+    /// Canvas units kept free at the foot of the screen for the banner: the game's area starts
+    /// above it, so the banner never covers a tile or a button.
+    /// </summary>
+    public float BottomStrip
+    {
+        get => bottomStrip;
+        set
+        {
+            var strip = float.IsFinite(value) ? Math.Clamp(value, 0, screenSize.Y) : 0;
+            if (strip == bottomStrip)
+                return;
+            bottomStrip = strip;
+            PlaceRoots();
+        }
+    }
+
+
+    /// <summary>True on the thread the engine runs its frames on.</summary>
+    public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+
+    /// <summary>Work handed over from another thread that the next frame will run.</summary>
+    public bool HasPostedWork => !posted.IsEmpty;
+
+    /// <summary>Raised on the posting thread when work is handed over, so a waiting host can wake.</summary>
+    public event Action? WorkPosted;
+
+    /// <summary>
+    /// Runs a callback of an outside service on the main thread: at once when already there,
+    /// otherwise at the start of the next frame, before any script runs.
+    /// </summary>
+    public void RunOnMainThread(Action action)
+    {
+        if (IsMainThread)
+        {
+            action();
+            return;
+        }
+        posted.Enqueue(action);
+        WorkPosted?.Invoke();
+    }
+
+    private Element NewRoot(string name)
+    {
+        var root = new Element(name) { OwnerEngine = this, Pivot = Vector2.Zero };
+        root.SetAnchors(Vector2.Zero, Vector2.Zero);
+        return root;
+    }
+
+    private void PlaceRoots()
+    {
+        var area = new Vector2(screenSize.X, MathF.Max(0, screenSize.Y - bottomStrip));
+        foreach (var root in new[] { SceneRoot, PersistentRoot })
+        {
+            root.LocalPosition = new Vector3(0, bottomStrip, 0);
+            root.Size = area;
+        }
+        OverlayRoot.Size = screenSize;
     }
 
     /// <summary>The topmost tappable element under the pointer.</summary>
     public Element? Hovered { get; private set; }
 
     public InputField? FocusedField { get; private set; }
+
+    /// <summary>Whether the focused field's caret is shown now: it blinks from the moment of focus.</summary>
+    public bool CaretVisible => FocusedField != null && (long)((Time - focusTime) / CaretBlinkSeconds) % 2 == 0;
+
+    /// <summary>
+    /// The game time at which something will change on its own: the earliest routine's wake-up or
+    /// the caret's next blink; null when nothing will until input comes. A host that sleeps
+    /// between changes (see <see cref="Changes"/>) sleeps until then.
+    /// </summary>
+    public double? NextWakeTime
+    {
+        get
+        {
+            var next = Routines.NextDueTime();
+            if (FocusedField != null)
+            {
+                var blink = focusTime + (Math.Floor((Time - focusTime) / CaretBlinkSeconds) + 1) * CaretBlinkSeconds;
+                if (next == null || blink < next)
+                    next = blink;
+            }
+            return next;
+        }
+    }
+
+    /// <summary>
+    /// Moves the clock on while nothing runs, after a host slept through a stretch with nothing
+    /// due: timed waits keep real time, and the next frame's step stays a frame long.
+    /// </summary>
+    public void Idle(double seconds)
+    {
+        if (seconds > 0 && double.IsFinite(seconds))
+            Time += seconds;
+    }
 
     public int BehaviourCount => behaviours.Count;
 
@@ -91,6 +208,7 @@ public sealed class Engine
         DeltaTime = deltaTime;
         Time += deltaTime;
         FrameCount++;
+        RunPosted();
         FlushAwake();
         ApplyLayouts();
         DispatchInput();
@@ -101,6 +219,12 @@ public sealed class Engine
         ProcessSceneLoad();
         ApplyLayouts();
         Focus.Settle();
+    }
+
+    private void RunPosted()
+    {
+        while (posted.TryDequeue(out var action))
+            action();
     }
 
     /// <summary>Moves a controller's element out of the scene so that it survives every load.</summary>
@@ -375,6 +499,7 @@ public sealed class Engine
         }
         HitTest(SceneRoot, world, ref hit);
         HitTest(PersistentRoot, world, ref hit);
+        HitTest(OverlayRoot, world, ref hit);
         return hit;
     }
 
@@ -407,7 +532,13 @@ public sealed class Engine
     {
         var input = Input;
         var position = input.PointerPosition;
-        Hovered = HitTest(position);
+        var hovered = HitTest(position);
+        if (hovered != Hovered)
+        {
+            // A button under the pointer is tinted and the pointer changes shape.
+            Hovered = hovered;
+            Changes.MarkLook();
+        }
         var held = input.PointerHeld;
         if (held && !pointerWasHeld)
             PointerPressed(position);
@@ -508,6 +639,8 @@ public sealed class Engine
             return;
         Unfocus();
         FocusedField = field;
+        focusTime = Time;
+        Changes.MarkLook();
         field.IsFocused = true;
         field.Refresh();
     }
@@ -515,7 +648,10 @@ public sealed class Engine
     private void Unfocus()
     {
         var field = FocusedField;
+        if (field == null)
+            return;
         FocusedField = null;
-        field?.EndEdit();
+        Changes.MarkLook();
+        field.EndEdit();
     }
 }

@@ -26,7 +26,7 @@ public enum Key
     Digit9,
 
     /// <summary>The 0 key, on the main row or the keypad.</summary>
-    Zero,
+    Digit0,
 }
 
 public readonly record struct Touch(int Id, Vector2 Position);

@@ -42,4 +42,7 @@ public static class Runtime
     public static List<Element> FindWithTag(string tag) => Current.FindWithTag(tag);
 
     public static void KeepAlive(Element element) => Current.KeepAlive(element);
+
+    /// <summary>Hands a callback of an outside service to the main thread (at once when already on it).</summary>
+    public static void RunOnMainThread(Action action) => Current.RunOnMainThread(action);
 }

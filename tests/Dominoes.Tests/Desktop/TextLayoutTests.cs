@@ -43,7 +43,7 @@ public sealed class TextLayoutTests
     [InlineData("aaa bbb ccc", 40, "aaa bbb|ccc")]
     [InlineData("aaa bbb ccc", 20, "aaa|bbb|ccc")]
     [InlineData("aaa bbb ccc", 100, "aaa bbb ccc")]
-    [InlineData("aaaaaaaaaa bb", 20, "aaaaaaaaaa|bb")]
+    [InlineData("aaaaaaaaaa bb", 20, "aaa…|bb")]
     [InlineData("aa\nbb cc", 100, "aa|bb cc")]
     [InlineData("aa\n\nbb", 100, "aa|bb")]
     public void WrappingBreaksAtBlanksInsideTheWidth(string text, float width, string expected)
@@ -121,5 +121,44 @@ public sealed class TextLayoutTests
     {
         var block = Lay("aa   ", Style(align: TextAlign.Right), 100, 0);
         Assert.Equal(90, block.Glyphs[0].X, 3);
+    }
+
+    [Theory]
+    // text, minimum size, box width, box height, what is drawn
+    [InlineData("aaaaaaaaaa", 0, 30, 20, "aaaaa…")]
+    [InlineData("aaaaaaaaaa", 4, 10, 20, "aaaa…")]
+    [InlineData("aa\nbb\ncc\ndd", 0, 100, 25, "aa|bb…")]
+    [InlineData("aa\nbb", 0, 100, 5, "aa…")]
+    [InlineData("aa bb cc", 0, 12, 0, "a…")]
+    public void TextThatStillDoesNotFitIsShortenedWithAnEllipsisInsideItsBox(string text, float min, float width, float height, string drawn)
+    {
+        var block = Lay(text, Style(min: min), width, height);
+        Assert.Equal(drawn, Lines(block));
+        Assert.All(block.Glyphs, g => Assert.True(g.X + 0.5f * g.Size <= width * 1.01f || width < 0.5f * g.Size, "a glyph at " + g.X + " runs out of " + width));
+    }
+
+    [Fact]
+    public void WrappedTextShrunkToTheSmallestSizeLosesTheLinesBelowItsBox()
+    {
+        var block = Lay("aaa bbb ccc ddd eee", Style(min: 5, wrap: true), 20, 10);
+        Assert.Equal(0.5f, block.Shrink, 2);
+        // Size 5: two lines of seven characters, 2.5 wide each, fill the box.
+        Assert.Equal("aaa bbb|ccc ddd…", Lines(block));
+        Assert.True(block.Height <= 10 * 1.01f);
+    }
+
+    [Fact]
+    public void ControlCharactersAreNeverDrawnAndHalfACharacterShowsAsAMark()
+    {
+        var block = Lay("a\u0000b\u0007\u001bc\u007f\u0085d\te\ud800", Style(), 200, 0);
+        Assert.Equal("abcd e\uFFFD", Lines(block));
+    }
+
+    [Fact]
+    public void AHugeTextIsCutBeforeItIsLaidOut()
+    {
+        var block = Lay(new string('x', 5_000_000), Style(), 0, 0);
+        Assert.Equal(TextLayout.MaxCharacters + 1, block.Glyphs.Count);
+        Assert.Equal(TextLayout.Ellipsis, block.Glyphs[^1].Codepoint);
     }
 }

@@ -62,7 +62,7 @@ public sealed class MatchFlowTests
         f.DealAnything();
 
         Assert.Equal("avatar_0", Avatar(f.Hand(PlayerType.Top)));
-        Assert.Single(f.Log.Messages(LogLevel.Warning), m => m.Contains("42", StringComparison.Ordinal));
+        Assert.Single(f.Log.Messages(LogLevel.Error), m => m.Contains("42", StringComparison.Ordinal));
     }
 
     [Fact]

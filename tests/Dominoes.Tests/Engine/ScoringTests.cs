@@ -235,4 +235,30 @@ public sealed class ScoringTests
             return [.. chosen];
         }
     }
+
+    [Fact]
+    public void AStoredScoreAtTheLimitStaysThereInsteadOfWrappingNegative()
+    {
+        var f = Table(GameModes.Solo, (Settings.ScorePlayer, int.MaxValue - 3));
+        Hands(f, [], [(0, 4)], [(1, 2)], [(0, 5)]);
+
+        f.Game.CheckWin();
+
+        Assert.Equal(int.MaxValue, f.Game.scorePlayer);
+        Assert.True(f.Game.gameOverPanel!.ActiveSelf);
+        Assert.Equal("Player won the game with 2147483647 points!", f.Game.gameOverText!.Text);
+    }
+
+    [Fact]
+    public void StoredScoresThatWouldWrapWhenAddedStillMeanAMatchInProgress()
+    {
+        var f = TableFixture.Create();
+        f.Prefs.SetInt(Settings.ScoreLeft, int.MaxValue);
+        f.Prefs.SetInt(Settings.ScoreUp, int.MaxValue);
+        f.Prefs.SetInt("cpuLeftImageIndex", 6);
+        f.DealAnything();
+
+        Assert.Equal("avatar_6", f.Hand(PlayerType.Left).profile!.myImage!.Sprite!.Name);
+        Assert.Equal(6, f.Prefs.GetInt("cpuLeftImageIndex"));
+    }
 }

@@ -10,7 +10,11 @@ internal static class TestRun
         string language = "en",
         IPreferenceStore? store = null,
         MemoryLog? log = null,
-        IRandomSource? random = null)
+        IRandomSource? random = null,
+        IAdService? ads = null,
+        IGameServices? gameServices = null,
+        Func<Engine, IAdService>? adsFor = null,
+        Func<Engine, IGameServices>? gameServicesFor = null)
     {
         var services = new ServiceSet
         {
@@ -19,7 +23,15 @@ internal static class TestRun
             Language = new FixedLanguage(language),
             Random = random ?? new SeededRandom(7),
         };
+        if (ads != null)
+            services.Extra[typeof(IAdService)] = ads;
+        if (gameServices != null)
+            services.Extra[typeof(IGameServices)] = gameServices;
         var host = new HeadlessHost(services);
+        if (adsFor != null)
+            services.Extra[typeof(IAdService)] = adsFor(host.Engine);
+        if (gameServicesFor != null)
+            services.Extra[typeof(IGameServices)] = gameServicesFor(host.Engine);
         GameApp.Install(host.Engine);
         host.LoadScene(GameApp.MenuScene);
         return host;

@@ -3,6 +3,7 @@ using System.Text;
 using Dominoes.Desktop.Simulate;
 using Dominoes.Game.Meta;
 using Dominoes.Platform;
+using Dominoes.Tests.Services;
 using Xunit;
 
 namespace Dominoes.Tests.Simulate;
@@ -15,15 +16,8 @@ public sealed class SimulationTests
     [InlineData(GameModes.Solo, 3, 3413, 1920)]
     public void EveryMoveOfTwoHundredRoundsFollowsTheRules(GameModes mode, int seed, int width, int height)
     {
-        var options = new SimulateOptions { Rounds = 200, Mode = mode, Canvas = new Vector2(width, height) };
-        using var stream = new MemoryStream();
-        var trace = new RoundTrace(stream, ownsStream: false);
-        var simulation = new Simulation(options, RichStore(), new MemoryLog { Keep = false }, seed, trace);
+        var (simulation, lines) = RunTraced(new SimulateOptions { Rounds = 200, Mode = mode, Canvas = new Vector2(width, height) }, seed);
 
-        Assert.True(simulation.Run(out var problem), problem);
-        trace.Dispose();
-
-        var lines = Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var checker = new TraceChecker(mode == GameModes.Duos);
         checker.Check(lines);
         Assert.Equal(200, checker.Rounds);
@@ -31,6 +25,17 @@ public sealed class SimulationTests
         Assert.Equal(checker.Blocked, simulation.Summary.Blocked);
         Assert.True(checker.MatchesOver > 0, "no match reached its target in 200 rounds");
         Assert.Equal(checker.MatchesOver, simulation.Summary.Matches);
+    }
+
+    /// <summary>A run on a rich balance that must finish, and the lines of its trace.</summary>
+    private static (Simulation Simulation, string[] Lines) RunTraced(SimulateOptions options, int seed)
+    {
+        using var stream = new MemoryStream();
+        var trace = new RoundTrace(stream, ownsStream: false);
+        var simulation = new Simulation(options, RichStore(), new MemoryLog { Keep = false }, seed, trace);
+        Assert.True(simulation.Run(out var problem), problem);
+        trace.Dispose();
+        return (simulation, Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     /// <summary>A balance that pays every fee of a long run, so the run never waits for an ad.</summary>
@@ -50,15 +55,8 @@ public sealed class SimulationTests
     public void WholeMatchesFromTheMenuPayAndMoveOnAsTheRoomsSay(GameModes mode, int seed, int room)
     {
         const int matches = 60;
-        var options = new SimulateOptions { Matches = matches, Mode = mode, Room = room };
-        using var stream = new MemoryStream();
-        var trace = new RoundTrace(stream, ownsStream: false);
-        var simulation = new Simulation(options, RichStore(), new MemoryLog { Keep = false }, seed, trace);
+        var (simulation, lines) = RunTraced(new SimulateOptions { Matches = matches, Mode = mode, Room = room }, seed);
 
-        Assert.True(simulation.Run(out var problem), problem);
-        trace.Dispose();
-
-        var lines = Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         new TraceChecker(mode == GameModes.Duos).Check(lines);
         var checker = new MatchTraceChecker(mode);
         checker.Check(lines);
@@ -70,10 +68,22 @@ public sealed class SimulationTests
     }
 
     [Fact]
-    public void ABalanceThatCannotPayAndNoRewardedAdStopTheRunAndSaySo()
+    public void ABalanceTooSmallForTheRoomPaysItsWayThroughRewardedAds()
     {
         var store = RichStore(coins: 5);
         var simulation = new Simulation(new SimulateOptions { Matches = 1 }, store, new MemoryLog(), 1, null);
+
+        Assert.True(simulation.Run(out var problem), problem);
+        Assert.Equal(1, simulation.Summary.Rewards);
+        Assert.Equal(1, simulation.Summary.Matches);
+    }
+
+    [Fact]
+    public void ABalanceThatCannotPayAndNoRewardedAdStopTheRunAndSaySo()
+    {
+        var store = RichStore(coins: 5);
+        var noAds = new ScriptedAdService { FailLoadsWith = "no fill" };
+        var simulation = new Simulation(new SimulateOptions { Matches = 1 }, store, new MemoryLog(), 1, null, [new(typeof(IAdService), noAds)]);
 
         Assert.False(simulation.Run(out var problem));
         Assert.Equal("the balance of 5 coins cannot pay the fee of 10 and no rewarded ad is ready to earn more", problem);
@@ -148,12 +158,32 @@ public sealed class SimulationTests
             Assert.Contains("rounds played: 12", summary, StringComparison.Ordinal);
             Assert.Contains("wins per team: PlayerTeam ", summary, StringComparison.Ordinal);
             Assert.Contains("rounds per second: ", summary, StringComparison.Ordinal);
-            Assert.True(File.Exists(Path.Combine(dir, "preferences.json")));
-            Assert.Equal(12, File.ReadLines(trace).Count(l => l.Contains("\"type\":\"end\"", StringComparison.Ordinal)));
+            var ends = File.ReadLines(trace).Where(l => l.Contains("\"type\":\"end\"", StringComparison.Ordinal)).ToList();
+            Assert.Equal(12, ends.Count);
+            // The store holds the scores of the last round, as the table left them.
+            using var last = System.Text.Json.JsonDocument.Parse(ends[^1]);
+            var stored = new FilePreferenceStore(Path.Combine(dir, "preferences.json"), new MemoryLog());
+            foreach (var key in new[] { "PLAYER_DUO", "CPU_DUO" })
+                Assert.Equal(last.RootElement.GetProperty("scores").GetProperty(key).GetInt32(), stored.GetInt(key, -1));
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Fact]
+    public void ATraceThatCannotBeWrittenEndsTheRunWithOneClearLineAndExitOne()
+    {
+        if (!File.Exists("/dev/full"))
+            return; // only where a device that is always full exists
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        var code = SimulateCommand.Run(["--rounds", "30", "--seed", "1", "--trace", "/dev/full"], stdout, stderr);
+
+        Assert.Equal(SimulateCommand.ExitFailure, code);
+        var line = Assert.Single(stderr.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n'));
+        Assert.StartsWith("simulate: cannot write the trace /dev/full: ", line, StringComparison.Ordinal);
     }
 }

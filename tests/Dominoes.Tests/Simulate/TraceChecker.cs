@@ -80,7 +80,7 @@ public sealed class TraceChecker
         // Portrait tables leave a margin a side and bands above and below; landscape ones put
         // the side seats in columns beside the table.
         var (width, height) = (canvas[0].GetInt32(), canvas[1].GetInt32());
-        var margins = width > height ? (760, 540) : (100, 860);
+        var margins = width > height ? (760, 600) : (100, 860);
         Assert.Equal(Limit(width - margins.Item1), limits[0].GetInt32());
         Assert.Equal(Limit(height - margins.Item2), limits[1].GetInt32());
         hands = [];

@@ -15,14 +15,14 @@ public sealed class ChainLayoutTests
     [Theory]
     [InlineData(1080, 1920, 4, 4)]
     [InlineData(720, 1280, 2, 1)]
-    [InlineData(1920, 1080, 5, 2)]
+    [InlineData(1920, 1080, 5, 1)]
     [InlineData(3413, 1920, 12, 6)]
     public void TheLineLimitsFollowTheCanvas(int width, int height, int horizontal, int vertical)
     {
         var f = TableFixture.Create(canvas: new Vector2(width, height)).DealAnything();
 
         Assert.Equal((horizontal, vertical), (Settings.LimitHorizontalPieces, Settings.LimitVerticalPieces));
-        Assert.Equal(width > height ? new Vector2(width - 760, height - 540) : new Vector2(width - 100, height - 860), f.Game.spotPlaces.Size);
+        Assert.Equal(width > height ? new Vector2(width - 760, height - 600) : new Vector2(width - 100, height - 860), f.Game.spotPlaces.Size);
         Assert.Contains("limitHorizontal = " + horizontal, f.Log.Messages(LogLevel.Information));
         Assert.Contains("limitVertical = " + vertical, f.Log.Messages(LogLevel.Information));
     }

@@ -30,7 +30,7 @@ public sealed class TableSceneLayoutTests
         var table = Bounds(f.Game.spotPlaces);
         var canvas = new Rect(0, 0, width, height);
         var expected = width > height
-            ? new Rect(380, 270, width - 760, height - 540)
+            ? new Rect(380, 300, width - 760, height - 600)
             : new Rect(50, 430, width - 100, height - 860);
         Assert.Equal(expected, table);
 
@@ -44,6 +44,7 @@ public sealed class TableSceneLayoutTests
         outside.Add(f.Game.uiManager!.individualTopBar!);
         outside.Add(f.Game.uiManager.duoTopBar!);
         outside.Add(f.Game.uiManager.prizeValue!.Element);
+        outside.Add(f.Game.uiManager.openSettingsButton!.Element);
         // The hover lift raises one tile a little into the cloth; that is the only overlap allowed.
         table = new Rect(table.X, table.Y + Dominoes.Game.Table.HandHoverLift.LiftHeight, table.Width, table.Height - Dominoes.Game.Table.HandHoverLift.LiftHeight);
 
@@ -86,7 +87,7 @@ public sealed class TableSceneLayoutTests
         var f = TableFixture.Create(canvas: new Vector2(1920, 1080)).DealAnything();
         f.Freeze();
         f.Host.Frame();
-        Assert.Equal(new Rect(380, 270, 1160, 540), Bounds(f.Game.spotPlaces));
+        Assert.Equal(new Rect(380, 300, 1160, 480), Bounds(f.Game.spotPlaces));
         f.Host.Engine.CanvasSize = new Vector2(1080, 1920);
         f.Host.Frame();
         Assert.Equal(new Rect(50, 430, 980, 1060), Bounds(f.Game.spotPlaces));

@@ -103,7 +103,7 @@ public sealed class ZoomAndFitTests
         Assert.NotEqual(Vector2.Zero, Content(f).Position2D);
         if (how == "zero key")
         {
-            f.Host.PressKey(Key.Zero);
+            f.Host.PressKey(Key.Digit0);
         }
         else
         {

@@ -1,0 +1,91 @@
+using Dominoes.Game.Prefs;
+using Dominoes.Game.Scenes;
+using Dominoes.Game.Services;
+using Dominoes.Platform;
+
+namespace Dominoes.Desktop.GameServices;
+
+/// <summary>
+/// The desktop build's game services, since no online service is reachable from here: the local
+/// player signs in under the nickname, the coins leaderboard is kept in a file in the data
+/// folder (in memory when there is none), and it is shown as a card in the game. Everything answers on the main thread.
+/// </summary>
+public sealed class LocalGameServices : IGameServices
+{
+    private readonly Engine engine;
+    private readonly LocalGameServicesOptions options;
+    private readonly Func<string> nickname;
+    private readonly TimeProvider clock;
+    private int signIns;
+    private LeaderboardOverlay? overlay;
+
+    public LocalGameServices(Engine engine, string? boardFile, LocalGameServicesOptions options, Func<string>? nickname = null, TimeProvider? clock = null)
+    {
+        this.engine = engine;
+        this.options = options;
+        this.nickname = nickname ?? (() => ThemeSettings.instance?.PlayerName ?? string.Empty);
+        this.clock = clock ?? TimeProvider.System;
+        Board = new LocalLeaderboard(PublisherSettings.LeaderboardCoins, boardFile, engine.Services.Log);
+    }
+
+    public LocalLeaderboard Board { get; }
+
+    public bool IsActive { get; private set; }
+
+    public bool IsAuthenticated { get; private set; }
+
+    public bool IsLeaderboardUp => overlay is { IsClosed: false, Element.IsDestroyed: false };
+
+    public void Activate() => IsActive = true;
+
+    public void Authenticate(Action<SignInStatus> onDone)
+    {
+        signIns++;
+        IsAuthenticated = !(options.FailFirstSignIn && signIns == 1);
+        if (IsAuthenticated)
+            engine.Services.Log.Info("Signed in on this computer as " + nickname());
+        onDone(IsAuthenticated ? SignInStatus.Success : SignInStatus.Failed);
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> onDone)
+    {
+        if (!IsAuthenticated || leaderboardId != Board.Id)
+        {
+            onDone(false);
+            return;
+        }
+        Board.Post(nickname(), score, Today());
+        onDone(true);
+    }
+
+    public void ShowLeaderboard(string leaderboardId)
+    {
+        if (leaderboardId != Board.Id || options.Headless || IsLeaderboardUp)
+            return;
+        var view = LeaderboardCard.Build(engine.OverlayRoot, Lines());
+        overlay = view.Root.AddComponent<LeaderboardOverlay>();
+        overlay.Show(view);
+    }
+
+    /// <summary>The best lines, and the player's own after them when it is further down.</summary>
+    public List<LeaderboardLine> Lines()
+    {
+        var me = LocalLeaderboard.Clean(nickname());
+        var entries = Board.Entries;
+        var lines = new List<LeaderboardLine>();
+        for (var i = 0; i < entries.Count && i < LeaderboardCard.VisibleLines; i++)
+            lines.Add(Line(i, me));
+        var rank = Board.RankOf(me);
+        if (rank > LeaderboardCard.VisibleLines)
+            lines.Add(Line(rank - 1, me));
+        return lines;
+    }
+
+    private LeaderboardLine Line(int index, string me)
+    {
+        var e = Board.Entries[index];
+        return new LeaderboardLine(index + 1, e.Name, e.Score, e.Date, e.Name == me);
+    }
+
+    private DateOnly Today() => DateOnly.FromDateTime(clock.GetLocalNow().DateTime);
+}

@@ -1,0 +1,198 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Dominoes.Platform;
+
+namespace Dominoes.Desktop.GameServices;
+
+/// <summary>One row of the leaderboard: a nickname's best balance and the day it was reached.</summary>
+public sealed record LeaderboardEntry(string Name, long Score, DateOnly Date);
+
+/// <summary>
+/// The coins leaderboard of this computer: the best balance of every nickname that posted one,
+/// kept in a JSON file of its own in the data folder. The file is read as untrusted (a row that
+/// makes no sense is dropped and the others kept; a file that cannot be used is kept aside and a
+/// new board started) and written whole or not at all. Without a file it lives in memory.
+/// </summary>
+public sealed class LocalLeaderboard
+{
+    /// <summary>Rows kept; far more than the card shows, so a nickname's best is not lost lightly.</summary>
+    public const int MaxEntries = 100;
+
+    /// <summary>Longest nickname kept, in characters; longer ones are cut.</summary>
+    public const int MaxNameLength = 64;
+
+    /// <summary>How the file is named in the log.</summary>
+    public const string What = "leaderboard";
+
+    private const string DateFormat = "yyyy-MM-dd";
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
+    private readonly string? path;
+    private readonly IDebugLog log;
+    private readonly List<LeaderboardEntry> entries = [];
+    private bool unreadable;
+    private bool failing;
+
+    public LocalLeaderboard(string id, string? path, IDebugLog log)
+    {
+        Id = id;
+        this.path = path;
+        this.log = log;
+        if (path != null)
+            Load(path);
+    }
+
+    public string Id { get; }
+
+    /// <summary>Best first; equal balances by the earlier day.</summary>
+    public IReadOnlyList<LeaderboardEntry> Entries => entries;
+
+    /// <summary>Keeps <paramref name="score"/> as the nickname's best when it beats the one held, and stores the board.</summary>
+    public void Post(string name, long score, DateOnly date)
+    {
+        name = Clean(name);
+        var index = entries.FindIndex(e => e.Name == name);
+        if (index >= 0)
+        {
+            if (entries[index].Score >= score)
+                return;
+            entries.RemoveAt(index);
+        }
+        entries.Add(new LeaderboardEntry(name, score, date));
+        Sort();
+        Save();
+    }
+
+    /// <summary>The 1-based place of a nickname, or 0 when it has no row.</summary>
+    public int RankOf(string name)
+    {
+        name = Clean(name);
+        return entries.FindIndex(e => e.Name == name) + 1;
+    }
+
+    public static string Clean(string? name)
+    {
+        var trimmed = (name ?? string.Empty).Trim();
+        return trimmed.Length <= MaxNameLength ? trimmed : trimmed[..MaxNameLength];
+    }
+
+    private void Load(string file)
+    {
+        var outcome = UntrustedFile.Read(file, Parse, log, What);
+        if (outcome.Status == ReadStatus.Unreadable)
+        {
+            // Keep it: the first save moves it aside rather than write over the player's board.
+            unreadable = true;
+            return;
+        }
+        if (!outcome.IsRead)
+            return;
+        var (id, rows, dropped) = outcome.Value!;
+        if (id != Id)
+        {
+            UntrustedFile.SetAside(file, "it holds the leaderboard '" + id + "', not '" + Id + "'", log, What);
+            return;
+        }
+        foreach (var row in rows)
+        {
+            if (entries.Exists(e => e.Name == row.Name))
+                dropped++;
+            else
+                entries.Add(row);
+        }
+        if (dropped > 0)
+            log.Warning("Dropped " + dropped + " leaderboard rows that could not be read.");
+        Sort();
+    }
+
+    private static (string Id, List<LeaderboardEntry> Rows, int Dropped) Parse(string text)
+    {
+        using var doc = JsonDocument.Parse(text);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object
+            || !root.TryGetProperty("leaderboard", out var id) || id.ValueKind != JsonValueKind.String
+            || !root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Array)
+            throw new JsonException("it is not a leaderboard");
+        var rows = new List<LeaderboardEntry>();
+        var dropped = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            if (rows.Count < MaxEntries && TryRead(item, out var entry))
+                rows.Add(entry);
+            else
+                dropped++;
+        }
+        return (id.GetString()!, rows, dropped);
+    }
+
+    private static bool TryRead(JsonElement item, out LeaderboardEntry entry)
+    {
+        entry = null!;
+        if (item.ValueKind != JsonValueKind.Object
+            || !item.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String
+            || !item.TryGetProperty("score", out var score) || score.ValueKind != JsonValueKind.Number || !score.TryGetInt64(out var coins)
+            || !item.TryGetProperty("date", out var date) || date.ValueKind != JsonValueKind.String
+            || !DateOnly.TryParseExact(date.GetString(), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+            return false;
+        entry = new LeaderboardEntry(Clean(name.GetString()), coins, day);
+        return true;
+    }
+
+    private void Sort()
+    {
+        entries.Sort((a, b) =>
+        {
+            var byScore = b.Score.CompareTo(a.Score);
+            if (byScore != 0)
+                return byScore;
+            var byDate = a.Date.CompareTo(b.Date);
+            return byDate != 0 ? byDate : string.CompareOrdinal(a.Name, b.Name);
+        });
+        if (entries.Count > MaxEntries)
+            entries.RemoveRange(MaxEntries, entries.Count - MaxEntries);
+    }
+
+    private void Save()
+    {
+        if (path == null)
+            return;
+        if (unreadable)
+        {
+            if (UntrustedFile.SetAside(path, "it could not be read when the game started", log, What) == null)
+                return;
+            unreadable = false;
+        }
+        if (UntrustedFile.WriteText(path, Serialise(), out var problem))
+        {
+            failing = false;
+            return;
+        }
+        // Said once while the disk keeps failing; the board stays in memory meanwhile.
+        if (!failing)
+            log.Error("Could not save the leaderboard to " + path + ": " + problem);
+        failing = true;
+    }
+
+    private string Serialise()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("leaderboard", Id);
+            writer.WriteStartArray("entries");
+            foreach (var e in entries)
+            {
+                writer.WriteStartObject();
+                writer.WriteString("name", e.Name);
+                writer.WriteNumber("score", e.Score);
+                writer.WriteString("date", e.Date.ToString(DateFormat, CultureInfo.InvariantCulture));
+                writer.WriteEndObject();
+            }
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}
