@@ -28,8 +28,7 @@ public sealed class FocusRingWindowTests
         using var dir = new TempFolder();
         using var game = GameProcess.Start(["--window", Width + "x" + Height, "--data-dir", dir.Path, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--lang", TableLayout.Language]);
         var window = Xdotool.FindWindow(game.ProcessId, Hosting.DesktopHost.WindowTitle);
-        Xdotool.Click(window, ScreenText.WaitFor(game, window, dir.Path, "Play Solo").Find("Play Solo").Centre);
-        Xdotool.Click(window, ScreenText.WaitFor(game, window, dir.Path, "Play").Find("Play").Centre);
+        RoomRoad.EnterSoloRoom(game, window, dir.Path);
         Assert.True(game.WaitForOutput("limitVertical = "), "the table did not start\n" + game.Stdout + game.Stderr);
         // The pointer rests in a corner, over nothing that rises.
         Xdotool.MoveTo(window, new Vector2(2, 2));

@@ -19,10 +19,8 @@ public sealed class TableScreenWindowTests
         using var dir = new TempFolder();
         using var game = GameProcess.Start(["--window", width + "x" + height, "--data-dir", dir.Path, "--lang", "en"]);
         var window = Xdotool.FindWindow(game.ProcessId, DesktopHost.WindowTitle);
-        var menu = ScreenText.WaitFor(game, window, dir.Path, "Play Solo");
-        Xdotool.Click(window, menu.Find("Play Solo").Centre);
-        var rooms = ScreenText.WaitFor(game, window, dir.Path, "Play");
-        Xdotool.Click(window, rooms.Find("Play").Centre);
+        // Past the interstitial the room shows, so the gear is not clicked through an ad card.
+        RoomRoad.EnterSoloRoom(game, window, dir.Path);
         Assert.True(game.WaitForOutput("limitVertical = "), "the table did not start\n" + game.Stdout + game.Stderr);
 
         var table = ScreenText.WaitFor(game, window, dir.Path, "CPU Right");

@@ -59,7 +59,9 @@ public sealed class TableWindowTests
     /// <summary>Entering a room shows the house interstitial when one had loaded; the table is reached once it is closed.</summary>
     private static void CloseTheInterstitial(GameProcess game, string window, string dataDir)
     {
-        if (!game.Stdout.Contains("Showing interstitial ad.", StringComparison.Ordinal))
+        // The road to the room may have closed it already.
+        if (!game.Stdout.Contains("Showing interstitial ad.", StringComparison.Ordinal)
+            || game.Stdout.Contains("Interstitial Ad full screen content closed.", StringComparison.Ordinal))
             return;
         var close = HouseAdTexts.Close.For(LanguageTheme.English);
         for (var attempt = 0; attempt < 20; attempt++)
