@@ -12,14 +12,14 @@ public sealed class TableScreenWindowTests
     [SkippableTheory]
     [InlineData(800, 600)]
     [InlineData(1600, 900)]
-    [InlineData(720, 1280)]
+    // A portrait window the virtual screen holds whole: a taller one is cut off at its foot.
+    [InlineData(506, 900)]
     public void TheGearOpensTheSettingsAndAChoiceMadeThereIsStoredWhenTheCornerButtonClosesIt(int width, int height)
     {
         WindowEnvironment.Require("xdotool");
         using var dir = new TempFolder();
         using var game = GameProcess.Start(["--window", width + "x" + height, "--data-dir", dir.Path, "--lang", "en"]);
         var window = Xdotool.FindWindow(game.ProcessId, DesktopHost.WindowTitle);
-        // Past the interstitial the room shows, so the gear is not clicked through an ad card.
         RoomRoad.EnterSoloRoom(game, window, dir.Path);
         Assert.True(game.WaitForOutput("limitVertical = "), "the table did not start\n" + game.Stdout + game.Stderr);
 

@@ -1,6 +1,4 @@
 using Dominoes.Desktop.Hosting;
-using Dominoes.Game.Prefs;
-using Dominoes.Game.Texts;
 using Xunit;
 
 namespace Dominoes.Desktop.Tests;
@@ -31,7 +29,6 @@ public sealed class TableWindowTests
         var window = Xdotool.FindWindow(game.ProcessId, DesktopHost.WindowTitle);
         RoomRoad.EnterSoloRoom(game, window, dir.Path);
         Assert.True(game.WaitForOutput("limitVertical = "), "the table did not start\n" + game.Stdout + game.Stderr);
-        CloseTheInterstitial(game, window, dir.Path);
 
         // Another tile first: on an empty table it gets no target, so a click on the middle does nothing.
         Xdotool.Click(window, layout.Centre(other.Element));
@@ -54,28 +51,6 @@ public sealed class TableWindowTests
         var log = File.ReadAllLines(Path.Combine(dir.Path, DataFolder.LogFile));
         Assert.Single(log, l => l.StartsWith("[Info] Fit on", StringComparison.Ordinal));
         Assert.Single(log, l => l == "[Warning] Mudei pra Branco o 6-6");
-    }
-
-    /// <summary>Entering a room shows the house interstitial when one had loaded; the table is reached once it is closed.</summary>
-    private static void CloseTheInterstitial(GameProcess game, string window, string dataDir)
-    {
-        // The road to the room may have closed it already.
-        if (!game.Stdout.Contains("Showing interstitial ad.", StringComparison.Ordinal)
-            || game.Stdout.Contains("Interstitial Ad full screen content closed.", StringComparison.Ordinal))
-            return;
-        var close = HouseAdTexts.Close.For(LanguageTheme.English);
-        for (var attempt = 0; attempt < 20; attempt++)
-        {
-            var screen = ScreenText.WaitFor(game, window, dataDir, close);
-            var button = screen.Find(close);
-            if (button.Enabled)
-            {
-                Xdotool.Click(window, button.Centre);
-                return;
-            }
-            Thread.Sleep(250);
-        }
-        throw new InvalidOperationException("the interstitial could not be closed\n" + game.Stdout + game.Stderr);
     }
 
     private static (int Seed, TableLayout Layout) DealWithTheDoubleSixForTheHuman()
