@@ -36,7 +36,7 @@ public static class Xdotool
     /// <summary>Types text into the window under the pointer, then presses a key.</summary>
     public static void Type(string window, string text, string finalKey)
     {
-        Run("windowfocus", "--sync", window);
+        Focus(window);
         Run("type", "--delay", TypeDelayMs, text);
         Run("sleep", Hold, "key", finalKey, "sleep", Hold);
     }
@@ -44,8 +44,31 @@ public static class Xdotool
     /// <summary>Presses and releases one key in the window.</summary>
     public static void Key(string window, string key)
     {
-        Run("windowfocus", "--sync", window);
+        Focus(window);
         Run("keydown", key, "sleep", Hold, "keyup", key, "sleep", Hold);
+    }
+
+    /// <summary>How often focus is asked for while a new window is still being mapped.</summary>
+    private const int FocusAttempts = 20;
+
+    /// <summary>
+    /// Gives the window the keyboard. A window found a moment after the game started may not be
+    /// viewable yet, and X refuses to focus it until it is.
+    /// </summary>
+    private static void Focus(string window)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Run("windowfocus", "--sync", window);
+                return;
+            }
+            catch (InvalidOperationException) when (attempt < FocusAttempts)
+            {
+                Run("sleep", Hold);
+            }
+        }
     }
 
     /// <summary>Between keys, so each one lands in a frame of its own.</summary>
