@@ -48,12 +48,12 @@ public static class Xdotool
         Run("keydown", key, "sleep", Hold, "keyup", key, "sleep", Hold);
     }
 
-    /// <summary>How often focus is asked for while a new window is still being mapped.</summary>
+    /// <summary>How often to try giving a window the keyboard before it has been mapped.</summary>
     private const int FocusAttempts = 20;
 
     /// <summary>
-    /// Gives the window the keyboard. A window found a moment after the game started may not be
-    /// viewable yet, and X refuses to focus it until it is.
+    /// Gives the window the keyboard. A window found the moment it was created may not be shown
+    /// yet, and X then refuses the focus (BadMatch): wait and try again.
     /// </summary>
     private static void Focus(string window)
     {
@@ -66,7 +66,7 @@ public static class Xdotool
             }
             catch (InvalidOperationException) when (attempt < FocusAttempts)
             {
-                Run("sleep", Hold);
+                Thread.Sleep(100);
             }
         }
     }
