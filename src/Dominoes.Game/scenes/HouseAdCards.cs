@@ -66,6 +66,8 @@ public static class HouseAdCards
         root.AddComponent<ModalLayer>();
         var card = Box(root, "Card", CardWidth, CardHeight);
         Picture(card, ArtCatalogue.Panel, pitch.Accent);
+        // A landscape window is shorter than the card: it shrinks so its close button stays in view.
+        card.AddComponent<ScaleToFit>();
 
         var tag = Pinned(card, "Tag", 0, 1, 200, 64, 48, -56);
         Picture(tag, ArtCatalogue.ButtonFace, TagColour);

@@ -44,6 +44,8 @@ public static class LeaderboardCard
         root.AddComponent<ModalLayer>();
         var card = Box(root, "Card", CardWidth, CardHeight);
         Picture(card, ArtCatalogue.Panel, CardColour);
+        // Taller than a landscape window: it shrinks so its close button stays in view.
+        card.AddComponent<ScaleToFit>();
 
         var title = Text(Box(card, "Title", 600, 110, -160, 640), HouseAdTexts.Leaderboard.For(language), 60, Ink, bold: true);
         title.Align = TextAlign.Left;
