@@ -22,6 +22,8 @@ public static class HouseAdCards
     public const float CardWidth = 960;
     public const float CardHeight = 1320;
 
+    // Room for the longest of the six words for "ad" (Annuncio) at the tag's size.
+    private const float BannerTagWidth = 160;
     private const float TileScale = 1.6f;
     private const float TileGap = 24;
     /// <summary>The banner's ground.</summary>
@@ -43,12 +45,12 @@ public static class HouseAdCards
         var accent = Rows(strip, "Accent", 0.94f, 1f);
         Picture(accent, ArtCatalogue.Panel, pitch.Accent);
 
-        var tag = Pinned(strip, "Tag", 0, 0.5f, 120, 56, 24);
+        var tag = Pinned(strip, "Tag", 0, 0.5f, BannerTagWidth, 56, 24);
         Picture(tag, ArtCatalogue.ButtonFace, TagColour);
         TextIn(tag, "Text", HouseAdTexts.AdTag.Current, 30, ButtonInk, bold: true);
 
         var words = strip.AddChild("Words");
-        words.Stretch(left: 168, right: 24);
+        words.Stretch(left: BannerTagWidth + 48, right: 24);
         var title = TextIn(Rows(words, "TitleRow", 0.5f, 1f), "Title", pitch.Title.Current, 40, Ink, bold: true);
         title.Align = TextAlign.Left;
         var line = TextIn(Rows(words, "LineRow", 0f, 0.5f), "Line", pitch.LineText, 30, Muted);
@@ -67,7 +69,7 @@ public static class HouseAdCards
         // A landscape window is shorter than the card: it shrinks so its close button stays in view.
         card.AddComponent<ScaleToFit>();
 
-        var tag = Pinned(card, "Tag", 0, 1, 150, 64, 48, -48);
+        var tag = Pinned(card, "Tag", 0, 1, 200, 64, 48, -56);
         Picture(tag, ArtCatalogue.ButtonFace, TagColour);
         TextIn(tag, "Text", HouseAdTexts.AdTag.Current, 34, ButtonInk, bold: true);
 

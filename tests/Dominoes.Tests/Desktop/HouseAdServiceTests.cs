@@ -98,6 +98,44 @@ public sealed class HouseAdServiceTests
         Assert.Equal(GameApp.GameScene, host.Engine.Scenes.Current);
     }
 
+    [Theory]
+    [InlineData(GameModes.Solo, true)]
+    [InlineData(GameModes.Tournament, true)]
+    [InlineData(GameModes.Duos, false)]
+    public void EveryRoundOfTheSoloRulesEndsWithAnInterstitialAndDuosRoundsDoNot(GameModes mode, bool betweenRounds)
+    {
+        const int Rounds = 6;
+        var log = new MemoryLog();
+        var simulation = new Dominoes.Desktop.Simulate.Simulation(
+            new Dominoes.Desktop.Simulate.SimulateOptions { Rounds = Rounds, Mode = mode }, Simulate.SimulationTests.RichStore(), log, 3, null);
+
+        Assert.True(simulation.Run(out var problem), problem);
+
+        // One more for the room entered at the start, and one per match begun afterwards.
+        var shown = log.Entries.Count(e => e.Message == "Showing interstitial ad.");
+        var rooms = log.Entries.Count(e => e.Message.StartsWith("Paying fee", StringComparison.Ordinal));
+        Assert.Equal(rooms + (betweenRounds ? Rounds : 0), shown);
+        Assert.DoesNotContain("Interstitial ad is not ready yet.", log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void LeavingAMatchPutsAnInterstitialUpOverTheMenu()
+    {
+        var host = Start();
+        var menu = host.Engine.SceneRoot.GetComponentInChildren<UIManagerMenu>()!;
+        menu.SelectGameMode(GameModes.Solo);
+        menu.SelectARoom();
+        host.RunFor(2.5);
+        host.Tap(CloseButton(host));
+        host.RunFor(1);
+
+        host.Engine.SceneRoot.GetComponentInChildren<Game.Presentation.UIManagerGame>()!.LeaveMatch();
+        host.Frames(3);
+
+        Assert.Equal(GameApp.MenuScene, host.Engine.Scenes.Current);
+        Assert.Equal("InterstitialCard", host.Engine.Focus.TopModal?.Element.Name);
+    }
+
     [Fact]
     public void ARewardedCardPaysWhenItsCountdownEndsAndNothingWhenClosedEarly()
     {
