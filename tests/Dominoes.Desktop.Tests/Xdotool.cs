@@ -36,7 +36,7 @@ public static class Xdotool
     /// <summary>Types text into the window under the pointer, then presses a key.</summary>
     public static void Type(string window, string text, string finalKey)
     {
-        Run("windowfocus", "--sync", window);
+        Focus(window);
         Run("type", "--delay", TypeDelayMs, text);
         Run("sleep", Hold, "key", finalKey, "sleep", Hold);
     }
@@ -44,8 +44,31 @@ public static class Xdotool
     /// <summary>Presses and releases one key in the window.</summary>
     public static void Key(string window, string key)
     {
-        Run("windowfocus", "--sync", window);
+        Focus(window);
         Run("keydown", key, "sleep", Hold, "keyup", key, "sleep", Hold);
+    }
+
+    /// <summary>How often to try giving a window the keyboard before it has been mapped.</summary>
+    private const int FocusAttempts = 20;
+
+    /// <summary>
+    /// Gives the window the keyboard. A window found the moment it was created may not be shown
+    /// yet, and X then refuses the focus (BadMatch): wait and try again.
+    /// </summary>
+    private static void Focus(string window)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Run("windowfocus", "--sync", window);
+                return;
+            }
+            catch (InvalidOperationException) when (attempt < FocusAttempts)
+            {
+                Thread.Sleep(100);
+            }
+        }
     }
 
     /// <summary>Between keys, so each one lands in a frame of its own.</summary>
