@@ -33,6 +33,7 @@ public sealed class Engine
     private double focusTime;
     private long laidOutEpoch = -1;
     private readonly List<Behaviour> updateSnapshot = [];
+    private readonly Stack<List<Behaviour>> awokenSnapshots = new();
     private Vector2 hitTestedAt;
     private long hitTestedStamp = -1;
 
@@ -346,9 +347,9 @@ public sealed class Engine
         }
         else
         {
-            element.ForEachComponent(c =>
+            ForEachAwokenIn(element, b =>
             {
-                if (c is Behaviour b && b.enabledCalled)
+                if (b.enabledCalled)
                 {
                     b.enabledCalled = false;
                     Routines.StopAll(b);
@@ -360,15 +361,39 @@ public sealed class Engine
         }
     }
 
-    private static void EnableAwoken(Element root) =>
-        root.ForEachComponent(c =>
+    private void EnableAwoken(Element root) =>
+        ForEachAwokenIn(root, b =>
         {
-            if (c is Behaviour b && b.awoken && b.Enabled && !b.enabledCalled && !b.destroyed && b.Element.ActiveInHierarchy)
+            if (b.Enabled && !b.enabledCalled && !b.destroyed && b.Element.ActiveInHierarchy)
             {
                 b.enabledCalled = true;
                 b.CallOnEnable();
             }
         });
+
+    /// <summary>
+    /// The awoken scripts under an element, in the order they woke. Showing or hiding a panel
+    /// touches its scripts only: the few scripts are looked through, not the many elements.
+    /// </summary>
+    private void ForEachAwokenIn(Element root, Action<Behaviour> action)
+    {
+        var snapshot = awokenSnapshots.Count > 0 ? awokenSnapshots.Pop() : [];
+        try
+        {
+            foreach (var b in behaviours)
+            {
+                if (b.awoken && IsSelfOrDescendant(b.Element, root))
+                    snapshot.Add(b);
+            }
+            foreach (var b in snapshot)
+                action(b);
+        }
+        finally
+        {
+            snapshot.Clear();
+            awokenSnapshots.Push(snapshot);
+        }
+    }
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
