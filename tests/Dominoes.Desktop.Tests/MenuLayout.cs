@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dominoes.Desktop.Ads;
 using Dominoes.Desktop.Hosting;
 using Dominoes.Game;
 using Dominoes.Game.Meta;
@@ -18,15 +17,7 @@ public sealed class MenuLayout
     public MenuLayout(int windowWidth, int windowHeight)
     {
         view = CanvasView.ForWindow(windowWidth, windowHeight)!.Value;
-        var services = new ServiceSet
-        {
-            Preferences = new MemoryPreferenceStore(),
-            Language = new FixedLanguage(TableLayout.Language),
-            Log = new MemoryLog { Keep = false },
-        };
-        Host = new HeadlessHost(services, view.Canvas);
-        services.Extra[typeof(IAdService)] = new HouseAdService(Host.Engine, new HouseAdOptions());
-        GameApp.Install(Host.Engine);
+        Host = HeadlessMirror.Start(view);
         Host.LoadScene(GameApp.MenuScene);
         Host.RunFor(1);
         Menu = Host.Engine.SceneRoot.GetComponentInChildren<UIManagerMenu>()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dominoes.Desktop.Ads;
 using Dominoes.Desktop.Hosting;
 using Dominoes.Game;
 using Dominoes.Game.Play;
@@ -22,17 +21,7 @@ public sealed class TableLayout
     public TableLayout(int windowWidth, int windowHeight, int seed)
     {
         view = CanvasView.ForWindow(windowWidth, windowHeight)!.Value;
-        var services = new ServiceSet
-        {
-            Random = new SeededRandom(seed),
-            Preferences = new MemoryPreferenceStore(),
-            Language = new FixedLanguage(Language),
-            Log = new MemoryLog { Keep = false },
-        };
-        var host = new HeadlessHost(services, view.Canvas);
-        // The window's house banner keeps its strip from the start; the table lays out above it.
-        services.Extra[typeof(IAdService)] = new HouseAdService(host.Engine, new HouseAdOptions());
-        GameApp.Install(host.Engine);
+        var host = HeadlessMirror.Start(view, seed);
         // The menu starts, then a room opens the table: the road the window's clicks take.
         host.LoadScene(GameApp.MenuScene);
         host.Engine.Scenes.Load(GameApp.GameScene);

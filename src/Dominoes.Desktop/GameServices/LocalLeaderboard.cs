@@ -74,7 +74,8 @@ public sealed class LocalLeaderboard
     public static string Clean(string? name)
     {
         var trimmed = (name ?? string.Empty).Trim();
-        return trimmed.Length <= MaxNameLength ? trimmed : trimmed[..MaxNameLength];
+        // A cut through an emoji would leave half a character, which JSON cannot hold.
+        return Utf16.Repair(trimmed.Length <= MaxNameLength ? trimmed : trimmed[..MaxNameLength]);
     }
 
     private void Load(string file)

@@ -38,11 +38,12 @@ internal sealed class FrameLoop(Engine engine, InputReader reader, IdleWait idle
         var now = Raylib.GetTime();
         var elapsed = now - lastTime;
         lastTime = now;
-        // A window with no area (minimised) keeps the shape it had, and is not drawn.
+        // A window with no area (minimised) keeps the shape it had and its game goes on, undrawn.
         var shown = CanvasView.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         view = shown ?? view;
         if (view is not { } v)
         {
+            // Never shown yet: nothing can run before the first view.
             Sleep(null);
             return false;
         }

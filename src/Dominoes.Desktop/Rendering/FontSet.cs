@@ -84,6 +84,9 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
         return face;
     }
 
+    /// <summary>Whether some face draws the character (otherwise it is a box).</summary>
+    public bool HasGlyph(int codepoint, bool bold) => Owner(codepoint, bold) != null;
+
     /// <summary>The glyph to draw for text of this many pixels on screen.</summary>
     public CachedGlyph Glyph(int codepoint, bool bold, float pixelSize) =>
         cache.Get(Owner(codepoint, bold), codepoint, GlyphCache.Bucket(pixelSize), Ascent(bold));

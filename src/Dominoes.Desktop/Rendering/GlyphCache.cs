@@ -55,7 +55,7 @@ internal sealed class GlyphCache(GlyphAtlas atlas) : IDisposable
         var key = (face, face == null ? 0 : codepoint, pixels);
         if (glyphs.TryGetValue(key, out var glyph))
             return glyph;
-        var bitmap = face != null ? face.Rasterise(codepoint, pixels) : Box(pixels, ascent);
+        var bitmap = face != null ? face.Rasterise(codepoint, pixels) : MissingBox(pixels, ascent);
         glyph = new CachedGlyph(default, default, bitmap.Left, bitmap.Top, pixels);
         if (bitmap.Width > 0 && atlas.TryAdd(bitmap.Coverage, bitmap.Width, bitmap.Height, out var slot))
             glyph = glyph with { Page = slot.Page, Source = new Rectangle(slot.X, slot.Y, slot.Width, slot.Height) };
@@ -64,7 +64,7 @@ internal sealed class GlyphCache(GlyphAtlas atlas) : IDisposable
     }
 
     /// <summary>A hollow rectangle standing on the baseline, as tall as a capital.</summary>
-    private static GlyphBitmap Box(int pixels, float ascent)
+    internal static GlyphBitmap MissingBox(int pixels, float ascent)
     {
         var width = Math.Max(3, (int)MathF.Round(BoxWidth * pixels));
         var height = Math.Max(3, (int)MathF.Round(BoxHeight * pixels));

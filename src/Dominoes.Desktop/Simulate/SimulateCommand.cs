@@ -60,12 +60,12 @@ public static class SimulateCommand
                 }
             }
             var log = new SimulationLog(stderr);
-            var preferences = new FilePreferenceStore(Path.Combine(dataDir, PreferencesFile), log);
+            var preferences = new SimulationPreferences(new FilePreferenceStore(Path.Combine(dataDir, PreferencesFile), log));
             var seed = options.Seed ?? Random.Shared.Next();
             var simulation = new Simulation(options, preferences, log, seed, trace);
             var ok = simulation.Run(out var problem);
             // What the game stored is on disk when simulate ends, not a moment later.
-            preferences.Save();
+            preferences.SaveNow();
             simulation.Summary.Print(stdout);
             log.PrintErrors(stdout);
             trace?.Finish();

@@ -38,6 +38,15 @@ public static class ArtCatalogue
 
     public static Sprite Avatar(int index) => Get("avatar_" + index);
 
+    /// <summary>Every avatar, in the order a stored avatar index counts them.</summary>
+    public static Sprite[] Avatars()
+    {
+        var avatars = new Sprite[AvatarCount];
+        for (var i = 0; i < avatars.Length; i++)
+            avatars[i] = Avatar(i);
+        return avatars;
+    }
+
     public static Sprite Balloon => Get("balloon");
 
     /// <summary>White rounded frame behind an avatar; tinted with the seat colour.</summary>

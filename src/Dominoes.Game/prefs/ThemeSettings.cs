@@ -27,7 +27,7 @@ public sealed class ThemeSettings : Behaviour
     public int color;
     public LanguageTheme currentLanguage = LanguageTheme.English;
     public int profileImageIndex;
-    public IReadOnlyList<Sprite> profileImages = DefaultAvatars();
+    public IReadOnlyList<Sprite> profileImages = ArtCatalogue.Avatars();
     public string playerName = "Player";
     public string cpuLeftName = "CPU Left";
     public string cpuTopName = "CPU Top";
@@ -61,14 +61,6 @@ public sealed class ThemeSettings : Behaviour
     public static LanguageTheme CurrentLanguageOrDefault => instance?.currentLanguage ?? 0;
 
     internal static void ResetStatics() => instance = null;
-
-    private static Sprite[] DefaultAvatars()
-    {
-        var avatars = new Sprite[ArtCatalogue.AvatarCount];
-        for (var i = 0; i < avatars.Length; i++)
-            avatars[i] = ArtCatalogue.Avatar(i);
-        return avatars;
-    }
 
     // Themes and language are loaded as the menu is built, before its texts are applied; the
     // names wait for Start, because their defaults are the seat labels of those texts.

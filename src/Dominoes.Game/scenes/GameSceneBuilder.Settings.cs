@@ -16,6 +16,7 @@ public static partial class GameSceneBuilder
     private const float PickerGap = 30;
     private const float HighlightBorder = 12;
     private static readonly Color ItemColour = new(0f, 0f, 0f, 0.3f);
+    private static readonly Color LeaveColour = new(0.72f, 0.22f, 0.2f, 1f);
 
     private const float SpeedItemWidth = 260;
     private const float SpeedItemHeight = 100;
@@ -66,6 +67,9 @@ public static partial class GameSceneBuilder
         settings.themeItem = TableItemTemplate(card);
 
         screen.leaveMatchButton = LabelledButton(card, "LeaveButton", ButtonWidth, ButtonHeight, 0, -480, "Quit the Game", out texts.leaveGame);
+        // Leaving ends the match: it does not wear the colour of the buttons that go on.
+        screen.leaveMatchButton.Element.GetComponent<Image>()!.Color = LeaveColour;
+        texts.leaveGame.Color = Ink;
         var more = Box(card, "MoreGamesButton", CloseSize, CloseSize, -(CardWidth / 2 - CloseSize / 2 - PickerGap), -480);
         Picture(more, ArtCatalogue.ButtonFace, ItemColour, takesTaps: true);
         Picture(Box(more, "Icon", CloseSize * 0.7f, CloseSize * 0.7f), ArtCatalogue.IconMoreGames);

@@ -51,7 +51,7 @@ public static class HouseAdCards
         words.Stretch(left: 168, right: 24);
         var title = TextIn(Rows(words, "TitleRow", 0.5f, 1f), "Title", pitch.Title.Current, 40, Ink, bold: true);
         title.Align = TextAlign.Left;
-        var line = TextIn(Rows(words, "LineRow", 0f, 0.5f), "Line", pitch.Line.Current, 30, Muted);
+        var line = TextIn(Rows(words, "LineRow", 0f, 0.5f), "Line", pitch.LineText, 30, Muted);
         line.Align = TextAlign.Left;
         return strip;
     }
@@ -64,6 +64,8 @@ public static class HouseAdCards
         root.AddComponent<ModalLayer>();
         var card = Box(root, "Card", CardWidth, CardHeight);
         Picture(card, ArtCatalogue.Panel, pitch.Accent);
+        // A landscape window is shorter than the card: it shrinks so its close button stays in view.
+        card.AddComponent<ScaleToFit>();
 
         var tag = Pinned(card, "Tag", 0, 1, 150, 64, 48, -48);
         Picture(tag, ArtCatalogue.ButtonFace, TagColour);
@@ -81,7 +83,7 @@ public static class HouseAdCards
             Picture(Box(card, "Coin", 300, 300, 0, 60), ArtCatalogue.IconCoin);
         else
             Tiles(Box(card, "Tiles", 860, 300, 0, 60), pitch.Tiles);
-        var line = Text(Box(card, "Line", 840, 240, 0, -250), pitch.Line.Current, 54, Ink);
+        var line = Text(Box(card, "Line", 840, 240, 0, -250), pitch.LineText, 54, Ink);
         line.Wrap = true;
         var countdown = Text(Box(card, "Countdown", 840, 90, 0, -450), string.Empty, 60, TagColour, bold: true);
         var note = Text(Box(card, "Note", 840, 70, 0, -550), string.Empty, 38, Muted);

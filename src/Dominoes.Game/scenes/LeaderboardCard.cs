@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dominoes.Game.Art;
+using Dominoes.Game.Meta;
 using Dominoes.Game.Prefs;
 using Dominoes.Game.Texts;
 using Dominoes.Platform;
@@ -43,6 +44,8 @@ public static class LeaderboardCard
         root.AddComponent<ModalLayer>();
         var card = Box(root, "Card", CardWidth, CardHeight);
         Picture(card, ArtCatalogue.Panel, CardColour);
+        // Taller than a landscape window: it shrinks so its close button stays in view.
+        card.AddComponent<ScaleToFit>();
 
         var title = Text(Box(card, "Title", 600, 110, -160, 640), HouseAdTexts.Leaderboard.For(language), 60, Ink, bold: true);
         title.Align = TextAlign.Left;
@@ -73,8 +76,7 @@ public static class LeaderboardCard
         var ink = line.IsPlayer ? GoldInk : Ink;
         Cell(card, "Rank", line.Rank.ToString(CultureInfo.InvariantCulture), Rank, y, ink, line.IsPlayer);
         Cell(card, "Name", line.IsPlayer ? line.Name + " (" + you + ")" : line.Name, Name, y, ink, line.IsPlayer);
-        // Money reads with "," between thousands in every language, as on the menu.
-        Cell(card, "Coins", line.Score.ToString("#,0", CultureInfo.InvariantCulture), Coins, y, ink, line.IsPlayer);
+        Cell(card, "Coins", UIManagerMenu.FormatMoney(line.Score), Coins, y, ink, line.IsPlayer);
         Cell(card, "Date", line.Date.ToString("d", culture), Date, y, ink, line.IsPlayer);
     }
 

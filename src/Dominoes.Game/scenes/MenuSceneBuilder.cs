@@ -61,7 +61,7 @@ public static partial class MenuSceneBuilder
         var menu = new Menu { Screen = canvas.AddComponent<UIManagerMenu>(), Texts = texts };
         menu.Screen.normalTables = Rooms.Normal;
         menu.Screen.tournamentsTables = Rooms.Tournament;
-        menu.Screen.profileImages = Avatars();
+        menu.Screen.profileImages = TableLooks.Avatars().images;
 
         Picture(Stretched(canvas, "Cloth"), ArtCatalogue.Table(0));
         Picture(Stretched(canvas, "Shade"), ArtCatalogue.Panel, new Color(0f, 0f, 0f, 0.25f));
@@ -102,14 +102,6 @@ public static partial class MenuSceneBuilder
         var column = Box(screen, "Column", ColumnBoxWidth, height);
         column.AddComponent<ScaleToFit>().Margin = 10;
         return column;
-    }
-
-    private static Sprite[] Avatars()
-    {
-        var avatars = new Sprite[ArtCatalogue.AvatarCount];
-        for (var i = 0; i < avatars.Length; i++)
-            avatars[i] = ArtCatalogue.Avatar(i);
-        return avatars;
     }
 
     /// <summary>Avatar and nickname on the left (they open the profile), the balance and the settings on the right.</summary>

@@ -33,13 +33,7 @@ public static class TableLooks
         new ProfileEntry(PlayerType.Right, TeamType.BotTeam, Navy, TeamOrange),
     ]);
 
-    public static ProfileImage Avatars()
-    {
-        var list = new List<Sprite>();
-        for (var i = 0; i < ArtCatalogue.AvatarCount; i++)
-            list.Add(ArtCatalogue.Avatar(i));
-        return new ProfileImage(list);
-    }
+    public static ProfileImage Avatars() => new(ArtCatalogue.Avatars());
 
     public static TableThemes Tables()
     {

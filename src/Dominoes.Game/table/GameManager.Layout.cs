@@ -64,6 +64,9 @@ public sealed partial class GameManager
         pieceOnBoard.LocalPosition = Vector3.Zero;
     }
 
+    /// <summary>Re-fits the chain to the table; a control of the table screen may ask for it.</summary>
+    public void UpdateZoom() => pieceScaler.UpdateScale();
+
     /// <summary>Half the extent counted in lying tiles at the desired zoom, less one; halves round to even.</summary>
     public static int LineLimit(float extent) =>
         (int)MathF.Round(extent * 0.5f / (Settings.zoomDesired * Settings.WIDTH), MidpointRounding.ToEven) - 1;

@@ -51,6 +51,19 @@ public static class HouseAdTexts
         "Quarts, demi-finale, finale : une seule mise, le prix du champion.",
         "Quarti, semifinale, finale: un'unica iscrizione, il premio del campione.");
 
+    public static readonly LocalText RoomsTitle = new(
+        "Salas para todos os bolsos", "A Room for Every Purse", "Una sala para cada bolsillo", "Ein Tisch für jeden Geldbeutel",
+        "Une salle pour chaque bourse", "Una sala per ogni tasca");
+
+    /// <summary>{0}: the cheapest entry fee; {1}: the largest prize, both as money texts.</summary>
+    public static readonly LocalText RoomsLine = new(
+        "Entradas a partir de {0} moedas, prêmios de até {1}.",
+        "Entry from {0} coins, prizes up to {1}.",
+        "Entradas desde {0} monedas, premios de hasta {1}.",
+        "Einsatz ab {0} Münzen, Preise bis {1}.",
+        "Entrée dès {0} pièces, prix jusqu'à {1}.",
+        "Iscrizione da {0} monete, premi fino a {1}.");
+
     public static readonly LocalText Leaderboard = new("Ranking de Moedas", "Coins Leaderboard", "Clasificación de Monedas", "Münz-Rangliste", "Classement des pièces", "Classifica delle monete");
 
     public static readonly LocalText Player = new("Jogador", "Player", "Jugador", "Spieler", "Joueur", "Giocatore");

@@ -5,13 +5,14 @@ public sealed class Image : Component
 {
     private Sprite? sprite;
     private Color color = Color.White;
+    private bool raycastTarget = true;
 
     public Sprite? Sprite { get => sprite; set => Changes.Set(ref sprite, value); }
 
     public Color Color { get => color; set => Changes.Set(ref color, value); }
 
     /// <summary>Whether taps and drags see this picture.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget { get => raycastTarget; set => Changes.Set(ref raycastTarget, value); }
 
     /// <summary>Sizes the element to its picture's native size.</summary>
     public void SetNativeSize()

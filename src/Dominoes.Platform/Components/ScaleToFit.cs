@@ -20,10 +20,10 @@ public sealed class ScaleToFit : Behaviour
     /// <summary>The scale at which an element of this size fits the room, at most 1.</summary>
     public static float ScaleFor(Vector2 size, Vector2 room)
     {
-        if (size.X <= 0 || size.Y <= 0)
+        if (size.X <= 0 || size.Y <= 0 || room.X <= 0 || room.Y <= 0)
             return 1f;
         var s = MathF.Min(room.X / size.X, room.Y / size.Y);
-        return s >= 1f ? 1f : MathF.Max(s, 0f);
+        return MathF.Min(s, 1f);
     }
 
     private void Fit()
@@ -32,7 +32,8 @@ public sealed class ScaleToFit : Behaviour
         if (parent == null)
             return;
         var room = parent.RectSize;
-        if (room == fittedTo)
+        // A parent with no area yet (not laid out) says nothing about the room there will be.
+        if (room == fittedTo || room.X <= 0 || room.Y <= 0)
             return;
         fittedTo = room;
         var s = ScaleFor(Element.RectSize, room - new Vector2(2 * Margin));

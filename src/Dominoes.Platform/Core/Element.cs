@@ -348,12 +348,45 @@ public sealed class Element
         return e;
     }
 
+    /// <summary>
+    /// Runs the action on every component of the subtree as it stands now, depth first: what an
+    /// action adds or removes does not change the walk.
+    /// </summary>
     internal void ForEachComponent(Action<Component> action)
     {
-        foreach (var c in components.ToArray())
-            action(c);
-        foreach (var child in children.ToArray())
-            child.ForEachComponent(action);
+        var list = ComponentLists.Rent();
+        try
+        {
+            CollectComponents(list);
+            foreach (var c in list)
+                action(c);
+        }
+        finally
+        {
+            ComponentLists.Return(list);
+        }
+    }
+
+    private void CollectComponents(List<Component> into)
+    {
+        into.AddRange(components);
+        foreach (var child in children)
+            child.CollectComponents(into);
+    }
+
+    /// <summary>Lists for the walks above, reused: the engine walks subtrees on every load and destroy.</summary>
+    private static class ComponentLists
+    {
+        [ThreadStatic]
+        private static Stack<List<Component>>? free;
+
+        public static List<Component> Rent() => free is { Count: > 0 } f ? f.Pop() : [];
+
+        public static void Return(List<Component> list)
+        {
+            list.Clear();
+            (free ??= new Stack<List<Component>>()).Push(list);
+        }
     }
 
     /// <summary>Every element below this one, depth first, this one excluded.</summary>

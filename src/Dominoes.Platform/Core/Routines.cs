@@ -56,6 +56,8 @@ public sealed class RoutineScheduler
     private const double DueTolerance = 1e-6;
 
     private readonly List<RoutineHandle> running = [];
+    private readonly List<RoutineHandle> snapshot = [];
+    private int atEndOfFrame;
     private readonly Func<double> clock;
     private long nextOrder;
 
@@ -102,7 +104,7 @@ public sealed class RoutineScheduler
     internal void RunDue()
     {
         var now = clock();
-        var snapshot = running.ToArray();
+        TakeSnapshot();
         foreach (var r in snapshot)
         {
             if (!r.IsRunning || r.AtEndOfFrame || !OwnerAlive(r))
@@ -110,20 +112,33 @@ public sealed class RoutineScheduler
             if (now + DueTolerance >= r.DueTime)
                 Advance(r);
         }
+        snapshot.Clear();
         running.RemoveAll(r => !r.IsRunning);
     }
 
     internal void RunEndOfFrame()
     {
-        var snapshot = running.ToArray();
+        if (atEndOfFrame == 0)
+            return;
+        TakeSnapshot();
         foreach (var r in snapshot)
         {
             if (!r.IsRunning || !r.AtEndOfFrame || !OwnerAlive(r))
                 continue;
             r.AtEndOfFrame = false;
+            atEndOfFrame--;
             Advance(r);
         }
+        snapshot.Clear();
         running.RemoveAll(r => !r.IsRunning);
+        atEndOfFrame = running.Count(r => r.AtEndOfFrame);
+    }
+
+    // Routines started by a step run from their own first wait on, not again this frame.
+    private void TakeSnapshot()
+    {
+        snapshot.Clear();
+        snapshot.AddRange(running);
     }
 
     private static bool OwnerAlive(RoutineHandle r)
@@ -152,7 +167,10 @@ public sealed class RoutineScheduler
                 break;
             default:
                 if (ReferenceEquals(r.Body.Current, Wait.EndOfFrame))
+                {
                     r.AtEndOfFrame = true;
+                    atEndOfFrame++;
+                }
                 else
                     r.DueTime = clock() + DueTolerance * 2; // next frame
                 break;

@@ -31,6 +31,10 @@ public sealed class Engine
     private ScrollView? dragView;
     private bool dragging;
     private double focusTime;
+    private long laidOutEpoch = -1;
+    private readonly List<Behaviour> updateSnapshot = [];
+    private Vector2 hitTestedAt;
+    private long hitTestedStamp = -1;
 
     public Engine(ServiceSet services, Vector2 canvasSize)
     {
@@ -210,6 +214,8 @@ public sealed class Engine
         FrameCount++;
         RunPosted();
         FlushAwake();
+        // Only what moved between frames (a resized window) is laid out here; a frame that
+        // changes nothing costs no layout at all.
         ApplyLayouts();
         DispatchInput();
         RunUpdates();
@@ -385,19 +391,28 @@ public sealed class Engine
     {
         // Only scripts that are enabled in the scene: one taken out of the tree is still active
         // in its own subtree, but has been disabled.
-        var snapshot = behaviours.ToArray();
-        foreach (var b in snapshot)
+        var snapshot = updateSnapshot;
+        snapshot.Clear();
+        snapshot.AddRange(behaviours);
+        try
         {
-            if (!b.started && !b.destroyed && b.enabledCalled && b.IsActiveAndEnabled)
+            foreach (var b in snapshot)
             {
-                b.started = true;
-                b.CallStart();
+                if (!b.started && !b.destroyed && b.enabledCalled && b.IsActiveAndEnabled)
+                {
+                    b.started = true;
+                    b.CallStart();
+                }
+            }
+            foreach (var b in snapshot)
+            {
+                if (b.started && !b.destroyed && b.enabledCalled && b.IsActiveAndEnabled)
+                    b.CallUpdate();
             }
         }
-        foreach (var b in snapshot)
+        finally
         {
-            if (b.started && !b.destroyed && b.enabledCalled && b.IsActiveAndEnabled)
-                b.CallUpdate();
+            snapshot.Clear();
         }
     }
 
@@ -468,8 +483,13 @@ public sealed class Engine
 
     private void ApplyLayouts()
     {
-        foreach (var root in Roots)
-            ApplyLayouts(root);
+        // Rows and columns follow their children's sizes and the tree's shape: with nothing
+        // moved since the last pass, every row still stands as it was laid.
+        if (Element.LayoutEpoch == laidOutEpoch)
+            return;
+        ApplyLayouts(SceneRoot);
+        ApplyLayouts(PersistentRoot);
+        laidOutEpoch = Element.LayoutEpoch;
     }
 
     private static void ApplyLayouts(Element e)
@@ -532,7 +552,13 @@ public sealed class Engine
     {
         var input = Input;
         var position = input.PointerPosition;
-        var hovered = HitTest(position);
+        // No pointer, no hit test; and a pointer resting over a tree that has not changed rests
+        // on what it rested on.
+        var hovered = !input.HasPointer ? null
+            : position == hitTestedAt && Changes.Stamp == hitTestedStamp && !input.PointerHeld && !pointerWasHeld ? Hovered
+            : HitTest(position);
+        hitTestedAt = position;
+        hitTestedStamp = Changes.Stamp;
         if (hovered != Hovered)
         {
             // A button under the pointer is tinted and the pointer changes shape.

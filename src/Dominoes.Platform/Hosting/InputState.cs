@@ -34,7 +34,21 @@ public readonly record struct Touch(int Id, Vector2 Position);
 /// <summary>One frame of input, positions in canvas units (x right, y up from the lower left).</summary>
 public sealed class InputState
 {
-    public Vector2 PointerPosition { get; set; }
+    private Vector2 pointerPosition;
+
+    /// <summary>Where the pointer is; setting it says there is one.</summary>
+    public Vector2 PointerPosition
+    {
+        get => pointerPosition;
+        set
+        {
+            pointerPosition = value;
+            HasPointer = true;
+        }
+    }
+
+    /// <summary>Whether there is a pointer at all: a window has one, a headless run only once a test points.</summary>
+    public bool HasPointer { get; set; }
 
     /// <summary>The primary button is held.</summary>
     public bool PointerHeld { get; set; }

@@ -3,6 +3,7 @@ using Dominoes.Game;
 using Dominoes.Game.Meta;
 using Dominoes.Game.Scenes;
 using Dominoes.Game.Services;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 using Dominoes.Tests.Prefs;
 using Xunit;
@@ -137,6 +138,16 @@ public sealed class HouseAdServiceTests
         Assert.Contains("Fermer", texts);
         Assert.Contains("Récompense dans 5 s", texts);
         Assert.Contains(texts, t => HouseAdPitches.All.Any(p => p.Title.For(Game.Prefs.LanguageTheme.France) == t));
+    }
+
+    [Theory]
+    [InlineData("en", "Entry from 10 coins, prizes up to 3m.")]
+    [InlineData("de", "Einsatz ab 10 Münzen, Preise bis 3m.")]
+    public void TheRoomsAreAdvertisedFromTheCheapestFeeToTheLargestPrize(string language, string line)
+    {
+        Start(language: language);
+
+        Assert.Equal(line, HouseAdPitches.All.Single(p => p.Title == HouseAdTexts.RoomsTitle).LineText);
     }
 
     [Fact]

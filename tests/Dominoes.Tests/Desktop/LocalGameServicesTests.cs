@@ -70,6 +70,18 @@ public sealed class LocalGameServicesTests : IDisposable
     }
 
     [Fact]
+    public void ANicknameCutThroughAnEmojiIsStillStoredAndReadBack()
+    {
+        var name = new string('a', LocalLeaderboard.MaxNameLength - 1) + "👍";
+        var board = OpenBoard();
+        board.Post(name, 700, Christmas);
+
+        var again = OpenBoard();
+        Assert.Equal(new string('a', LocalLeaderboard.MaxNameLength - 1) + "\uFFFD", Assert.Single(again.Entries).Name);
+        Assert.Equal(1, again.RankOf(name));
+    }
+
+    [Fact]
     public void AWriteThatFailsIsReportedOnceAndTheBoardStaysInMemory()
     {
         Directory.CreateDirectory(dir);

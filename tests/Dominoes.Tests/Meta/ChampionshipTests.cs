@@ -55,6 +55,25 @@ public sealed class ChampionshipTests
         Assert.Equal(0, f.Game.winParticles!.PlayCount + f.Game.failParticles!.PlayCount);
     }
 
+    [Fact]
+    public void TheGameOverEffectsAreDrawnBehindThePanelsTextAndButtons()
+    {
+        var f = TableFixture.Create();
+        var game = f.Game;
+        var card = game.gameOverText!.Element.Parent!;
+        int Index(Element e) => card.Children.ToList().IndexOf(e);
+
+        foreach (var effect in new[] { game.winParticles!, game.failParticles! })
+        {
+            Assert.Same(card, effect.Element.Parent);
+            Assert.True(Index(effect.Element) < Index(game.gameOverText.Element));
+            Assert.True(Index(effect.Element) < Index(game.saveAndQuitButton!));
+        }
+        // A win is a big bright burst; a loss a small soft one.
+        Assert.True(game.winParticles!.BurstCount > 2 * game.failParticles!.BurstCount);
+        Assert.True(game.winParticles.Speed > 2 * game.failParticles.Speed);
+    }
+
     [Theory]
     [InlineData(0, ChampionshipStage.NoChampionship)]
     [InlineData(1, ChampionshipStage.QuarterFinals)]

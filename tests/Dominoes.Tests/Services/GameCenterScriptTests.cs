@@ -1,3 +1,4 @@
+using Dominoes.Game.Meta;
 using Dominoes.Game.Services;
 using Dominoes.Platform;
 using Dominoes.Tests.Prefs;
@@ -34,8 +35,7 @@ public sealed class GameCenterScriptTests
         script.Showleaderboard();
         Assert.Equal(2, services.SignInCount);
         Assert.Equal([LeaderboardIds.leaderboard_coins], services.Shown);
-        var report = Assert.Single(services.Reports);
-        Assert.Equal(LeaderboardIds.leaderboard_coins, report.Leaderboard);
+        Assert.Equal((CoinManager.instance!.MyCoins, LeaderboardIds.leaderboard_coins), Assert.Single(services.Reports));
         Assert.DoesNotContain("Failed to authenticate", host.Errors());
     }
 

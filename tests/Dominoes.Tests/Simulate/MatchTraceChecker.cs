@@ -42,6 +42,9 @@ public sealed class MatchTraceChecker(GameModes mode)
                 case "gameover":
                     GameOver(e, where);
                     break;
+                case "reward":
+                    Reward(e, where);
+                    break;
                 case "round":
                     Assert.True(inMatch, where + " starts a round outside a match");
                     break;
@@ -71,6 +74,21 @@ public sealed class MatchTraceChecker(GameModes mode)
         inMatch = true;
         RoomsEntered++;
     }
+
+    /// <summary>A rewarded ad watched in the menu pays 25 coins for its code, and only there.</summary>
+    private void Reward(JsonElement e, string where)
+    {
+        Assert.False(inMatch, where + ": a reward in the middle of a match");
+        Assert.Equal(Dominoes.Game.Services.AdsManager.RewardCode, e.GetProperty("code").GetInt32());
+        var before = e.GetProperty("coinsBefore").GetInt64();
+        if (coins is { } c)
+            Assert.Equal(c, before);
+        Assert.Equal(before + CoinManager.RewardCoins, e.GetProperty("coins").GetInt64());
+        coins = before + CoinManager.RewardCoins;
+        Rewards++;
+    }
+
+    public int Rewards { get; private set; }
 
     private void GameOver(JsonElement e, string where)
     {

@@ -78,6 +78,26 @@ public sealed class SimulationTests
         Assert.Equal(1, simulation.Summary.Matches);
     }
 
+    [Theory]
+    [InlineData(GameModes.Solo, 2)]
+    [InlineData(GameModes.Tournament, 5)]
+    public void ANewPlayerWhoRunsOutOfCoinsWatchesRewardedAdsUntilTheFeeIsPaid(GameModes mode, int seed)
+    {
+        const int matches = 25;
+        using var stream = new MemoryStream();
+        var trace = new RoundTrace(stream, ownsStream: false);
+        var simulation = new Simulation(new SimulateOptions { Matches = matches, Mode = mode }, new MemoryPreferenceStore(), new MemoryLog { Keep = false }, seed, trace);
+
+        Assert.True(simulation.Run(out var problem), problem);
+        trace.Dispose();
+
+        var checker = new MatchTraceChecker(mode);
+        checker.Check(Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(matches, checker.GameOvers);
+        Assert.True(checker.Rewards > 0, "a new player's 100 coins paid for every one of " + matches + " matches");
+        Assert.Equal(checker.Rewards, simulation.Summary.Rewards);
+    }
+
     [Fact]
     public void ABalanceThatCannotPayAndNoRewardedAdStopTheRunAndSaySo()
     {
@@ -89,6 +109,32 @@ public sealed class SimulationTests
         Assert.Equal("the balance of 5 coins cannot pay the fee of 10 and no rewarded ad is ready to earn more", problem);
         Assert.Equal(0, simulation.Summary.Rounds);
         Assert.Equal("5", store.GetString(CoinManager.LongCoinsKey));
+    }
+
+    [Fact]
+    public void TheDataFolderHoldsTheBalanceTheGameStoredWhenTheRunEnds()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dominoes-sim-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var stdout = new StringWriter();
+
+            var code = SimulateCommand.Run(["--matches", "2", "--seed", "3", "--mode", "tournament", "--data-dir", dir], stdout, new StringWriter());
+
+            var summary = stdout.ToString();
+            var final = summary.Split('\n').Single(l => l.StartsWith("prizes paid: ", StringComparison.Ordinal));
+            using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, SimulateCommand.PreferencesFile)));
+            var coins = saved.RootElement.GetProperty(CoinManager.LongCoinsKey).GetString();
+            Assert.EndsWith("final balance: " + coins + " coins", final.TrimEnd(), StringComparison.Ordinal);
+            Assert.Contains("matches played: ", summary, StringComparison.Ordinal);
+            // A new player's 100 coins pay the two championship fees this run may need.
+            Assert.Equal(0, code);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]
