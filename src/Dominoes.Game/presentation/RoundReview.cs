@@ -17,6 +17,9 @@ public sealed class RoundReview : Behaviour, IRoundEndListener
     /// <summary>How long the hands stay face up: long enough to read four hands.</summary>
     public const float ReviewSeconds = 4f;
 
+    /// <summary>How often a review covered by a card looks again whether it can be seen.</summary>
+    public const float CoveredPoll = 0.25f;
+
     public GameManager? game;
 
     /// <summary>The clear layer over the table that takes the tap or key that ends the review.</summary>
@@ -111,11 +114,25 @@ public sealed class RoundReview : Behaviour, IRoundEndListener
         }
     }
 
+    /// <summary>
+    /// The hands stay up for the review's time counted while they can be seen: an ad card that
+    /// opens over them at the round's end stops the count until it closes.
+    /// </summary>
     private IEnumerator EndAfterReview()
     {
-        yield return Wait.Seconds(ReviewSeconds);
+        var left = ReviewSeconds;
+        while (left > 0)
+        {
+            var seen = IsOnTop();
+            var from = Runtime.Time;
+            yield return Wait.Seconds(seen ? MathF.Min(left, CoveredPoll) : CoveredPoll);
+            if (seen && IsOnTop())
+                left -= (float)(Runtime.Time - from);
+        }
         Finish(byKey: false);
     }
+
+    private bool IsOnTop() => overlay != null && Runtime.Current.Focus.TopModal?.Element == overlay;
 
     private void RevealHands(GameManager table, RoundResult result)
     {

@@ -20,6 +20,9 @@ public static partial class GameSceneBuilder
     private const float PipBadgeSize = 40;
     private const float PipBadgeGap = 24;
 
+    /// <summary>The review's lines lie over the chain: dark enough to read on any tile.</summary>
+    private static readonly Color ReviewBoxColour = new(0.04f, 0.16f, 0.09f, 0.94f);
+
     private static void BuildReviewOverlay(Element canvas, Table table)
     {
         var review = table.Review;
@@ -30,11 +33,11 @@ public static partial class GameSceneBuilder
         overlay.AddComponent<Button>().Focusable = false;
         overlay.AddComponent<ReviewOverlay>();
         var line = Pinned(overlay, "Line", 0.5f, 1, ReviewLineWidth, ReviewLineHeight, 0, -(BandHeight + ReviewGap));
-        Picture(line, ArtCatalogue.Panel, BarColour);
+        Picture(line, ArtCatalogue.Panel, ReviewBoxColour);
         review.overlayLine = TextIn(line, "Text", string.Empty, ReviewLineSize, ButtonColour, bold: true);
         review.overlayLine.Wrap = true;
         var prompt = Pinned(overlay, "Prompt", 0.5f, 0, ReviewLineWidth, ReviewPromptHeight, 0, BandHeight + ReviewGap);
-        Picture(prompt, ArtCatalogue.Panel, BarColour);
+        Picture(prompt, ArtCatalogue.Panel, ReviewBoxColour);
         review.overlayPrompt = TextIn(prompt, "Text", string.Empty, ReviewPromptSize, Muted);
         overlay.SetActive(false);
 
@@ -43,8 +46,8 @@ public static partial class GameSceneBuilder
     }
 
     /// <summary>
-    /// The seat's count, beside its hand: to the right of the human's tiles, to the right of a
-    /// computer's avatar, where nothing else lies.
+    /// The seat's count, beside its hand: above the human's tiles, to the right of a computer's
+    /// avatar, where nothing else lies.
     /// </summary>
     private static Label PipBadge(Hand hand, PlayerType seat)
     {
@@ -53,8 +56,9 @@ public static partial class GameSceneBuilder
         float x, y;
         if (seat == PlayerType.Bottom)
         {
-            x = container.LocalPosition.X + container.Size.X / 2 + PipBadgeGap + PipBadgeWidth / 2;
-            y = container.LocalPosition.Y;
+            // Above the middle of the human's tiles: his avatar and the gear sit at their sides.
+            x = container.LocalPosition.X;
+            y = container.LocalPosition.Y + container.Size.Y / 2 + PipBadgeGap + PipBadgeHeight / 2;
         }
         else
         {

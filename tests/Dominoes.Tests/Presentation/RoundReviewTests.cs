@@ -86,6 +86,25 @@ public sealed class RoundReviewTests
         Assert.Equal("Blocked game. Fewest pips: Player, with 1.", review.resultLine!.Text);
     }
 
+    [Fact]
+    public void ACardOverTheReviewStopsItsTimeUntilItCloses()
+    {
+        var f = Frozen(GameModes.Solo, [(0, 1)], [(5, 5)], [(6, 6), (3, 5)], [(5, 6), (4, 5)]);
+        f.Game.currentPasses = 5;
+        f.Game.CheckWin();
+        var review = Review(f);
+        // An ad card opens over the hands in the same frame, as the round's interstitial does.
+        var card = f.Host.Engine.SceneRoot.AddChild("AdCard");
+        card.AddComponent<ModalLayer>();
+        f.Host.RunFor(RoundReview.ReviewSeconds * 3);
+        Assert.True(review.IsShowing);
+        card.SetActive(false);
+        f.Host.RunFor(RoundReview.ReviewSeconds - 1);
+        Assert.True(review.IsShowing);
+        f.Host.RunFor(1 + RoundReview.CoveredPoll);
+        Assert.False(review.IsShowing);
+    }
+
     [Theory]
     [InlineData(GameModes.Solo, "domino", "Last tile played by CPU Left.")]
     [InlineData(GameModes.Solo, "blocked", "Blocked game. Fewest pips: CPU Top, with 3.")]
