@@ -39,6 +39,11 @@ public sealed partial class PieceScaler : Behaviour
     private long fittedEpoch = -1;
     private (float Min, float Max, float Step, float Padding) fittedTuning;
 
+    // What the last fit read: the tiles, the two rectangles and their ancestors. Hands, labels
+    // and turn marks move all round long; a re-fit asked for while only they moved keeps the answer.
+    private readonly TransformSnapshot fittedTransforms = new();
+    private readonly List<Element> read = [];
+
     public float IdealScaleFactor => idealScaleFactor;
 
     /// <summary>How many elements have been measured; lets the tests compare the work of the two searches.</summary>
@@ -64,11 +69,29 @@ public sealed partial class PieceScaler : Behaviour
         var tuning = (minScaleFactor, maxScaleFactor, scaleFactorIncrement, padding);
         if (fittedEpoch == Element.LayoutEpoch && fittedTuning == tuning)
             return;
+        GatherRead();
+        if (fittedTuning == tuning && fittedTransforms.Matches(read))
+        {
+            fittedEpoch = Element.LayoutEpoch;
+            return;
+        }
         var s = CalculateIdealScaleFactor();
         idealScaleFactor = s;
         piecesRect.Scale = new Vector3(s, s, 1);
+        // The fit only ever scales the container, so what it read is still the list gathered before.
+        fittedTransforms.Take(read);
         fittedEpoch = Element.LayoutEpoch;
         fittedTuning = tuning;
+    }
+
+    /// <summary>Every element whose place the fit depends on: the container's chain, the frame's chain and the visible tiles.</summary>
+    private void GatherRead()
+    {
+        read.Clear();
+        TransformSnapshot.AddChain(piecesRect!, read);
+        if (frameRect != null)
+            TransformSnapshot.AddChain(frameRect, read);
+        piecesRect!.CollectDescendants(read, activeOnly: true);
     }
 
     /// <summary>

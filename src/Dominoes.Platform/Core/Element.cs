@@ -434,6 +434,12 @@ public sealed class Element
         Interlocked.Increment(ref epoch);
     }
 
+    /// <summary>
+    /// Changes whenever this element's own transform, size, anchors, pivot or parent change: with
+    /// it and its ancestors' unchanged, its rectangle and world corners are the same, bit for bit.
+    /// </summary>
+    public int TransformVersion => version;
+
     /// <summary>Brings the cached size and world matrix up to date, ancestors first.</summary>
     private void Refresh()
     {
