@@ -22,6 +22,10 @@ public sealed class Element
     private Color tint = Color.White;
     private bool clipsChildren;
 
+    // Row and column layouts on this element and below it: the engine's layout pass skips every
+    // subtree without one.
+    private int layoutsBelow;
+
     // Bumped by every transform change anywhere: while it stands still, every cache is good
     // without looking up the chain.
     private static long epoch = 1;
@@ -62,6 +66,16 @@ public sealed class Element
     internal List<Element> ChildList => children;
 
     internal List<Component> ComponentList => components;
+
+    internal int LayoutsBelow => layoutsBelow;
+
+    private void CountLayouts(int delta)
+    {
+        if (delta == 0)
+            return;
+        for (var e = this; e != null; e = e.parent)
+            e.layoutsBelow += delta;
+    }
 
     /// <summary>True once destroyed; the element leaves the tree at the end of the frame.</summary>
     public bool IsDestroyed { get; private set; }
@@ -182,6 +196,7 @@ public sealed class Element
         }
         var oldEngine = Engine;
         var wasActive = oldEngine != null && ActiveInHierarchy;
+        parent?.CountLayouts(-layoutsBelow);
         parent?.children.Remove(this);
         parent = newParent;
         if (newParent != null)
@@ -190,6 +205,7 @@ public sealed class Element
                 newParent.children.Add(this);
             else
                 newParent.children.Insert(index, this);
+            newParent.CountLayouts(layoutsBelow);
         }
         Touch();
         var newEngine = Engine;
@@ -233,6 +249,8 @@ public sealed class Element
     {
         c.Element = this;
         components.Add(c);
+        if (c is LayoutGroup)
+            CountLayouts(1);
         Changes.MarkLook();
         Engine?.OnComponentAdded(c);
     }
@@ -288,6 +306,7 @@ public sealed class Element
 
     internal void DetachNow()
     {
+        parent?.CountLayouts(-layoutsBelow);
         parent?.children.Remove(this);
         parent = null;
         Touch();
@@ -337,6 +356,8 @@ public sealed class Element
         {
             var cc = c.CloneFor(e);
             e.components.Add(cc);
+            if (cc is LayoutGroup)
+                e.layoutsBelow++;
             map[c] = cc;
         }
         foreach (var child in children)
@@ -344,6 +365,7 @@ public sealed class Element
             var cc = child.CloneTree(map);
             cc.parent = e;
             e.children.Add(cc);
+            e.layoutsBelow += cc.layoutsBelow;
         }
         return e;
     }

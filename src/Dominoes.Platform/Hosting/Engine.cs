@@ -519,12 +519,12 @@ public sealed class Engine
 
     private static void ApplyLayouts(Element e)
     {
-        if (!e.ActiveSelf || e.IsDestroyed)
+        if (!e.ActiveSelf || e.IsDestroyed || e.LayoutsBelow == 0)
             return;
         var layout = e.GetComponent<LayoutGroup>();
         if (layout is { Enabled: true })
             layout.Apply();
-        foreach (var child in e.Children)
+        foreach (var child in e.ChildList)
             ApplyLayouts(child);
     }
 
