@@ -39,9 +39,10 @@ public sealed partial class PieceScaler : Behaviour
     private long fittedEpoch = -1;
     private (float Min, float Max, float Step, float Padding) fittedTuning;
 
-    // What the last fit read: the tiles, the two rectangles and their ancestors. Hands, labels
-    // and turn marks move all round long; a re-fit asked for while only they moved keeps the answer.
-    private readonly TransformSnapshot fittedTransforms = new();
+    // What the last few fits read, and their answers: the tiles, the two rectangles and their
+    // ancestors. Hands, labels and turn marks move all round long, and the targets come and go
+    // around a tap; a re-fit of a table that stands as one of these did keeps that answer.
+    private readonly FitMemory remembered = new();
     private readonly List<Element> read = [];
 
     public float IdealScaleFactor => idealScaleFactor;
@@ -69,17 +70,17 @@ public sealed partial class PieceScaler : Behaviour
         var tuning = (minScaleFactor, maxScaleFactor, scaleFactorIncrement, padding);
         if (fittedEpoch == Element.LayoutEpoch && fittedTuning == tuning)
             return;
+        if (fittedTuning != tuning)
+            remembered.Forget();
         GatherRead();
-        if (fittedTuning == tuning && fittedTransforms.Matches(read))
+        if (!remembered.Recall(read, out var s))
         {
-            fittedEpoch = Element.LayoutEpoch;
-            return;
+            s = CalculateIdealScaleFactor();
+            // The fit only ever scales the container, so what it read is still the list gathered before.
+            remembered.Keep(read, piecesRect, s);
         }
-        var s = CalculateIdealScaleFactor();
         idealScaleFactor = s;
         piecesRect.Scale = new Vector3(s, s, 1);
-        // The fit only ever scales the container, so what it read is still the list gathered before.
-        fittedTransforms.Take(read);
         fittedEpoch = Element.LayoutEpoch;
         fittedTuning = tuning;
     }

@@ -34,6 +34,7 @@ public sealed class Element
     // its parent recomputes (the parent's computeCount), so moving one element leaves its siblings cached.
     private long checkedEpoch;
     private int version;
+    private int placeVersion;
     private int cachedVersion = -1;
     private int cachedParentCount;
     private int computeCount;
@@ -115,7 +116,19 @@ public sealed class Element
     /// <summary>Degrees, counter-clockwise.</summary>
     public float Rotation { get => rotation; set => Place(ref rotation, value); }
 
-    public Vector3 Scale { get => scale; set => Place(ref scale, value); }
+    public Vector3 Scale
+    {
+        get => scale;
+        set
+        {
+            if (scale.Equals(value))
+                return;
+            scale = value;
+            // Only the full version: a measurement that sets the scale itself reads PlaceVersion.
+            version++;
+            Interlocked.Increment(ref epoch);
+        }
+    }
 
     public bool ActiveSelf => activeSelf;
 
@@ -453,6 +466,7 @@ public sealed class Element
     private void Touch()
     {
         version++;
+        placeVersion++;
         Interlocked.Increment(ref epoch);
     }
 
@@ -461,6 +475,9 @@ public sealed class Element
     /// it and its ancestors' unchanged, its rectangle and world corners are the same, bit for bit.
     /// </summary>
     public int TransformVersion => version;
+
+    /// <summary>Like <see cref="TransformVersion"/>, but a change of scale alone leaves it as it was.</summary>
+    public int PlaceVersion => placeVersion;
 
     /// <summary>Brings the cached size and world matrix up to date, ancestors first.</summary>
     private void Refresh()

@@ -3,12 +3,14 @@ namespace Dominoes.Platform;
 /// <summary>
 /// The elements a measurement read and their transform versions. While the same elements still
 /// carry the same versions, the measurement would come out the same, bit for bit, however much
-/// moved elsewhere in the tree.
+/// moved elsewhere in the tree. One element may be the measurement's own: it sets that element's
+/// scale itself, so only the element's other changes count.
 /// </summary>
 public sealed class TransformSnapshot
 {
     private readonly List<Element> elements = [];
     private readonly List<int> versions = [];
+    private Element? scaledByReader;
     private bool taken;
 
     /// <summary>Adds the element and every ancestor up to its root.</summary>
@@ -25,30 +27,34 @@ public sealed class TransformSnapshot
             return false;
         for (var i = 0; i < read.Count; i++)
         {
-            if (!ReferenceEquals(read[i], elements[i]) || read[i].TransformVersion != versions[i])
+            if (!ReferenceEquals(read[i], elements[i]) || VersionOf(read[i]) != versions[i])
                 return false;
         }
         return true;
     }
 
-    /// <summary>Remembers the elements and their versions as they are now.</summary>
-    public void Take(List<Element> read)
+    /// <summary>Remembers the elements and their versions as they are now; the scale of <paramref name="scaledByReader"/> does not count.</summary>
+    public void Take(List<Element> read, Element? scaledByReader = null)
     {
+        this.scaledByReader = scaledByReader;
         elements.Clear();
         versions.Clear();
         foreach (var e in read)
         {
             elements.Add(e);
-            versions.Add(e.TransformVersion);
+            versions.Add(VersionOf(e));
         }
         taken = true;
     }
+
+    private int VersionOf(Element e) => ReferenceEquals(e, scaledByReader) ? e.PlaceVersion : e.TransformVersion;
 
     /// <summary>Forgets the snapshot: the next match fails.</summary>
     public void Clear()
     {
         elements.Clear();
         versions.Clear();
+        scaledByReader = null;
         taken = false;
     }
 }

@@ -56,4 +56,18 @@ public sealed class TransformSnapshotTests
         snapshot.Clear();
         Assert.False(snapshot.Matches(tree.Read()));
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_readers_own_scale_does_not_count_but_its_place_does(bool scaleOnly, bool matches)
+    {
+        var tree = new Tree();
+        var snapshot = new TransformSnapshot();
+        snapshot.Take(tree.Read(), scaledByReader: tree.Container);
+        tree.Container.Scale = new Vector3(0.5f, 0.5f, 1);
+        if (!scaleOnly)
+            tree.Container.LocalPosition = new Vector3(3, 0, 0);
+        Assert.Equal(matches, snapshot.Matches(tree.Read()));
+    }
 }

@@ -148,6 +148,8 @@ public sealed class PieceScalerRefitTests
     [InlineData("tile destroyed", true)]
     [InlineData("tile added", true)]
     [InlineData("padding changed", true)]
+    [InlineData("something beside the table moved", false)]
+    [InlineData("table area resized", true)]
     public void RefitsOnlyWhenTheTableChanged(string change, bool measures)
     {
         var table = FitTable.Create();
@@ -174,6 +176,12 @@ public sealed class PieceScalerRefitTests
             case "padding changed":
                 table.Scaler.padding = 0;
                 break;
+            case "something beside the table moved":
+                table.Host.Engine.SceneRoot.AddChild("hand").Position2D = new Vector2(5, 5);
+                break;
+            case "table area resized":
+                table.SpotPlaces.Size += new Vector2(-200, 0);
+                break;
         }
         table.Scaler.UpdateScale();
 
@@ -182,5 +190,29 @@ public sealed class PieceScalerRefitTests
             Assert.True(table.Scaler.IdealScaleFactor > first);
         if (!measures)
             Assert.Equal(first, table.Scaler.IdealScaleFactor);
+    }
+
+    // A tap shows targets and takes them away again: the table then stands as it stood before,
+    // and gets that fit's answer back without being measured.
+    [Fact]
+    public void TableAsItStoodBeforeTheTargetsKeepsItsAnswer()
+    {
+        var table = FitTable.Create();
+        table.AddTile(new Vector2(700, 0), standing: false);
+        table.AddTile(Vector2.Zero, standing: true);
+        table.Scaler.UpdateScale();
+        var bare = table.Scaler.IdealScaleFactor;
+        var target = table.AddTarget(new Vector2(-900, 0), standing: false);
+        table.Scaler.UpdateScale();
+        Assert.True(table.Scaler.IdealScaleFactor < bare);
+        var before = table.Scaler.VisibilityTests;
+
+        target.SetActive(false);
+        table.Scaler.UpdateScale();
+
+        Assert.Equal(before, table.Scaler.VisibilityTests);
+        Assert.Equal(bare, table.Scaler.IdealScaleFactor);
+        Assert.Equal(new Vector3(bare, bare, 1), table.Pieces.Scale);
+        Assert.Equal(bare, table.Scaler.CalculateIdealScaleFactor());
     }
 }
