@@ -25,6 +25,7 @@ public class FitBenchmarks
     private static readonly (int A, int B) Selected = (2, 6);
 
     private PieceScaler scaler = null!;
+    private Element target = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -32,10 +33,8 @@ public class FitBenchmarks
         var services = new ServiceSet { Random = new SeededRandom(1), Log = new MemoryLog { Keep = false } };
         var host = new HeadlessHost(services, new Vector2(1080, 1920));
         GameApp.Install(host.Engine);
-        host.Engine.Scenes.Load(GameApp.MenuScene);
-        host.RunUntil(() => Table(host) != null, 60);
+        var game = TableOpener.Open(host);
         host.Frame();
-        var game = Table(host)!;
         game.StopAllRoutines();
         var tiles = LayFullTable(game);
         game.StopAllRoutines();
@@ -48,6 +47,7 @@ public class FitBenchmarks
             throw new InvalidOperationException("The full table did not come out as 28 tiles with two targets.");
 
         scaler = game.pieceScaler;
+        target = game.blankOnLeft.Element;
         var plain = scaler.CalculateIdealScaleFactorReference();
         var fast = scaler.CalculateIdealScaleFactor();
         if (BitConverter.SingleToInt32Bits(plain) != BitConverter.SingleToInt32Bits(fast))
@@ -63,7 +63,14 @@ public class FitBenchmarks
     [Benchmark]
     public float FastFit() => scaler.CalculateIdealScaleFactor();
 
-    private static GameManager? Table(HeadlessHost host) => host.Engine.SceneRoot.GetComponentInChildren<GameManager>();
+    /// <summary>A target hidden and shown in turn, a re-fit asked for each time: the table stands as at an earlier fit.</summary>
+    [Benchmark]
+    public float RememberedRefit()
+    {
+        target.SetActive(!target.ActiveSelf);
+        scaler.UpdateScale();
+        return scaler.IdealScaleFactor;
+    }
 
     /// <summary>
     /// The whole set dealt to the human and laid as the game lays it: the opening in the centre,

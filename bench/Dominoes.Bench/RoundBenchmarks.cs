@@ -29,9 +29,7 @@ public class RoundBenchmarks
         for (var seed = 1; ; seed++)
         {
             host = NewHost(seed);
-            host.Engine.Scenes.Load(GameApp.MenuScene);
-            host.RunUntil(() => Table() != null, 60);
-            TapPlayer.SitAt(Table()!);
+            TapPlayer.SitAt(TableOpener.Open(host));
             if (!host.RunUntil(() => Table() is { totalPiecesOnTable: >= TilesOnTableMidGame } || Table() is { IsRoundOver: true }, 600))
                 continue;
             game = Table()!;
@@ -64,9 +62,7 @@ public class RoundBenchmarks
     public void SetUpRounds()
     {
         host = NewHost(1);
-        host.Engine.Scenes.Load(GameApp.MenuScene);
-        host.RunUntil(() => Table() != null, 60);
-        TapPlayer.SitAt(Table()!);
+        TapPlayer.SitAt(TableOpener.Open(host));
         host.RunUntil(() => Table()!.IsRoundOver, 3600);
     }
 
