@@ -41,6 +41,13 @@ public sealed class Element
     private Vector2 cachedRectSize;
     private Matrix3x2 cachedWorld;
     private Matrix3x2 cachedInverse;
+
+    // The matrix into the parent's space depends only on this element's own transform and on the
+    // parent's size and pivot: a scaled or moved ancestor leaves it as it was, turn included.
+    private Matrix3x2 cachedLocal;
+    private int localVersion = -1;
+    private Vector2 localParentSize;
+    private Vector2 localParentPivot;
     private bool cachedInverseValid;
 
     public Element(string name = "Element") => Name = name;
@@ -504,7 +511,14 @@ public sealed class Element
         {
             var ps = p.cachedRectSize;
             cachedRectSize = new Vector2(ps.X * (anchorMax.X - anchorMin.X) + size.X, ps.Y * (anchorMax.Y - anchorMin.Y) + size.Y);
-            cachedWorld = LocalMatrixIn(new Rect(-p.pivot.X * ps.X, -p.pivot.Y * ps.Y, ps.X, ps.Y)) * p.cachedWorld;
+            if (localVersion != version || localParentSize != ps || localParentPivot != p.pivot)
+            {
+                cachedLocal = LocalMatrixIn(new Rect(-p.pivot.X * ps.X, -p.pivot.Y * ps.Y, ps.X, ps.Y));
+                localVersion = version;
+                localParentSize = ps;
+                localParentPivot = p.pivot;
+            }
+            cachedWorld = cachedLocal * p.cachedWorld;
         }
         cachedVersion = version;
         cachedParentCount = parentCount;
