@@ -107,6 +107,12 @@ public sealed partial class GameManager
 
     public IEnumerator PlayConfettis(int repetitions, ParticleEffect effect)
     {
+        // The celebration is for the panel: while it is held unseen (the hands are shown face up
+        // first, from later in this same frame), the bursts wait, so none is spent where nobody
+        // can see it.
+        do
+            yield return Wait.EndOfFrame;
+        while (gameOverPanel is { Tint.A: 0 });
         while (repetitions > 0)
         {
             effect.Play();

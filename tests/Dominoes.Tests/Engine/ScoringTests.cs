@@ -1,6 +1,7 @@
 using Dominoes.Game.Meta;
 using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Presentation;
 using Dominoes.Platform;
 using Xunit;
 
@@ -166,7 +167,7 @@ public sealed class ScoringTests
         Assert.True(f.Game.gameOverPanel!.ActiveSelf);
         Assert.Equal("Player and CPU Top won the game with 156 points!", f.Game.gameOverText!.Text);
         Assert.Equal(140, f.Prefs.GetInt(Settings.ScorePlayerDuo));
-        f.Host.RunFor(5);
+        f.Host.RunFor(RoundReview.ReviewSeconds + 5);
         Assert.Equal(3, f.Game.winParticles!.PlayCount);
         Assert.Equal(0, f.Game.failParticles!.PlayCount);
     }
@@ -181,6 +182,10 @@ public sealed class ScoringTests
 
         Assert.Equal("CPU Right won the game with 105 points!", f.Game.gameOverText!.Text);
         Assert.Equal(string.Empty, f.Game.gameOverWinCoinsText!.Text);
+        // The bursts begin once the hands have been looked at and the panel is seen.
+        Assert.Equal(0, f.Game.failParticles!.PlayCount);
+        f.Host.Engine.SceneRoot.GetComponentInChildren<RoundReview>()!.Finish(byKey: false);
+        f.Host.Frame();
         Assert.Equal(1, f.Game.failParticles!.PlayCount);
         f.Host.RunFor(1);
         Assert.Equal(2, f.Game.failParticles.PlayCount);

@@ -25,6 +25,27 @@ public sealed class RoundReviewTests
         return f;
     }
 
+    [Fact]
+    public void TheMatchsCelebrationWaitsUntilTheHandsHaveBeenSeenAndThenBurstsThreeTimes()
+    {
+        var f = TableFixture.Create(speed: AnimationSpeed.Fast, seed: 3);
+        foreach (var key in new[] { Settings.ScorePlayer, Settings.ScoreLeft, Settings.ScoreUp, Settings.ScoreRight })
+            f.Prefs.SetInt(key, Settings.scoreToWinSoloMode - 1);
+        f.DealAnything();
+        Assert.True(f.PlayRoundByTaps());
+        Assert.True(f.Game.gameOverPanel!.ActiveSelf);
+        var review = Review(f);
+        int Bursts() => f.Game.winParticles!.PlayCount + f.Game.failParticles!.PlayCount;
+
+        f.Host.RunFor(RoundReview.ReviewSeconds / 2);
+        Assert.True(review.IsShowing);
+        Assert.Equal(0, Bursts());
+        f.Host.RunFor(RoundReview.ReviewSeconds);
+        Assert.False(review.IsShowing);
+        f.Host.RunFor(GameManager.ConfettiRepetitions * GameManager.ConfettiInterval);
+        Assert.Equal(GameManager.ConfettiRepetitions, Bursts());
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(11)]
