@@ -171,12 +171,13 @@ public sealed partial class PieceScaler
     {
         var s = factors[k];
         piecesRect!.Scale = new Vector3(s, s, 1);
-        var window = frameRect!;
-        if (firstToTest >= 0 && !FullyVisible(measured[firstToTest], window))
+        var r = frameRect!.Rect;
+        var toFrame = frameRect.WorldToLocalMatrix;
+        if (firstToTest >= 0 && !FullyVisible(measured[firstToTest], r, toFrame))
             return firstToTest;
         for (var i = 0; i < measured.Count; i++)
         {
-            if (i == firstToTest || FullyVisible(measured[i], window))
+            if (i == firstToTest || FullyVisible(measured[i], r, toFrame))
                 continue;
             firstToTest = i;
             lastFailed = measured[i];

@@ -110,9 +110,11 @@ public sealed partial class PieceScaler : Behaviour
             measured.Clear();
             piecesRect.CollectDescendants(measured, activeOnly: true);
             var all = true;
+            var r = frameRect.Rect;
+            var toFrame = frameRect.WorldToLocalMatrix;
             foreach (var e in measured)
             {
-                if (!FullyVisible(e, frameRect))
+                if (!FullyVisible(e, r, toFrame))
                 {
                     all = false;
                     break;
@@ -131,15 +133,18 @@ public sealed partial class PieceScaler : Behaviour
     }
 
     /// <summary>Whether all four corners of the element, moved by the padding, lie inside the container.</summary>
-    public bool FullyVisible(Element element, Element container)
+    public bool FullyVisible(Element element, Element container) =>
+        FullyVisible(element, container.Rect, container.WorldToLocalMatrix);
+
+    /// <summary>The same test against a container looked up once for a whole try: its rectangle and its world-to-local matrix.</summary>
+    private bool FullyVisible(Element element, Rect r, Matrix3x2 toContainer)
     {
         VisibilityTests++;
         Span<Vector2> corners = stackalloc Vector2[4];
         element.GetWorldCorners(corners);
-        var r = container.Rect;
         foreach (var world in corners)
         {
-            if (!Inside(container.WorldToLocal(world), r))
+            if (!Inside(Vector2.Transform(world, toContainer), r))
                 return false;
         }
         return true;

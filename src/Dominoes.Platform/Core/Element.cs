@@ -572,6 +572,9 @@ public sealed class Element
 
     public Vector2 WorldToLocal(Vector2 world) => Vector2.Transform(world, InverseWorld);
 
+    /// <summary>The matrix <see cref="WorldToLocal"/> applies, for measuring many points against one element.</summary>
+    public Matrix3x2 WorldToLocalMatrix => InverseWorld;
+
     /// <summary>Corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetWorldCorners(Span<Vector2> corners)
     {
