@@ -7,7 +7,7 @@ namespace Dominoes.Platform;
 /// <summary>A piece of behaviour or appearance attached to an element.</summary>
 public abstract class Component
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ReferenceFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldPlan> ReferenceFields = new();
 
     private bool enabled = true;
 
@@ -49,15 +49,17 @@ public abstract class Component
 
     internal void RemapReferences(Component copy, Dictionary<object, object> map)
     {
-        foreach (var field in ReferenceFields.GetOrAdd(GetType(), FindReferenceFields))
+        var plan = ReferenceFields.GetOrAdd(GetType(), FindReferenceFields);
+        foreach (var field in plan.Single)
         {
             var value = field.GetValue(this);
-            if (value == null)
-                continue;
-            if (value is IList list && (field.FieldType.IsArray || IsReferenceList(field.FieldType)))
-                field.SetValue(copy, CopyList(list, map));
-            else if (map.TryGetValue(value, out var mapped))
+            if (value != null && map.TryGetValue(value, out var mapped))
                 field.SetValue(copy, mapped);
+        }
+        foreach (var field in plan.Lists)
+        {
+            if (field.GetValue(this) is IList list)
+                field.SetValue(copy, CopyList(list, map));
         }
     }
 
@@ -67,15 +69,23 @@ public abstract class Component
     /// </summary>
     private static IList CopyList(IList source, Dictionary<object, object> map)
     {
-        IList result = source is Array array ? (Array)array.Clone() : (IList)Activator.CreateInstance(source.GetType())!;
+        if (source is Array array)
+        {
+            var copy = (Array)array.Clone();
+            IList items = copy;
+            for (var i = 0; i < items.Count; i++)
+            {
+                var item = items[i];
+                if (item != null && map.TryGetValue(item, out var m))
+                    items[i] = m;
+            }
+            return copy;
+        }
+        var result = (IList)Activator.CreateInstance(source.GetType())!;
         for (var i = 0; i < source.Count; i++)
         {
             var item = source[i];
-            var mapped = item != null && map.TryGetValue(item, out var m) ? m : item;
-            if (result is Array)
-                result[i] = mapped;
-            else
-                result.Add(mapped);
+            result.Add(item != null && map.TryGetValue(item, out var m) ? m : item);
         }
         return result;
     }
@@ -86,18 +96,24 @@ public abstract class Component
     private static bool IsReferenceList(Type type) =>
         type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && IsReference(type.GetGenericArguments()[0]);
 
-    private static FieldInfo[] FindReferenceFields(Type type)
+    /// <summary>A type's fields that can point into a cloned subtree, sorted once per type for the run.</summary>
+    private sealed record FieldPlan(FieldInfo[] Single, FieldInfo[] Lists);
+
+    private static FieldPlan FindReferenceFields(Type type)
     {
-        var found = new List<FieldInfo>();
+        var single = new List<FieldInfo>();
+        var lists = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 var ft = f.FieldType;
-                if (IsReference(ft) || (ft.IsArray && IsReference(ft.GetElementType()!)) || IsReferenceList(ft))
-                    found.Add(f);
+                if ((ft.IsArray && IsReference(ft.GetElementType()!)) || IsReferenceList(ft))
+                    lists.Add(f);
+                else if (IsReference(ft))
+                    single.Add(f);
             }
         }
-        return [.. found];
+        return new FieldPlan([.. single], [.. lists]);
     }
 }

@@ -8,8 +8,8 @@ namespace Dominoes.Platform;
 /// </summary>
 public sealed class Element
 {
-    private readonly List<Element> children = [];
-    private readonly List<Component> components = [];
+    private readonly List<Element> children;
+    private readonly List<Component> components;
     private Element? parent;
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
@@ -50,7 +50,20 @@ public sealed class Element
     private Vector2 localParentPivot;
     private bool cachedInverseValid;
 
-    public Element(string name = "Element") => Name = name;
+    public Element(string name = "Element")
+    {
+        Name = name;
+        children = [];
+        components = [];
+    }
+
+    /// <summary>A copy's lists are sized up front; one slot spare for a component the game adds to a fresh tile.</summary>
+    private Element(string name, int childCount, int componentCount)
+    {
+        Name = name;
+        children = new List<Element>(childCount);
+        components = new List<Component>(componentCount + 1);
+    }
 
     public string Name { get; set; }
 
@@ -343,21 +356,28 @@ public sealed class Element
     /// <summary>Copies this subtree with its components under <paramref name="newParent"/>.</summary>
     public Element Clone(Element? newParent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CloneTree(map);
-        foreach (var (source, target) in map)
+        // Scratch reused across clones (tiles are cloned many times a round); a clone started from
+        // inside a component's OnCloned finds it taken and gets its own.
+        var scratch = CloneScratch.Rent();
+        try
         {
-            if (source is Component sc)
-                sc.RemapReferences((Component)target, map);
+            var copy = CloneTree(scratch.Map, scratch.Components);
+            var pairs = scratch.Components;
+            for (var i = 0; i < pairs.Count; i += 2)
+                pairs[i].RemapReferences(pairs[i + 1], scratch.Map);
+            // Joining a running tree wakes the copy's scripts at once, as its fields are already set.
+            copy.SetParent(newParent);
+            return copy;
         }
-        // Joining a running tree wakes the copy's scripts at once, as its fields are already set.
-        copy.SetParent(newParent);
-        return copy;
+        finally
+        {
+            CloneScratch.Return(scratch);
+        }
     }
 
-    private Element CloneTree(Dictionary<object, object> map)
+    private Element CloneTree(Dictionary<object, object> map, List<Component> pairs)
     {
-        var e = new Element(Name)
+        var e = new Element(Name, children.Count, components.Count)
         {
             Tag = Tag,
             tint = tint,
@@ -379,15 +399,46 @@ public sealed class Element
             if (cc is LayoutGroup)
                 e.layoutsBelow++;
             map[c] = cc;
+            pairs.Add(c);
+            pairs.Add(cc);
         }
         foreach (var child in children)
         {
-            var cc = child.CloneTree(map);
+            var cc = child.CloneTree(map, pairs);
             cc.parent = e;
             e.children.Add(cc);
             e.layoutsBelow += cc.layoutsBelow;
         }
         return e;
+    }
+
+    /// <summary>The source-to-copy map and the (source, copy) component pairs of one clone.</summary>
+    private sealed class CloneScratch
+    {
+        [ThreadStatic]
+        private static CloneScratch? free;
+
+        public readonly Dictionary<object, object> Map = new(64, ReferenceEqualityComparer.Instance);
+        public readonly List<Component> Components = new(64);
+
+        public static CloneScratch Rent()
+        {
+            var s = free;
+            if (s == null)
+                return new CloneScratch();
+            free = null;
+            return s;
+        }
+
+        public static void Return(CloneScratch s)
+        {
+            // A big scene clone should not pin its large tables for the rest of the run.
+            if (s.Map.Count > 1024)
+                return;
+            s.Map.Clear();
+            s.Components.Clear();
+            free = s;
+        }
     }
 
     /// <summary>
