@@ -1,5 +1,6 @@
 using System.Collections;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Services;
 using Dominoes.Game.Table;
 using Dominoes.Platform;
 
@@ -15,6 +16,10 @@ public sealed partial class GameManager
 
     // The seat after each seat, indexed by the seat's value: play runs Bottom, Left, Top, Right.
     private static readonly PlayerType[] NextSeat = [PlayerType.Left, PlayerType.Right, PlayerType.Top, PlayerType.Bottom];
+
+    // How often a turn waiting behind a full-screen ad looks whether it has gone; a quiet window
+    // only wakes for it, and nothing is drawn while nothing changes.
+    private const float CoveredCheckSeconds = 0.25f;
 
     // The one pending turn routine; a new one always replaces it, so two can never act.
     private RoutineHandle? turnRoutine;
@@ -39,6 +44,8 @@ public sealed partial class GameManager
         ActivateImgTurn();
         StartTurnRoutine();
     }
+
+    private static bool IsCovered() => AdsManager.instance is { IsCoveringPlay: true };
 
     private static bool HoldsDoubleSix(Hand hand) => FirstDoubleSix(hand) != null;
 
@@ -68,6 +75,14 @@ public sealed partial class GameManager
     public IEnumerator PerformAction()
     {
         yield return Wait.Seconds(ThemeSettings.CurrentDelay);
+        // A full-screen ad (the one at a room's entry) covers the table: the seat on turn waits
+        // behind it and acts one delay after it is gone, so the player sees every move.
+        if (IsCovered())
+        {
+            while (IsCovered())
+                yield return Wait.Seconds(CoveredCheckSeconds);
+            yield return Wait.Seconds(ThemeSettings.CurrentDelay);
+        }
         if (Settings.isGamePaused || isRoundOver)
             yield break;
         var hand = HandOf(turn);

@@ -57,8 +57,17 @@ public sealed class AdsManager : Behaviour
     private bool rewardPaid;
     private Action<AdReward>? rewardCallback;
 
+    // The full-screen ad on the screen: from its showing until it reports closed or failed to open.
+    private IFullScreenAd? onScreen;
+
     /// <summary>Whether a rewarded ad is held and can be shown now.</summary>
     public bool IsRewardReady => rewardedAd != null && rewardedAd.CanShowAd();
+
+    /// <summary>
+    /// Whether a full-screen ad covers the game now. On a phone such an ad takes the whole screen
+    /// and the game stands still behind it; the table waits for it in the same way.
+    /// </summary>
+    public bool IsCoveringPlay => onScreen != null;
 
     protected override void Awake()
     {
@@ -156,12 +165,14 @@ public sealed class AdsManager : Behaviour
         hold(ad);
         ad.OnAdFullScreenContentClosed += () => OnMain(() =>
         {
+            Uncover(ad);
             Runtime.Log.Info(texts.Closed);
             if (held() == ad)
                 reload();
         });
         ad.OnAdFullScreenContentFailed += failure => OnMain(() =>
         {
+            Uncover(ad);
             Runtime.Log.Error(texts.OpenFailed + Describe(failure));
             if (held() == ad)
                 reload();
@@ -177,7 +188,15 @@ public sealed class AdsManager : Behaviour
             return;
         }
         Runtime.Log.Info("Showing interstitial ad.");
+        // Set before showing: an ad that closes at once (no window) uncovers the game inside Show.
+        onScreen = interstitialAd;
         interstitialAd.Show();
+    }
+
+    private void Uncover(IFullScreenAd ad)
+    {
+        if (onScreen == ad)
+            onScreen = null;
     }
 
     /// <summary>Shows a rewarded ad when one is ready; otherwise nothing happens.</summary>
@@ -188,6 +207,7 @@ public sealed class AdsManager : Behaviour
         rewardPaid = false;
         Runtime.Log.Info("Showing rewarded ad.");
         rewardCallback ??= HandleReward;
+        onScreen = rewardedAd;
         rewardedAd!.Show(rewardCallback);
     }
 
