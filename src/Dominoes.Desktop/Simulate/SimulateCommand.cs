@@ -51,7 +51,11 @@ public static class SimulateCommand
             {
                 try
                 {
-                    trace = new RoundTrace(new BufferedStream(File.Create(options.TracePath)), ownsStream: true);
+                    // Opened for writing only: read-write on a pipe (--trace /dev/stdout | head) would make
+                    // this process a reader of its own pipe, and once the real reader left, the
+                    // writes would wait for ever instead of failing.
+                    var file = new FileStream(options.TracePath, FileMode.Create, FileAccess.Write, FileShare.Read);
+                    trace = new RoundTrace(new BufferedStream(file), ownsStream: true);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {

@@ -1,3 +1,4 @@
+using System.IO.Pipes;
 using System.Numerics;
 using System.Text;
 using Dominoes.Desktop.Simulate;
@@ -216,6 +217,30 @@ public sealed class SimulationTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Fact]
+    public async Task ATraceIntoAPipeWhoseReaderLeftEndsTheRunInsteadOfWaitingForEver()
+    {
+        if (!OperatingSystem.IsLinux())
+            return; // the pipe is named through /proc
+        using var writeEnd = new AnonymousPipeServerStream(PipeDirection.Out);
+        var reader = new AnonymousPipeClientStream(PipeDirection.In, writeEnd.ClientSafePipeHandle);
+        var path = "/proc/self/fd/" + writeEnd.SafePipeHandle.DangerousGetHandle();
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        // As `--trace /dev/stdout | head -1`: the reader takes the first bytes and goes.
+        var run = Task.Run(() => SimulateCommand.Run(["--rounds", "300", "--seed", "1", "--trace", path], stdout, stderr));
+        var first = new byte[1];
+        Assert.Equal(1, reader.Read(first));
+        reader.Dispose();
+        writeEnd.DisposeLocalCopyOfClientHandle();
+
+        // A guard against a hang, not a measure of speed: the run takes a second or two.
+        var ended = await Task.WhenAny(run, Task.Delay(TimeSpan.FromMinutes(3)));
+        Assert.True(ended == run, "simulate went on waiting to write into a pipe nobody reads");
+        Assert.Equal(SimulateCommand.ExitFailure, await run);
+        Assert.StartsWith("simulate: cannot write the trace " + path + ": ", stderr.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
