@@ -36,11 +36,16 @@ public sealed class ProgramTests
         Assert.Contains("no scene called 'Nowhere'", stderr, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void WithoutADisplayTheGameSaysSoAndFails()
+    [Theory]
+    [InlineData(null)]
+    // A display nobody answers at: the window library would crash on it rather than fail.
+    [InlineData(":59999")]
+    [InlineData("127.0.0.1:59000")]
+    public void WithoutADisplayTheGameSaysSoAndFails(string? display)
     {
         using var dir = new TempFolder();
-        var (code, _, stderr) = GameProcess.Run(["--data-dir", dir.Path], NoDisplay);
+        var environment = new Dictionary<string, string?>(NoDisplay) { ["DISPLAY"] = display };
+        var (code, _, stderr) = GameProcess.Run(["--data-dir", dir.Path], environment);
         Assert.Equal(ExitCodes.Failure, code);
         Assert.Contains("no window could be opened", stderr, StringComparison.Ordinal);
     }

@@ -115,6 +115,11 @@ internal sealed class DesktopHost
             stderr.WriteLine("dominoes: no window could be opened (there is no display: DISPLAY is not set)");
             return ExitCodes.Failure;
         }
+        if (UsesX11() && Environment.GetEnvironmentVariable("DISPLAY") is { } display && !X11Display.Answers(display))
+        {
+            stderr.WriteLine("dominoes: no window could be opened (no display answers at DISPLAY=" + display + ")");
+            return ExitCodes.Failure;
+        }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
@@ -249,9 +254,10 @@ internal sealed class DesktopHost
     /// raylib's window layer on Linux speaks X11 only and crashes rather than fail politely
     /// when there is no X display, so look first.
     /// </summary>
+    private static bool UsesX11() => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
+
     private static bool HasDisplay() =>
-        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        !UsesX11() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Ctrl+C, a polite kill and the terminal going away end the game like the close button does, so nothing is lost.</summary>
     private Registrations ListenForStop()
