@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dominoes.Platform;
 
@@ -538,11 +539,17 @@ public sealed class Element
     public int PlaceVersion => placeVersion;
 
     /// <summary>Brings the cached size and world matrix up to date, ancestors first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
         var now = Volatile.Read(ref epoch);
-        if (checkedEpoch == now)
-            return;
+        if (checkedEpoch != now)
+            RefreshAt(now);
+    }
+
+    // Most reads come while nothing moved: the test above stays inline, the work below does not.
+    private void RefreshAt(long now)
+    {
         checkedEpoch = now;
         var p = parent;
         var parentCount = 0;
@@ -631,8 +638,11 @@ public sealed class Element
     {
         if (corners.Length < 4)
             throw new ArgumentException("Four corners are needed.", nameof(corners));
-        var r = Rect;
-        var m = WorldMatrix;
+        // One refresh for both the rectangle and the matrix: the fit reads corners by the thousand.
+        Refresh();
+        var size = cachedRectSize;
+        var r = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        var m = cachedWorld;
         corners[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
         corners[1] = Vector2.Transform(new Vector2(r.X, r.YMax), m);
         corners[2] = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
