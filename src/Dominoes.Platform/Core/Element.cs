@@ -346,12 +346,11 @@ public sealed class Element
         Touch();
     }
 
-    internal void MarkDestroyedRecursive(List<Element> into)
+    internal void MarkDestroyedRecursive()
     {
         IsDestroyed = true;
-        into.Add(this);
         foreach (var child in children)
-            child.MarkDestroyedRecursive(into);
+            child.MarkDestroyedRecursive();
     }
 
     /// <summary>Copies this subtree with its components under <paramref name="newParent"/>.</summary>
