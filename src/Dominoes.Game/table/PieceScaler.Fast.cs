@@ -40,6 +40,9 @@ public sealed partial class PieceScaler
     private Element? lastFailed;
     private int firstToTest = -1;
 
+    // The tiles as the tries see them: only the container's scale changes between two tries.
+    private readonly ScaledSubtree tried = new();
+
     private Vector2 pivotWorld;
     private Vector2 pivotLocal;
     private double windowMagnitude;
@@ -54,8 +57,8 @@ public sealed partial class PieceScaler
         if (sequenceTooLong || IsSelfOrBelow(frameRect!, piecesRect))
             return CalculateIdealScaleFactorReference();
 
-        measured.Clear();
-        piecesRect.CollectDescendants(measured, activeOnly: true);
+        tried.Gather(piecesRect);
+        var measured = tried.Elements;
         firstToTest = lastFailed == null ? -1 : measured.IndexOf(lastFailed);
 
         var failing = Probe(0);
@@ -173,14 +176,15 @@ public sealed partial class PieceScaler
         piecesRect!.Scale = new Vector3(s, s, 1);
         var r = frameRect!.Rect;
         var toFrame = frameRect.WorldToLocalMatrix;
-        if (firstToTest >= 0 && !FullyVisible(measured[firstToTest], r, toFrame))
+        if (firstToTest >= 0 && !FullyVisible(firstToTest, r, toFrame))
             return firstToTest;
-        for (var i = 0; i < measured.Count; i++)
+        var count = tried.Elements.Count;
+        for (var i = 0; i < count; i++)
         {
-            if (i == firstToTest || FullyVisible(measured[i], r, toFrame))
+            if (i == firstToTest || FullyVisible(i, r, toFrame))
                 continue;
             firstToTest = i;
-            lastFailed = measured[i];
+            lastFailed = tried.Elements[i];
             return i;
         }
         return -1;
@@ -214,7 +218,7 @@ public sealed partial class PieceScaler
         VisibilityTests++;
         var grow = factors[0] / (double)s;
         Span<Vector2> corners = stackalloc Vector2[4];
-        measured[index].GetWorldCorners(corners);
+        tried.GetWorldCorners(index, corners);
         var window = frameRect!;
         var r = window.Rect;
         var worst = double.NegativeInfinity;
@@ -236,7 +240,7 @@ public sealed partial class PieceScaler
     {
         VisibilityTests++;
         Span<Vector2> corners = stackalloc Vector2[4];
-        measured[index].GetWorldCorners(corners);
+        tried.GetWorldCorners(index, corners);
         var window = frameRect!;
         var r = window.Rect;
         var s = (double)piecesRect!.Scale.X;
@@ -258,10 +262,10 @@ public sealed partial class PieceScaler
         var limit = double.PositiveInfinity;
         var tightest = -1;
         Span<Vector2> corners = stackalloc Vector2[4];
-        for (var i = 0; i < measured.Count; i++)
+        for (var i = 0; i < tried.Elements.Count; i++)
         {
             VisibilityTests++;
-            measured[i].GetWorldCorners(corners);
+            tried.GetWorldCorners(i, corners);
             foreach (var world in corners)
             {
                 var t = Reach(window.WorldToLocal(world), r, s);
@@ -275,7 +279,7 @@ public sealed partial class PieceScaler
         if (tightest >= 0)
         {
             firstToTest = tightest;
-            lastFailed = measured[tightest];
+            lastFailed = tried.Elements[tightest];
         }
         return limit;
     }

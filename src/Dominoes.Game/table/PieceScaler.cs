@@ -150,6 +150,20 @@ public sealed partial class PieceScaler : Behaviour
         return true;
     }
 
+    /// <summary>The same test for the k-th element of the fast fit's tries, its corners computed from the container down.</summary>
+    private bool FullyVisible(int index, Rect r, Matrix3x2 toContainer)
+    {
+        VisibilityTests++;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        tried.GetWorldCorners(index, corners);
+        foreach (var world in corners)
+        {
+            if (!Inside(Vector2.Transform(world, toContainer), r))
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>The corner test, in the container's local coordinates.</summary>
     private bool Inside(Vector2 p, Rect r) =>
         !(p.X + padding < r.X || p.X + padding > r.XMax || p.Y + padding < r.Y || p.Y + padding > r.YMax);

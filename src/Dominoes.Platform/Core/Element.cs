@@ -648,6 +648,15 @@ public sealed class Element
         corners[3] = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
     }
 
+    /// <summary>The matrix into the parent's space and the rectangle, as the world matrix is made of them; for an element with a parent.</summary>
+    internal void ReadLocalFrame(out Matrix3x2 local, out Rect rect)
+    {
+        Refresh();
+        local = cachedLocal;
+        var size = cachedRectSize;
+        rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+    }
+
     public Vector2[] GetWorldCorners()
     {
         var corners = new Vector2[4];
