@@ -31,6 +31,10 @@ public sealed class Element
     // without looking up the chain.
     private static long epoch = 1;
 
+    // Bumped whenever an element is shown, hidden, moved to another parent or destroyed: while it
+    // stands still, no waiting script can have come into an active tree.
+    private static long treeStamp = 1;
+
     // The world matrix and size are kept until this element's own transform changes (version) or
     // its parent recomputes (the parent's computeCount), so moving one element leaves its siblings cached.
     private long checkedEpoch;
@@ -216,6 +220,7 @@ public sealed class Element
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
         Interlocked.Increment(ref epoch);
+        Interlocked.Increment(ref treeStamp);
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
             Engine?.OnActiveChanged(this, isActive);
@@ -233,6 +238,7 @@ public sealed class Element
         parent?.CountLayouts(-layoutsBelow);
         parent?.children.Remove(this);
         parent = newParent;
+        Interlocked.Increment(ref treeStamp);
         if (newParent != null)
         {
             if (index < 0 || index > newParent.children.Count)
@@ -332,6 +338,7 @@ public sealed class Element
         var engine = Engine;
         IsDestroyed = true;
         Interlocked.Increment(ref epoch);
+        Interlocked.Increment(ref treeStamp);
         if (engine != null)
             engine.QueueDestroy(this);
         else
@@ -343,6 +350,7 @@ public sealed class Element
         parent?.CountLayouts(-layoutsBelow);
         parent?.children.Remove(this);
         parent = null;
+        Interlocked.Increment(ref treeStamp);
         Touch();
     }
 
@@ -511,6 +519,9 @@ public sealed class Element
     /// is shown, hidden or destroyed: while it stands still, every measurement still holds.
     /// </summary>
     public static long LayoutEpoch => Volatile.Read(ref epoch);
+
+    /// <summary>Changes whenever any element is shown, hidden, re-parented or destroyed.</summary>
+    internal static long TreeStamp => Volatile.Read(ref treeStamp);
 
     // An equal value moves nothing: the caches and the count of visible changes stay as they are.
     private void Place<T>(ref T field, T value) where T : IEquatable<T>

@@ -24,6 +24,9 @@ public sealed class Engine
     private readonly Element[] roots;
     private int suspendAwake;
     private long wakeCount;
+    private long pendingAdded;
+    private long flushedTree = -1;
+    private long flushedAdded = -1;
 
     // The walks' callbacks, made once: a method group would be a new delegate at every call.
     private readonly Action<Component> componentAdded;
@@ -286,13 +289,22 @@ public sealed class Engine
     internal void OnComponentAdded(Component c)
     {
         if (c is Behaviour b && !b.awoken && !pendingAwake.Contains(b))
+        {
             pendingAwake.Add(b);
+            pendingAdded++;
+        }
     }
 
     /// <summary>Wakes every waiting behaviour whose element is active, in the order they were added.</summary>
     public void FlushAwake()
     {
         if (suspendAwake > 0 || pendingAwake.Count == 0)
+            return;
+        // The scripts still waiting after a whole pass lie under hidden elements (templates, closed
+        // panels); with nothing shown, moved or added since, the pass would find them hidden again.
+        var tree = Element.TreeStamp;
+        var added = pendingAdded;
+        if (tree == flushedTree && added == flushedAdded)
             return;
         for (var i = 0; i < pendingAwake.Count; i++)
         {
@@ -307,6 +319,9 @@ public sealed class Engine
             pendingAwake.RemoveAt(i--);
             Wake(b);
         }
+        // What the scripts woken here changed is newer than these and makes the next pass look again.
+        flushedTree = tree;
+        flushedAdded = added;
     }
 
     /// <summary>Wakes the behaviours of a freshly copied subtree at once, as a copy's fields are already set.</summary>
