@@ -468,6 +468,22 @@ public sealed class Element
         }
     }
 
+    /// <summary>Whether a script sits on this element or anywhere below it.</summary>
+    internal bool HasBehaviourBelow()
+    {
+        foreach (var c in components)
+        {
+            if (c is Behaviour)
+                return true;
+        }
+        foreach (var child in children)
+        {
+            if (child.HasBehaviourBelow())
+                return true;
+        }
+        return false;
+    }
+
     private void CollectComponents(List<Component> into)
     {
         into.AddRange(components);

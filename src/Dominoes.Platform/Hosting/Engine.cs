@@ -347,6 +347,9 @@ public sealed class Engine
     /// </summary>
     internal void OnJoined(Element root)
     {
+        // Pictures and tiles carry no scripts: nothing to register, wake or enable.
+        if (!root.HasBehaviourBelow())
+            return;
         root.ForEachComponent(componentAdded);
         WakeSubtree(root);
         if (root.ActiveInHierarchy)
