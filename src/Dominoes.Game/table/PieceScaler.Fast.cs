@@ -57,7 +57,9 @@ public sealed partial class PieceScaler
         if (sequenceTooLong || IsSelfOrBelow(frameRect!, piecesRect))
             return CalculateIdealScaleFactorReference();
 
-        tried.Gather(piecesRect);
+        // A re-fit has just gathered the tiles; a fit called on its own gathers them here.
+        if (!tried.StandsAsGathered(piecesRect))
+            tried.Gather(piecesRect);
         var measured = tried.Elements;
         firstToTest = lastFailed == null ? -1 : measured.IndexOf(lastFailed);
 

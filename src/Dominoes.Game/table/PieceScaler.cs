@@ -92,7 +92,9 @@ public sealed partial class PieceScaler : Behaviour
         TransformSnapshot.AddChain(piecesRect!, read);
         if (frameRect != null)
             TransformSnapshot.AddChain(frameRect, read);
-        piecesRect!.CollectDescendants(read, activeOnly: true);
+        // The fit's own list of the tiles, gathered once for both.
+        tried.Gather(piecesRect!);
+        read.AddRange(tried.Elements);
     }
 
     /// <summary>
@@ -154,14 +156,11 @@ public sealed partial class PieceScaler : Behaviour
     private bool FullyVisible(int index, Rect r, Matrix3x2 toContainer)
     {
         VisibilityTests++;
-        Span<Vector2> corners = stackalloc Vector2[4];
-        tried.GetWorldCorners(index, corners);
-        foreach (var world in corners)
-        {
-            if (!Inside(Vector2.Transform(world, toContainer), r))
-                return false;
-        }
-        return true;
+        tried.GetWorldCorners(index, out var c0, out var c1, out var c2, out var c3);
+        return Inside(Vector2.Transform(c0, toContainer), r)
+            && Inside(Vector2.Transform(c1, toContainer), r)
+            && Inside(Vector2.Transform(c2, toContainer), r)
+            && Inside(Vector2.Transform(c3, toContainer), r);
     }
 
     /// <summary>The corner test, in the container's local coordinates.</summary>

@@ -19,6 +19,8 @@ public sealed class ScaledSubtree
     private Rect[] rects = new Rect[64];
     private int[] parents = new int[64];
     private int[] worldGeneration = new int[64];
+    private bool[] read = new bool[64];
+    private long gatheredEpoch = -1;
     private int generation;
     private long rootEpoch = -1;
     private Matrix3x2 rootWorld;
@@ -33,7 +35,11 @@ public sealed class ScaledSubtree
         elements.Clear();
         rootEpoch = -1;
         Collect(subtreeRoot, -1);
+        gatheredEpoch = Element.LayoutEpoch;
     }
+
+    /// <summary>Whether nothing at all has moved anywhere since the subtree below <paramref name="subtreeRoot"/> was gathered.</summary>
+    public bool StandsAsGathered(Element subtreeRoot) => ReferenceEquals(root, subtreeRoot) && gatheredEpoch == Element.LayoutEpoch;
 
     private void Collect(Element e, int parentIndex)
     {
@@ -45,7 +51,8 @@ public sealed class ScaledSubtree
             if (i == locals.Length)
                 Grow();
             elements.Add(child);
-            child.ReadLocalFrame(out locals[i], out rects[i]);
+            // Read when first measured: a try that stops at its first tile reads no more.
+            read[i] = false;
             parents[i] = parentIndex;
             worldGeneration[i] = generation - 1;
             Collect(child, i);
@@ -60,6 +67,7 @@ public sealed class ScaledSubtree
         Array.Resize(ref rects, n);
         Array.Resize(ref parents, n);
         Array.Resize(ref worldGeneration, n);
+        Array.Resize(ref read, n);
     }
 
     /// <summary>The world corners of the element at <paramref name="index"/> in <see cref="Elements"/>: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -67,6 +75,12 @@ public sealed class ScaledSubtree
     {
         if (corners.Length < 4)
             throw new ArgumentException("Four corners are needed.", nameof(corners));
+        GetWorldCorners(index, out corners[0], out corners[1], out corners[2], out corners[3]);
+    }
+
+    /// <summary>The same four corners, for a caller that tests them one by one.</summary>
+    public void GetWorldCorners(int index, out Vector2 bottomLeft, out Vector2 topLeft, out Vector2 topRight, out Vector2 bottomRight)
+    {
         // Setting the root's scale moves the epoch: the root's world matrix is read again, and every other is stale.
         var epoch = Element.LayoutEpoch;
         if (epoch != rootEpoch)
@@ -77,16 +91,22 @@ public sealed class ScaledSubtree
         }
         var m = World(index);
         var r = rects[index];
-        corners[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
-        corners[1] = Vector2.Transform(new Vector2(r.X, r.YMax), m);
-        corners[2] = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
-        corners[3] = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        bottomLeft = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        topLeft = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        topRight = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        bottomRight = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
     }
 
     private Matrix3x2 World(int i)
     {
         if (worldGeneration[i] == generation)
             return worlds[i];
+        if (!read[i])
+        {
+            // The matrix into the parent and the rectangle do not depend on the root's scale.
+            elements[i].ReadLocalFrame(out locals[i], out rects[i]);
+            read[i] = true;
+        }
         var p = parents[i];
         var parentWorld = p < 0 ? rootWorld : World(p);
         var w = locals[i] * parentWorld;

@@ -60,8 +60,10 @@ public sealed class ScaledSubtreeTests
                     tiles[2].LocalPosition = new Vector3(-317.75f, 222.5f, 0);
                 else
                     tiles[3].SetActive(true);
+                Assert.False(subtree.StandsAsGathered(container), $"{change}, seed {seed}: still taken as gathered");
                 subtree.Gather(container);
             }
+            Assert.True(subtree.StandsAsGathered(container), $"{change}, seed {seed}: just gathered");
             AssertSame(container, subtree, $"{change}, seed {seed}");
         }
     }
