@@ -59,6 +59,9 @@ public sealed class ScaledSubtree
         }
     }
 
+    /// <summary>The index in <see cref="Elements"/> of the element's parent; -1 for a child of the root.</summary>
+    public int ParentOf(int index) => parents[index];
+
     private void Grow()
     {
         var n = locals.Length * 2;
