@@ -383,7 +383,7 @@ public sealed class Element
         }
     }
 
-    private Element CloneTree(Dictionary<object, object> map, List<Component> pairs)
+    private Element CloneTree(CloneMap map, List<Component> pairs)
     {
         var e = new Element(Name, children.Count, components.Count)
         {
@@ -399,14 +399,14 @@ public sealed class Element
             scale = scale,
             activeSelf = activeSelf,
         };
-        map[this] = e;
+        map.Add(this, e);
         foreach (var c in components)
         {
             var cc = c.CloneFor(e);
             e.components.Add(cc);
             if (cc is LayoutGroup)
                 e.layoutsBelow++;
-            map[c] = cc;
+            map.Add(c, cc);
             pairs.Add(c);
             pairs.Add(cc);
         }
@@ -426,7 +426,7 @@ public sealed class Element
         [ThreadStatic]
         private static CloneScratch? free;
 
-        public readonly Dictionary<object, object> Map = new(64, ReferenceEqualityComparer.Instance);
+        public readonly CloneMap Map = new();
         public readonly List<Component> Components = new(64);
 
         public static CloneScratch Rent()
