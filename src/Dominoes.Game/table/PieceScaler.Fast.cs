@@ -40,6 +40,21 @@ public sealed partial class PieceScaler
     private Element? lastFailed;
     private int firstToTest = -1;
 
+    // The tiles as the tries see them: only the container's scale changes between two tries.
+    private readonly ScaledSubtree tried = new();
+
+    // What the tries learnt, by place in the list: the tile, its transform version, and the bits
+    // of a factor at which it passed (when known). Carried from fit to fit while the tile stands.
+    private int[] passedAt = new int[64];
+    private bool[] passKnown = new bool[64];
+    private int[] passVersions = new int[64];
+    private Element?[] passElements = new Element?[64];
+    private bool[] sameBefore = new bool[64];
+    private int passCount;
+    private int passPaddingBits;
+    private readonly List<Element> passChain = [];
+    private readonly TransformSnapshot passChainSnapshot = new();
+
     private Vector2 pivotWorld;
     private Vector2 pivotLocal;
     private double windowMagnitude;
@@ -54,9 +69,12 @@ public sealed partial class PieceScaler
         if (sequenceTooLong || IsSelfOrBelow(frameRect!, piecesRect))
             return CalculateIdealScaleFactorReference();
 
-        measured.Clear();
-        piecesRect.CollectDescendants(measured, activeOnly: true);
+        // A re-fit has just gathered the tiles; a fit called on its own gathers them here.
+        if (!tried.StandsAsGathered(piecesRect))
+            tried.Gather(piecesRect);
+        var measured = tried.Elements;
         firstToTest = lastFailed == null ? -1 : measured.IndexOf(lastFailed);
+        CarryPasses();
 
         var failing = Probe(0);
         if (failing < 0)
@@ -173,17 +191,80 @@ public sealed partial class PieceScaler
         piecesRect!.Scale = new Vector3(s, s, 1);
         var r = frameRect!.Rect;
         var toFrame = frameRect.WorldToLocalMatrix;
-        if (firstToTest >= 0 && !FullyVisible(measured[firstToTest], r, toFrame))
+        var bits = BitConverter.SingleToInt32Bits(s);
+        if (firstToTest >= 0 && !Passes(firstToTest, bits, r, toFrame))
             return firstToTest;
-        for (var i = 0; i < measured.Count; i++)
+        var count = tried.Elements.Count;
+        for (var i = 0; i < count; i++)
         {
-            if (i == firstToTest || FullyVisible(measured[i], r, toFrame))
+            if (i == firstToTest || Passes(i, bits, r, toFrame))
                 continue;
             firstToTest = i;
-            lastFailed = measured[i];
+            lastFailed = tried.Elements[i];
             return i;
         }
         return -1;
+    }
+
+    /// <summary>The corner test of one element at the factor with these bits, unless it is known to pass there.</summary>
+    private bool Passes(int index, int bits, Rect r, Matrix3x2 toFrame)
+    {
+        if (passedAt[index] == bits && passKnown[index])
+            return true;
+        if (!FullyVisible(index, r, toFrame))
+            return false;
+        passedAt[index] = bits;
+        passKnown[index] = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Keeps what the last fit learnt of each tile that stands as it stood then: the same element
+    /// at the same place in the list, its transform and its parents' unchanged, under a container
+    /// and a table area that only the fit's own scaling moved. Such a tile measures at a factor
+    /// exactly as it measured before, so a tile that passed there passes again without the test:
+    /// most turns keep the last factor, and only the new tile and the targets need measuring.
+    /// </summary>
+    private void CarryPasses()
+    {
+        var elements = tried.Elements;
+        var count = elements.Count;
+        if (passedAt.Length < count)
+        {
+            var n = Math.Max(count, passedAt.Length * 2);
+            Array.Resize(ref passedAt, n);
+            Array.Resize(ref passKnown, n);
+            Array.Resize(ref passVersions, n);
+            Array.Resize(ref passElements, n);
+        }
+        passChain.Clear();
+        TransformSnapshot.AddChain(piecesRect!, passChain);
+        TransformSnapshot.AddChain(frameRect!, passChain);
+        var paddingBits = BitConverter.SingleToInt32Bits(padding);
+        var standing = passChainSnapshot.Matches(passChain) && paddingBits == passPaddingBits;
+        if (!standing)
+        {
+            passChainSnapshot.Take(passChain, piecesRect);
+            passPaddingBits = paddingBits;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var e = elements[i];
+            var version = e.TransformVersion;
+            var parent = tried.ParentOf(i);
+            var same = standing && i < passCount && ReferenceEquals(passElements[i], e) && passVersions[i] == version
+                && (parent < 0 || sameBefore[parent]);
+            if (sameBefore.Length <= i)
+                Array.Resize(ref sameBefore, Math.Max(i + 1, sameBefore.Length * 2));
+            sameBefore[i] = same;
+            if (!same)
+                passKnown[i] = false;
+            passElements[i] = e;
+            passVersions[i] = version;
+        }
+        for (var i = count; i < passCount; i++)
+            passElements[i] = null;
+        passCount = count;
     }
 
     /// <summary>Whether every factor tried is at least 0 and the scaling centre lies clearly inside the padded window.</summary>
@@ -214,7 +295,7 @@ public sealed partial class PieceScaler
         VisibilityTests++;
         var grow = factors[0] / (double)s;
         Span<Vector2> corners = stackalloc Vector2[4];
-        measured[index].GetWorldCorners(corners);
+        tried.GetWorldCorners(index, corners);
         var window = frameRect!;
         var r = window.Rect;
         var worst = double.NegativeInfinity;
@@ -236,7 +317,7 @@ public sealed partial class PieceScaler
     {
         VisibilityTests++;
         Span<Vector2> corners = stackalloc Vector2[4];
-        measured[index].GetWorldCorners(corners);
+        tried.GetWorldCorners(index, corners);
         var window = frameRect!;
         var r = window.Rect;
         var s = (double)piecesRect!.Scale.X;
@@ -258,10 +339,10 @@ public sealed partial class PieceScaler
         var limit = double.PositiveInfinity;
         var tightest = -1;
         Span<Vector2> corners = stackalloc Vector2[4];
-        for (var i = 0; i < measured.Count; i++)
+        for (var i = 0; i < tried.Elements.Count; i++)
         {
             VisibilityTests++;
-            measured[i].GetWorldCorners(corners);
+            tried.GetWorldCorners(i, corners);
             foreach (var world in corners)
             {
                 var t = Reach(window.WorldToLocal(world), r, s);
@@ -275,7 +356,7 @@ public sealed partial class PieceScaler
         if (tightest >= 0)
         {
             firstToTest = tightest;
-            lastFailed = measured[tightest];
+            lastFailed = tried.Elements[tightest];
         }
         return limit;
     }

@@ -92,7 +92,9 @@ public sealed partial class PieceScaler : Behaviour
         TransformSnapshot.AddChain(piecesRect!, read);
         if (frameRect != null)
             TransformSnapshot.AddChain(frameRect, read);
-        piecesRect!.CollectDescendants(read, activeOnly: true);
+        // The fit's own list of the tiles, gathered once for both.
+        tried.Gather(piecesRect!);
+        read.AddRange(tried.Elements);
     }
 
     /// <summary>
@@ -148,6 +150,17 @@ public sealed partial class PieceScaler : Behaviour
                 return false;
         }
         return true;
+    }
+
+    /// <summary>The same test for the k-th element of the fast fit's tries, its corners computed from the container down.</summary>
+    private bool FullyVisible(int index, Rect r, Matrix3x2 toContainer)
+    {
+        VisibilityTests++;
+        tried.GetWorldCorners(index, out var c0, out var c1, out var c2, out var c3);
+        return Inside(Vector2.Transform(c0, toContainer), r)
+            && Inside(Vector2.Transform(c1, toContainer), r)
+            && Inside(Vector2.Transform(c2, toContainer), r)
+            && Inside(Vector2.Transform(c3, toContainer), r);
     }
 
     /// <summary>The corner test, in the container's local coordinates.</summary>

@@ -23,29 +23,32 @@ public sealed class LayoutGroup : Component
 
     public void Apply()
     {
-        var items = new List<Element>();
-        foreach (var child in Element.Children)
-        {
-            if (child.ActiveSelf && !child.IsDestroyed)
-                items.Add(child);
-        }
-        if (items.Count == 0)
-            return;
+        // Straight over the child list, twice, rather than through a list of the shown ones: hands
+        // are laid out after every tile dealt or played.
+        var children = Element.ChildList;
         var row = Direction == LayoutDirection.Row;
+        var count = 0;
         float total = 0;
-        foreach (var item in items)
+        foreach (var child in children)
         {
-            var s = item.RectSize;
+            if (!Shown(child))
+                continue;
+            count++;
+            var s = child.RectSize;
             total += row ? s.X : s.Y;
         }
-        total += Spacing * (items.Count - 1);
+        if (count == 0)
+            return;
+        total += Spacing * (count - 1);
         var available = row ? Element.RectSize.X : Element.RectSize.Y;
         var k = ShrinkToFit && total > available && total > 0 ? available / total : 1f;
         // Children sit with their centres on the line; rows start left, columns start at the top.
         var cursor = -total * k / 2;
-        for (var i = 0; i < items.Count; i++)
+        for (var n = 0; n < children.Count; n++)
         {
-            var item = items[Reverse ? items.Count - 1 - i : i];
+            var item = children[Reverse ? children.Count - 1 - n : n];
+            if (!Shown(item))
+                continue;
             var s = item.RectSize * k;
             var extent = row ? s.X : s.Y;
             var mid = cursor + extent / 2;
@@ -58,4 +61,6 @@ public sealed class LayoutGroup : Component
             cursor += extent + Spacing * k;
         }
     }
+
+    private static bool Shown(Element child) => child.ActiveSelf && !child.IsDestroyed;
 }

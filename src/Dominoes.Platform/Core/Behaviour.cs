@@ -13,6 +13,9 @@ public abstract class Behaviour : Component
     internal bool enabledCalled;
     internal bool destroyed;
 
+    // When the engine woke it: the order in which showing or hiding calls a subtree's scripts.
+    internal long wakeOrder;
+
     protected virtual void Awake()
     {
     }

@@ -47,7 +47,7 @@ public abstract class Component
     {
     }
 
-    internal void RemapReferences(Component copy, Dictionary<object, object> map)
+    internal void RemapReferences(Component copy, CloneMap map)
     {
         var plan = ReferenceFields.GetOrAdd(GetType(), FindReferenceFields);
         foreach (var field in plan.Single)
@@ -67,7 +67,7 @@ public abstract class Component
     /// A list of elements or components gets a list of its own in the copy: a shared one would let
     /// the copy and its template change each other's list.
     /// </summary>
-    private static IList CopyList(IList source, Dictionary<object, object> map)
+    private static IList CopyList(IList source, CloneMap map)
     {
         if (source is Array array)
         {

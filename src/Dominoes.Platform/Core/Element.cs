@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dominoes.Platform;
 
@@ -29,6 +30,10 @@ public sealed class Element
     // Bumped by every transform change anywhere: while it stands still, every cache is good
     // without looking up the chain.
     private static long epoch = 1;
+
+    // Bumped whenever an element is shown, hidden, moved to another parent or destroyed: while it
+    // stands still, no waiting script can have come into an active tree.
+    private static long treeStamp = 1;
 
     // The world matrix and size are kept until this element's own transform changes (version) or
     // its parent recomputes (the parent's computeCount), so moving one element leaves its siblings cached.
@@ -215,6 +220,7 @@ public sealed class Element
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
         Interlocked.Increment(ref epoch);
+        Interlocked.Increment(ref treeStamp);
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
             Engine?.OnActiveChanged(this, isActive);
@@ -232,6 +238,7 @@ public sealed class Element
         parent?.CountLayouts(-layoutsBelow);
         parent?.children.Remove(this);
         parent = newParent;
+        Interlocked.Increment(ref treeStamp);
         if (newParent != null)
         {
             if (index < 0 || index > newParent.children.Count)
@@ -331,6 +338,7 @@ public sealed class Element
         var engine = Engine;
         IsDestroyed = true;
         Interlocked.Increment(ref epoch);
+        Interlocked.Increment(ref treeStamp);
         if (engine != null)
             engine.QueueDestroy(this);
         else
@@ -342,15 +350,15 @@ public sealed class Element
         parent?.CountLayouts(-layoutsBelow);
         parent?.children.Remove(this);
         parent = null;
+        Interlocked.Increment(ref treeStamp);
         Touch();
     }
 
-    internal void MarkDestroyedRecursive(List<Element> into)
+    internal void MarkDestroyedRecursive()
     {
         IsDestroyed = true;
-        into.Add(this);
         foreach (var child in children)
-            child.MarkDestroyedRecursive(into);
+            child.MarkDestroyedRecursive();
     }
 
     /// <summary>Copies this subtree with its components under <paramref name="newParent"/>.</summary>
@@ -375,7 +383,7 @@ public sealed class Element
         }
     }
 
-    private Element CloneTree(Dictionary<object, object> map, List<Component> pairs)
+    private Element CloneTree(CloneMap map, List<Component> pairs)
     {
         var e = new Element(Name, children.Count, components.Count)
         {
@@ -391,14 +399,14 @@ public sealed class Element
             scale = scale,
             activeSelf = activeSelf,
         };
-        map[this] = e;
+        map.Add(this, e);
         foreach (var c in components)
         {
             var cc = c.CloneFor(e);
             e.components.Add(cc);
             if (cc is LayoutGroup)
                 e.layoutsBelow++;
-            map[c] = cc;
+            map.Add(c, cc);
             pairs.Add(c);
             pairs.Add(cc);
         }
@@ -418,7 +426,7 @@ public sealed class Element
         [ThreadStatic]
         private static CloneScratch? free;
 
-        public readonly Dictionary<object, object> Map = new(64, ReferenceEqualityComparer.Instance);
+        public readonly CloneMap Map = new();
         public readonly List<Component> Components = new(64);
 
         public static CloneScratch Rent()
@@ -458,6 +466,22 @@ public sealed class Element
         {
             ComponentLists.Return(list);
         }
+    }
+
+    /// <summary>Whether a script sits on this element or anywhere below it.</summary>
+    internal bool HasBehaviourBelow()
+    {
+        foreach (var c in components)
+        {
+            if (c is Behaviour)
+                return true;
+        }
+        foreach (var child in children)
+        {
+            if (child.HasBehaviourBelow())
+                return true;
+        }
+        return false;
     }
 
     private void CollectComponents(List<Component> into)
@@ -512,6 +536,9 @@ public sealed class Element
     /// </summary>
     public static long LayoutEpoch => Volatile.Read(ref epoch);
 
+    /// <summary>Changes whenever any element is shown, hidden, re-parented or destroyed.</summary>
+    internal static long TreeStamp => Volatile.Read(ref treeStamp);
+
     // An equal value moves nothing: the caches and the count of visible changes stay as they are.
     private void Place<T>(ref T field, T value) where T : IEquatable<T>
     {
@@ -538,11 +565,17 @@ public sealed class Element
     public int PlaceVersion => placeVersion;
 
     /// <summary>Brings the cached size and world matrix up to date, ancestors first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
         var now = Volatile.Read(ref epoch);
-        if (checkedEpoch == now)
-            return;
+        if (checkedEpoch != now)
+            RefreshAt(now);
+    }
+
+    // Most reads come while nothing moved: the test above stays inline, the work below does not.
+    private void RefreshAt(long now)
+    {
         checkedEpoch = now;
         var p = parent;
         var parentCount = 0;
@@ -631,12 +664,24 @@ public sealed class Element
     {
         if (corners.Length < 4)
             throw new ArgumentException("Four corners are needed.", nameof(corners));
-        var r = Rect;
-        var m = WorldMatrix;
+        // One refresh for both the rectangle and the matrix: the fit reads corners by the thousand.
+        Refresh();
+        var size = cachedRectSize;
+        var r = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        var m = cachedWorld;
         corners[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
         corners[1] = Vector2.Transform(new Vector2(r.X, r.YMax), m);
         corners[2] = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
         corners[3] = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+    }
+
+    /// <summary>The matrix into the parent's space and the rectangle, as the world matrix is made of them; for an element with a parent.</summary>
+    internal void ReadLocalFrame(out Matrix3x2 local, out Rect rect)
+    {
+        Refresh();
+        local = cachedLocal;
+        var size = cachedRectSize;
+        rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
     }
 
     public Vector2[] GetWorldCorners()

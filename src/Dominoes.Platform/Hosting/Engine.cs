@@ -17,11 +17,21 @@ public sealed class Engine
 
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> pendingAwake = [];
-    private readonly List<Element> destroyQueue = [];
+    private List<Element> destroyQueue = [];
+    private List<Element> spareDestroyQueue = [];
     private readonly ConcurrentQueue<Action> posted = new();
     private readonly int mainThreadId = Environment.CurrentManagedThreadId;
     private readonly Element[] roots;
     private int suspendAwake;
+    private long wakeCount;
+    private long pendingAdded;
+    private long flushedTree = -1;
+    private long flushedAdded = -1;
+
+    // The walks' callbacks, made once: a method group would be a new delegate at every call.
+    private readonly Action<Component> componentAdded;
+    private readonly Action<Component> wakeCopied;
+    private readonly Action<Behaviour> disableAwoken;
     private Vector2 screenSize;
     private float bottomStrip;
 
@@ -39,6 +49,9 @@ public sealed class Engine
 
     public Engine(ServiceSet services, Vector2 canvasSize)
     {
+        componentAdded = OnComponentAdded;
+        wakeCopied = WakeCopied;
+        disableAwoken = DisableAwoken;
         Services = services;
         Routines = new RoutineScheduler(() => Time);
         SceneRoot = NewRoot("Scene");
@@ -276,13 +289,22 @@ public sealed class Engine
     internal void OnComponentAdded(Component c)
     {
         if (c is Behaviour b && !b.awoken && !pendingAwake.Contains(b))
+        {
             pendingAwake.Add(b);
+            pendingAdded++;
+        }
     }
 
     /// <summary>Wakes every waiting behaviour whose element is active, in the order they were added.</summary>
     public void FlushAwake()
     {
         if (suspendAwake > 0 || pendingAwake.Count == 0)
+            return;
+        // The scripts still waiting after a whole pass lie under hidden elements (templates, closed
+        // panels); with nothing shown, moved or added since, the pass would find them hidden again.
+        var tree = Element.TreeStamp;
+        var added = pendingAdded;
+        if (tree == flushedTree && added == flushedAdded)
             return;
         for (var i = 0; i < pendingAwake.Count; i++)
         {
@@ -297,6 +319,9 @@ public sealed class Engine
             pendingAwake.RemoveAt(i--);
             Wake(b);
         }
+        // What the scripts woken here changed is newer than these and makes the next pass look again.
+        flushedTree = tree;
+        flushedAdded = added;
     }
 
     /// <summary>Wakes the behaviours of a freshly copied subtree at once, as a copy's fields are already set.</summary>
@@ -304,14 +329,16 @@ public sealed class Engine
     {
         if (suspendAwake > 0)
             return;
-        root.ForEachComponent(c =>
+        root.ForEachComponent(wakeCopied);
+    }
+
+    private void WakeCopied(Component c)
+    {
+        if (c is Behaviour b && !b.awoken && b.Element.ActiveInHierarchy)
         {
-            if (c is Behaviour b && !b.awoken && b.Element.ActiveInHierarchy)
-            {
-                pendingAwake.Remove(b);
-                Wake(b);
-            }
-        });
+            pendingAwake.Remove(b);
+            Wake(b);
+        }
     }
 
     /// <summary>
@@ -320,7 +347,10 @@ public sealed class Engine
     /// </summary>
     internal void OnJoined(Element root)
     {
-        root.ForEachComponent(OnComponentAdded);
+        // Pictures and tiles carry no scripts: nothing to register, wake or enable.
+        if (!root.HasBehaviourBelow())
+            return;
+        root.ForEachComponent(componentAdded);
         WakeSubtree(root);
         if (root.ActiveInHierarchy)
             EnableAwoken(root);
@@ -329,6 +359,7 @@ public sealed class Engine
     private void Wake(Behaviour b)
     {
         b.awoken = true;
+        b.wakeOrder = ++wakeCount;
         behaviours.Add(b);
         b.CallAwake();
         if (b.Enabled && !b.destroyed && b.Element.ActiveInHierarchy)
@@ -347,17 +378,19 @@ public sealed class Engine
         }
         else
         {
-            ForEachAwokenIn(element, b =>
-            {
-                if (b.enabledCalled)
-                {
-                    b.enabledCalled = false;
-                    Routines.StopAll(b);
-                    b.CallOnDisable();
-                }
-            });
+            ForEachAwokenIn(element, disableAwoken);
             if (FocusedField != null && !FocusedField.Element.ActiveInHierarchy)
                 Unfocus();
+        }
+    }
+
+    private void DisableAwoken(Behaviour b)
+    {
+        if (b.enabledCalled)
+        {
+            b.enabledCalled = false;
+            Routines.StopAll(b);
+            b.CallOnDisable();
         }
     }
 
@@ -380,11 +413,10 @@ public sealed class Engine
         var snapshot = awokenSnapshots.Count > 0 ? awokenSnapshots.Pop() : [];
         try
         {
-            foreach (var b in behaviours)
-            {
-                if (b.awoken && IsSelfOrDescendant(b.Element, root))
-                    snapshot.Add(b);
-            }
+            // The subtree's own scripts, put back in the order they woke: a tile or a panel holds
+            // a handful, while the whole scene's list would be walked up the tree one by one.
+            CollectAwoken(root, snapshot);
+            SortByWakeOrder(snapshot);
             foreach (var b in snapshot)
                 action(b);
         }
@@ -392,6 +424,33 @@ public sealed class Engine
         {
             snapshot.Clear();
             awokenSnapshots.Push(snapshot);
+        }
+    }
+
+    // Awoken and not yet destroyed is exactly what the list of live scripts holds.
+    private static void CollectAwoken(Element e, List<Behaviour> into)
+    {
+        foreach (var c in e.ComponentList)
+        {
+            if (c is Behaviour { awoken: true, destroyed: false } b)
+                into.Add(b);
+        }
+        foreach (var child in e.ChildList)
+            CollectAwoken(child, into);
+    }
+
+    private static void SortByWakeOrder(List<Behaviour> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var b = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].wakeOrder > b.wakeOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = b;
         }
     }
 
@@ -443,8 +502,7 @@ public sealed class Engine
 
     internal void QueueDestroy(Element element)
     {
-        var subtree = new List<Element>();
-        element.MarkDestroyedRecursive(subtree);
+        element.MarkDestroyedRecursive();
         destroyQueue.Add(element);
         if (FocusedField != null && FocusedField.Element.IsDestroyed)
             FocusedField = null;
@@ -454,32 +512,38 @@ public sealed class Engine
     {
         if (destroyQueue.Count == 0)
             return;
-        var queue = destroyQueue.ToArray();
-        destroyQueue.Clear();
-        var gone = new HashSet<Behaviour>();
+        // The queue is swapped for a spare, so what the scripts destroy meanwhile waits for the next pass.
+        var queue = destroyQueue;
+        destroyQueue = spareDestroyQueue.Count == 0 ? spareDestroyQueue : [];
         foreach (var root in queue)
         {
-            root.ForEachComponent(c =>
-            {
-                if (c is not Behaviour b || b.destroyed)
-                    return;
-                if (b.enabledCalled)
-                {
-                    b.enabledCalled = false;
-                    b.CallOnDisable();
-                }
-                if (b.awoken)
-                    b.CallOnDestroy();
-                b.destroyed = true;
-                gone.Add(b);
-            });
+            root.ForEachComponent(DestroyBehaviour);
             root.DetachNow();
         }
-        behaviours.RemoveAll(gone.Contains);
-        pendingAwake.RemoveAll(gone.Contains);
+        queue.Clear();
+        spareDestroyQueue = queue;
+        // Every script marked destroyed here, and only those: earlier ones left both lists then.
+        behaviours.RemoveAll(IsDestroyed);
+        pendingAwake.RemoveAll(IsDestroyed);
         if (destroyQueue.Count > 0)
             ProcessDestroyQueue();
     }
+
+    private static readonly Action<Component> DestroyBehaviour = static c =>
+    {
+        if (c is not Behaviour b || b.destroyed)
+            return;
+        if (b.enabledCalled)
+        {
+            b.enabledCalled = false;
+            b.CallOnDisable();
+        }
+        if (b.awoken)
+            b.CallOnDestroy();
+        b.destroyed = true;
+    };
+
+    private static readonly Predicate<Behaviour> IsDestroyed = static b => b.destroyed;
 
     private void ProcessSceneLoad()
     {

@@ -30,7 +30,8 @@ public sealed class CloneTests
         public readonly Holder Holder;
         public int Clicks;
 
-        public Template()
+        /// <summary>With <paramref name="fillers"/> plain children first, a template of many objects: its copy is mapped through a table.</summary>
+        public Template(int fillers = 0)
         {
             var scene = Host.Engine.SceneRoot;
             Outside = scene.AddChild("outside");
@@ -41,6 +42,8 @@ public sealed class CloneTests
             Root.Tint = new Color(1, 0, 0);
             Root.AddComponent<Image>().Sprite = new Sprite("body", 166, 85);
             Root.AddComponent<Button>().OnClick.AddListener(() => Clicks++);
+            for (var i = 0; i < fillers; i++)
+                Root.AddChild("filler").AddComponent<Image>();
             Face = Root.AddChild("face");
             Face.AddComponent<Label>().Text = "6";
             var hidden = Root.AddChild("hidden");
@@ -80,10 +83,12 @@ public sealed class CloneTests
         Assert.Equal(2, t.Host.Engine.FindWithTag("PieceOnTable").Count);
     }
 
-    [Fact]
-    public void ReferencesIntoTheSubtreePointAtTheCopyAndOthersStay()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    public void ReferencesIntoTheSubtreePointAtTheCopyAndOthersStay(int fillers)
     {
-        var t = new Template();
+        var t = new Template(fillers);
         var copy = t.Root.Clone(t.Host.Engine.SceneRoot);
         var h = copy.GetComponent<Holder>()!;
         var copyFace = copy.FindChild("face")!;

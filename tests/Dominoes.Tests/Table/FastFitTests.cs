@@ -17,6 +17,7 @@ public sealed class FastFitTests
         "odd tuning",
         "zoomed parent",
         "off-centre container",
+        "changed between fits",
     };
 
     [Theory]
@@ -35,6 +36,17 @@ public sealed class FastFitTests
                 {
                     table.Pieces.Children[n - 1].SetActive(true);
                     AssertSame(table, rng, $"{kind}, seed {seed}, tile {n}");
+                }
+            }
+            else if (kind == "changed between fits")
+            {
+                // What a fit learnt of a tile is kept for the next fit only while the tile, its
+                // parents, the container and the area stand as they stood: every change here must
+                // be seen, and a pure re-fit must agree as well.
+                for (var step = 0; step < 30; step++)
+                {
+                    var change = Change(table, rng);
+                    AssertSame(table, rng, $"{kind}, seed {seed}, step {step} ({change})");
                 }
             }
             else
@@ -89,10 +101,56 @@ public sealed class FastFitTests
     private static (int, int, int) Bits(Vector3 v) =>
         (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
 
+    private static string Change(FitTable table, Random rng)
+    {
+        var tiles = table.Pieces.Children;
+        var tile = tiles[rng.Next(tiles.Count)];
+        switch (rng.Next(10))
+        {
+            case 0:
+                tile.Position2D += new Vector2(rng.Next(-400, 401), rng.Next(-400, 401));
+                return "a tile moved";
+            case 1:
+                tile.Rotation += 90;
+                return "a tile turned";
+            case 2:
+                if (tile.Children.Count > 0)
+                    tile.Children[rng.Next(tile.Children.Count)].Position2D += new Vector2(rng.Next(-300, 301), rng.Next(-300, 301));
+                return "a half moved";
+            case 3:
+                tile.Size = new Vector2(tile.Size.Y, tile.Size.X);
+                return "a tile resized";
+            case 4:
+                table.Pieces.Position2D = new Vector2(rng.Next(-150, 151), rng.Next(-150, 151));
+                return "the container moved";
+            case 5:
+                table.Scaler.padding = rng.Next(0, 60);
+                return "the padding changed";
+            case 6:
+                table.SpotPlaces.Size = new Vector2(rng.Next(700, 1000), rng.Next(800, 1200));
+                return "the area resized";
+            case 7:
+                tile.SetActive(!tile.ActiveSelf);
+                tiles[rng.Next(tiles.Count)].SetActive(true);
+                return "tiles shown and hidden";
+            case 8:
+                tile.SetAsLastSibling();
+                return "a tile put last";
+            default:
+                return "nothing";
+        }
+    }
+
     private static FitTable Build(string kind, Random rng)
     {
         switch (kind)
         {
+            case "changed between fits":
+            {
+                var table = FitTable.Create();
+                table.AddSnake(rng, rng.Next(4, 30));
+                return table;
+            }
             case "growing chain":
             {
                 var table = FitTable.Create();
