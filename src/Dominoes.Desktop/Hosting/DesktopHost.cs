@@ -81,7 +81,8 @@ internal sealed class DesktopHost
             Sound = sound,
         };
         services.Extra[typeof(IClock)] = new SystemClock();
-        services.Extra[typeof(IStatisticsStore)] = new SqliteStatisticsStore(Path.Combine(dataDir, SqliteStatisticsStore.FileName), log);
+        var statistics = Path.Combine(dataDir, SqliteStatisticsStore.FileName);
+        services.Extra[typeof(IStatisticsStore)] = new LazyStatisticsStore(() => new SqliteStatisticsStore(statistics, log), log);
 
         var startView = CanvasView.ForWindow(options.WindowWidth, options.WindowHeight)!.Value;
         var engine = new Engine(services, startView.Canvas);
