@@ -166,11 +166,19 @@ internal sealed class DesktopHost
             };
             var cursorIsHand = false;
             long framesDrawn = 0;
+            // The first screen's pictures were painted ahead while the window opened.
+            var scenePaintedAhead = engine.Scenes.LoadCount;
             while (!Raylib.WindowShouldClose() && !stopRequested)
             {
                 if (!loop.Step())
                     continue;
                 var view = loop.View!.Value;
+                if (engine.Scenes.LoadCount != scenePaintedAhead)
+                {
+                    // A scene just built: its pictures are painted side by side, not one by one as they are met.
+                    scenePaintedAhead = engine.Scenes.LoadCount;
+                    textures.PaintAhead(FirstScreen.Pictures(engine, view));
+                }
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Backdrop);
                 renderer.Draw(engine, view);
@@ -180,10 +188,7 @@ internal sealed class DesktopHost
                 Raylib.EndDrawing();
                 loop.Drawn();
                 if (framesDrawn++ == 0)
-                {
                     log.Info("First frame after " + StartClock.MillisecondsSinceStart() + " ms");
-                    textures.PaintRest();
-                }
 
                 if (renderer.PointerOverControl != cursorIsHand)
                 {

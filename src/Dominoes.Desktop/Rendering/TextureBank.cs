@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace Dominoes.Desktop.Rendering;
 
 /// <summary>
-/// Every picture of the game as a texture, painted when first drawn (so the first screen waits
-/// only for its own pictures) and the rest on worker threads after it. Pixels are premultiplied
+/// Every picture of the game as a texture, painted when first drawn: the pictures of a screen
+/// side by side on worker threads, so the first screen waits only for its own pictures, and
+/// pictures no screen has shown yet take no memory. Pixels are premultiplied
 /// by alpha so that filtering never brings dark fringes round rounded corners. Pictures are
 /// sampled bilinearly; one gets mipmaps only once it is drawn at well under half its size. A
 /// picture that cannot be painted is logged and drawn as a flat rectangle instead.
@@ -30,8 +31,11 @@ internal sealed class TextureBank : IDisposable
 
     // Each painted picture's alpha, kept for the outlines drawn round it: an outline needs no second painting.
     private readonly Dictionary<string, (int Width, int Height, byte[] Alpha)> coverage = new(StringComparer.Ordinal);
-    private readonly HashSet<string> paintedWhenShown = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, (byte[] Chain, int Levels)> mipChains = new(StringComparer.Ordinal);
+    // Mipmaps made ahead on workers, and the names already uploaded: a chain finished after its
+    // picture went up without it would otherwise be held for nothing.
+    private readonly object chainGate = new();
+    private readonly Dictionary<string, (byte[] Chain, int Levels)> mipChains = new(StringComparer.Ordinal);
+    private readonly HashSet<string> chainsTaken = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> failures = new();
     private readonly IDebugLog log;
@@ -45,7 +49,7 @@ internal sealed class TextureBank : IDisposable
 
     public int Count => byName.Count;
 
-    /// <summary>The bank for these pictures; nothing is painted until it is drawn or <see cref="PaintRest"/> runs.</summary>
+    /// <summary>The bank for these pictures; nothing is painted until it is drawn or painted ahead.</summary>
     /// <param name="painted">Told, from a worker thread, that a picture painted in the background is ready.</param>
     public static TextureBank Load(IReadOnlyCollection<Sprite> sprites, IDebugLog log, Action? painted = null)
     {
@@ -53,15 +57,14 @@ internal sealed class TextureBank : IDisposable
         foreach (var sprite in sprites)
         {
             bank.paintings[sprite.Name] = new Lazy<PaintedImage?>(() => bank.PaintChecked(sprite), LazyThreadSafetyMode.ExecutionAndPublication);
-            if (Painter.PaintsAtShownSize(sprite))
-                bank.paintedWhenShown.Add(sprite.Name);
         }
         return bank;
     }
 
     /// <summary>
-    /// Paints the pictures of the first screen on worker threads before they are drawn, each with
-    /// its mipmaps when it is shown over far fewer pixels (the given window pixels) than painted.
+    /// Paints the pictures of a screen (the first, or a scene just built) on worker threads before
+    /// they are drawn, each with its mipmaps when it is shown over far fewer pixels (the given
+    /// window pixels) than painted. Drawing one that is still being painted waits for it.
     /// </summary>
     public void PaintAhead(IReadOnlyList<(Sprite Sprite, Vector2 Units, int Width, int Height)> firstScreen)
     {
@@ -76,17 +79,20 @@ internal sealed class TextureBank : IDisposable
         var jobs = first.Select(p => (Painting: paintings[p.Key], Name: p.Key, Shown: p.Value)).ToArray();
         Task.Run(() => Parallel.ForEach(jobs, job =>
         {
-            if (job.Painting.Value is { } image && IsSmall(image, job.Shown.Width, job.Shown.Height))
-                mipChains[job.Name] = (MipChain.Build(image.Rgba, image.Width, image.Height, out var levels), levels);
+            if (job.Painting.Value is not { } image || !IsSmall(image, job.Shown.Width, job.Shown.Height))
+                return;
+            lock (chainGate)
+            {
+                if (chainsTaken.Contains(job.Name) || mipChains.ContainsKey(job.Name))
+                    return;
+            }
+            var chain = MipChain.Build(image.Rgba, image.Width, image.Height, out var levels);
+            lock (chainGate)
+            {
+                if (!chainsTaken.Contains(job.Name))
+                    mipChains[job.Name] = (chain, levels);
+            }
         }));
-    }
-
-    /// <summary>Paints every picture not painted yet, on worker threads, so later screens open at once.</summary>
-    public void PaintRest()
-    {
-        // A cloth is painted for the window when it is shown, not at the catalogue's size ahead of time.
-        var rest = paintings.Where(p => !p.Value.IsValueCreated && !paintedWhenShown.Contains(p.Key)).Select(p => p.Value).ToArray();
-        Task.Run(() => Parallel.ForEach(rest, p => _ = p.Value));
     }
 
     private static bool IsSmall(PaintedImage image, int shownWidth, int shownHeight) =>
@@ -141,10 +147,17 @@ internal sealed class TextureBank : IDisposable
             return false;
         // Mipmaps made from the painting (on a worker, if it was painted ahead) cost far less than
         // asking the GPU for them later.
+        (byte[] Chain, int Levels) made;
+        bool madeAhead;
+        lock (chainGate)
+        {
+            chainsTaken.Add(name);
+            madeAhead = mipChains.Remove(name, out made);
+        }
         var small = IsSmall(image, shownWidth, shownHeight);
         if (small)
         {
-            (byte[] Chain, int Levels) chain = mipChains.TryRemove(name, out var made) ? made : (MipChain.Build(image.Rgba, image.Width, image.Height, out var levels), levels);
+            var chain = madeAhead ? made : (Chain: MipChain.Build(image.Rgba, image.Width, image.Height, out var levels), Levels: levels);
             if (!TryUploadWithMipmaps(image, chain.Chain, chain.Levels, out texture))
                 return false;
         }
