@@ -188,7 +188,10 @@ internal sealed class DesktopHost
                 Raylib.EndDrawing();
                 loop.Drawn();
                 if (framesDrawn++ == 0)
+                {
                     log.Info("First frame after " + StartClock.MillisecondsSinceStart() + " ms");
+                    StartUpGarbage.Collect();
+                }
 
                 if (renderer.PointerOverControl != cursorIsHand)
                 {
