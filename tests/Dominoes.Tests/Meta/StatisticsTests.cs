@@ -244,6 +244,24 @@ public sealed class StatisticsTests : IDisposable
         Assert.Equal(CoinManager.instance!.myCoins, match.BalanceAfter);
     }
 
+    [Fact]
+    public void TheTableOpensTheStatisticsWhenItsFirstRoundEndsAndRecordsTheRound()
+    {
+        var f = TableFixture.Create(speed: AnimationSpeed.Fast, seed: 5);
+        var log = new MemoryLog();
+        var store = new LazyStatisticsStore(() => new SqliteStatisticsStore(DbPath, log), log);
+        f.Services.Extra[typeof(IStatisticsStore)] = store;
+        f.Services.Extra[typeof(IClock)] = new FixedClock(Christmas);
+        f.DealAnything();
+        Assert.False(store.Opened);
+
+        Assert.True(f.PlayRoundByTaps());
+        Assert.True(store.Opened);
+        var round = Assert.Single(new SqliteStatisticsStore(DbPath, log).Load().Rounds);
+        Assert.Equal((GameModes.Solo, Christmas), (round.Mode, round.PlayedAt));
+        Assert.Empty(log.Entries);
+    }
+
     private long UserVersion()
     {
         using var connection = new SqliteConnection("Data Source=" + DbPath + ";Pooling=False");
