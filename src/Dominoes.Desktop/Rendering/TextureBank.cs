@@ -29,8 +29,6 @@ internal sealed class TextureBank : IDisposable
     private readonly Dictionary<string, ShownPicture> shown = new(StringComparer.Ordinal);
     private readonly HashSet<uint> mipmapped = [];
 
-    // Each painted picture's alpha, kept for the outlines drawn round it: an outline needs no second painting.
-    private readonly Dictionary<string, (int Width, int Height, byte[] Alpha)> coverage = new(StringComparer.Ordinal);
     // Mipmaps made ahead on workers, and the names already uploaded: a chain finished after its
     // picture went up without it would otherwise be held for nothing.
     private readonly object chainGate = new();
@@ -168,10 +166,6 @@ internal sealed class TextureBank : IDisposable
         if (small)
             mipmapped.Add(texture.Id);
         byName[name] = texture;
-        var alpha = new byte[image.Width * image.Height];
-        for (var i = 0; i < alpha.Length; i++)
-            alpha[i] = image.Rgba[i * 4 + 3];
-        coverage[name] = (image.Width, image.Height, alpha);
         // The pixels live on in the texture; the painting is not needed any more.
         paintings[name] = new Lazy<PaintedImage?>((PaintedImage?)null);
         return true;
@@ -217,16 +211,34 @@ internal sealed class TextureBank : IDisposable
         }
     }
 
-    /// <summary>The picture's shape in plain white, for outlines in any colour; made on first use.</summary>
+    /// <summary>
+    /// The picture's shape in plain white, for outlines in any colour; made on first use from the
+    /// painting's alpha. Few pictures have outlines, so the shape is not kept for every picture:
+    /// an outline is drawn before the picture it goes round, while its painting is still at hand,
+    /// and a picture that went up without one is painted again for it.
+    /// </summary>
     public bool TryGetSilhouette(Sprite sprite, out Texture2D texture)
     {
         if (silhouettes.TryGetValue(sprite.Name, out texture))
             return texture.Id != 0;
         texture = default;
-        if (TryGet(sprite, out _) && coverage.TryGetValue(sprite.Name, out var shape))
+        if (Coverage(sprite) is { } shape)
             TryUploadCoverage(shape, out texture);
         silhouettes[sprite.Name] = texture;
         return texture.Id != 0;
+    }
+
+    private (int Width, int Height, byte[] Alpha)? Coverage(Sprite sprite)
+    {
+        if (!paintings.TryGetValue(sprite.Name, out var painting))
+            return null;
+        var image = painting.Value ?? (byName.ContainsKey(sprite.Name) ? PaintChecked(sprite) : null);
+        if (image is not { } picture)
+            return null;
+        var alpha = new byte[picture.Width * picture.Height];
+        for (var i = 0; i < alpha.Length; i++)
+            alpha[i] = picture.Rgba[i * 4 + 3];
+        return (picture.Width, picture.Height, alpha);
     }
 
     /// <summary>A picture's alpha as white: one channel where the GL can read it as alpha too, four otherwise.</summary>
