@@ -81,7 +81,8 @@ internal sealed class DesktopHost
             Sound = sound,
         };
         services.Extra[typeof(IClock)] = new SystemClock();
-        services.Extra[typeof(IStatisticsStore)] = new SqliteStatisticsStore(Path.Combine(dataDir, SqliteStatisticsStore.FileName), log);
+        var statistics = Path.Combine(dataDir, SqliteStatisticsStore.FileName);
+        services.Extra[typeof(IStatisticsStore)] = new LazyStatisticsStore(() => new SqliteStatisticsStore(statistics, log), log);
 
         var startView = CanvasView.ForWindow(options.WindowWidth, options.WindowHeight)!.Value;
         var engine = new Engine(services, startView.Canvas);
@@ -170,11 +171,19 @@ internal sealed class DesktopHost
             };
             var cursorIsHand = false;
             long framesDrawn = 0;
+            // The first screen's pictures were painted ahead while the window opened.
+            var scenePaintedAhead = engine.Scenes.LoadCount;
             while (!Raylib.WindowShouldClose() && !stopRequested)
             {
                 if (!loop.Step())
                     continue;
                 var view = loop.View!.Value;
+                if (engine.Scenes.LoadCount != scenePaintedAhead)
+                {
+                    // A scene just built: its pictures are painted side by side, not one by one as they are met.
+                    scenePaintedAhead = engine.Scenes.LoadCount;
+                    textures.PaintAhead(FirstScreen.Pictures(engine, view));
+                }
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Backdrop);
                 renderer.Draw(engine, view);
@@ -186,7 +195,7 @@ internal sealed class DesktopHost
                 if (framesDrawn++ == 0)
                 {
                     log.Info("First frame after " + StartClock.MillisecondsSinceStart() + " ms");
-                    textures.PaintRest();
+                    StartUpGarbage.Collect();
                 }
 
                 if (renderer.PointerOverControl != cursorIsHand)

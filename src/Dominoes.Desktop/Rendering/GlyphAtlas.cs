@@ -96,13 +96,11 @@ internal sealed class GlyphAtlas : IDisposable
         public static unsafe Page? Create(bool singleChannel)
         {
             var format = singleChannel ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha;
-            var blank = new byte[PageSide * PageSide * (singleChannel ? 1 : 2)];
-            Texture2D texture;
-            fixed (byte* p = blank)
-            {
-                var image = new Image { Data = p, Width = PageSide, Height = PageSide, Mipmaps = 1, Format = format };
-                texture = Raylib.LoadTextureFromImage(image);
-            }
+            // The page starts with no pixels given: every glyph goes up with its transparent gutter,
+            // and nothing outside a glyph and its gutter is ever sampled, so a blank page's megabyte
+            // need never be made on the CPU.
+            var image = new Image { Data = null, Width = PageSide, Height = PageSide, Mipmaps = 1, Format = format };
+            var texture = Raylib.LoadTextureFromImage(image);
             if (texture.Id == 0)
                 return null;
             if (singleChannel)

@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace Dominoes.Desktop.Rendering;
 
 /// <summary>
-/// Every picture of the game as a texture, painted when first drawn (so the first screen waits
-/// only for its own pictures) and the rest on worker threads after it. Pixels are premultiplied
+/// Every picture of the game as a texture, painted when first drawn: the pictures of a screen
+/// side by side on worker threads, so the first screen waits only for its own pictures, and
+/// pictures no screen has shown yet take no memory. Pixels are premultiplied
 /// by alpha so that filtering never brings dark fringes round rounded corners. Pictures are
 /// sampled bilinearly; one gets mipmaps only once it is drawn at well under half its size. A
 /// picture that cannot be painted is logged and drawn as a flat rectangle instead.
@@ -28,10 +29,11 @@ internal sealed class TextureBank : IDisposable
     private readonly Dictionary<string, ShownPicture> shown = new(StringComparer.Ordinal);
     private readonly HashSet<uint> mipmapped = [];
 
-    // Each painted picture's alpha, kept for the outlines drawn round it: an outline needs no second painting.
-    private readonly Dictionary<string, (int Width, int Height, byte[] Alpha)> coverage = new(StringComparer.Ordinal);
-    private readonly HashSet<string> paintedWhenShown = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, (byte[] Chain, int Levels)> mipChains = new(StringComparer.Ordinal);
+    // Mipmaps made ahead on workers, and the names already uploaded: a chain finished after its
+    // picture went up without it would otherwise be held for nothing.
+    private readonly object chainGate = new();
+    private readonly Dictionary<string, (byte[] Chain, int Levels)> mipChains = new(StringComparer.Ordinal);
+    private readonly HashSet<string> chainsTaken = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> failures = new();
     private readonly IDebugLog log;
@@ -45,7 +47,7 @@ internal sealed class TextureBank : IDisposable
 
     public int Count => byName.Count;
 
-    /// <summary>The bank for these pictures; nothing is painted until it is drawn or <see cref="PaintRest"/> runs.</summary>
+    /// <summary>The bank for these pictures; nothing is painted until it is drawn or painted ahead.</summary>
     /// <param name="painted">Told, from a worker thread, that a picture painted in the background is ready.</param>
     public static TextureBank Load(IReadOnlyCollection<Sprite> sprites, IDebugLog log, Action? painted = null)
     {
@@ -53,15 +55,14 @@ internal sealed class TextureBank : IDisposable
         foreach (var sprite in sprites)
         {
             bank.paintings[sprite.Name] = new Lazy<PaintedImage?>(() => bank.PaintChecked(sprite), LazyThreadSafetyMode.ExecutionAndPublication);
-            if (Painter.PaintsAtShownSize(sprite))
-                bank.paintedWhenShown.Add(sprite.Name);
         }
         return bank;
     }
 
     /// <summary>
-    /// Paints the pictures of the first screen on worker threads before they are drawn, each with
-    /// its mipmaps when it is shown over far fewer pixels (the given window pixels) than painted.
+    /// Paints the pictures of a screen (the first, or a scene just built) on worker threads before
+    /// they are drawn, each with its mipmaps when it is shown over far fewer pixels (the given
+    /// window pixels) than painted. Drawing one that is still being painted waits for it.
     /// </summary>
     public void PaintAhead(IReadOnlyList<(Sprite Sprite, Vector2 Units, int Width, int Height)> firstScreen)
     {
@@ -76,17 +77,20 @@ internal sealed class TextureBank : IDisposable
         var jobs = first.Select(p => (Painting: paintings[p.Key], Name: p.Key, Shown: p.Value)).ToArray();
         Task.Run(() => Parallel.ForEach(jobs, job =>
         {
-            if (job.Painting.Value is { } image && IsSmall(image, job.Shown.Width, job.Shown.Height))
-                mipChains[job.Name] = (MipChain.Build(image.Rgba, image.Width, image.Height, out var levels), levels);
+            if (job.Painting.Value is not { } image || !IsSmall(image, job.Shown.Width, job.Shown.Height))
+                return;
+            lock (chainGate)
+            {
+                if (chainsTaken.Contains(job.Name) || mipChains.ContainsKey(job.Name))
+                    return;
+            }
+            var chain = MipChain.Build(image.Rgba, image.Width, image.Height, out var levels);
+            lock (chainGate)
+            {
+                if (!chainsTaken.Contains(job.Name))
+                    mipChains[job.Name] = (chain, levels);
+            }
         }));
-    }
-
-    /// <summary>Paints every picture not painted yet, on worker threads, so later screens open at once.</summary>
-    public void PaintRest()
-    {
-        // A cloth is painted for the window when it is shown, not at the catalogue's size ahead of time.
-        var rest = paintings.Where(p => !p.Value.IsValueCreated && !paintedWhenShown.Contains(p.Key)).Select(p => p.Value).ToArray();
-        Task.Run(() => Parallel.ForEach(rest, p => _ = p.Value));
     }
 
     private static bool IsSmall(PaintedImage image, int shownWidth, int shownHeight) =>
@@ -141,10 +145,17 @@ internal sealed class TextureBank : IDisposable
             return false;
         // Mipmaps made from the painting (on a worker, if it was painted ahead) cost far less than
         // asking the GPU for them later.
+        (byte[] Chain, int Levels) made;
+        bool madeAhead;
+        lock (chainGate)
+        {
+            chainsTaken.Add(name);
+            madeAhead = mipChains.Remove(name, out made);
+        }
         var small = IsSmall(image, shownWidth, shownHeight);
         if (small)
         {
-            (byte[] Chain, int Levels) chain = mipChains.TryRemove(name, out var made) ? made : (MipChain.Build(image.Rgba, image.Width, image.Height, out var levels), levels);
+            var chain = madeAhead ? made : (Chain: MipChain.Build(image.Rgba, image.Width, image.Height, out var levels), Levels: levels);
             if (!TryUploadWithMipmaps(image, chain.Chain, chain.Levels, out texture))
                 return false;
         }
@@ -155,10 +166,6 @@ internal sealed class TextureBank : IDisposable
         if (small)
             mipmapped.Add(texture.Id);
         byName[name] = texture;
-        var alpha = new byte[image.Width * image.Height];
-        for (var i = 0; i < alpha.Length; i++)
-            alpha[i] = image.Rgba[i * 4 + 3];
-        coverage[name] = (image.Width, image.Height, alpha);
         // The pixels live on in the texture; the painting is not needed any more.
         paintings[name] = new Lazy<PaintedImage?>((PaintedImage?)null);
         return true;
@@ -204,16 +211,34 @@ internal sealed class TextureBank : IDisposable
         }
     }
 
-    /// <summary>The picture's shape in plain white, for outlines in any colour; made on first use.</summary>
+    /// <summary>
+    /// The picture's shape in plain white, for outlines in any colour; made on first use from the
+    /// painting's alpha. Few pictures have outlines, so the shape is not kept for every picture:
+    /// an outline is drawn before the picture it goes round, while its painting is still at hand,
+    /// and a picture that went up without one is painted again for it.
+    /// </summary>
     public bool TryGetSilhouette(Sprite sprite, out Texture2D texture)
     {
         if (silhouettes.TryGetValue(sprite.Name, out texture))
             return texture.Id != 0;
         texture = default;
-        if (TryGet(sprite, out _) && coverage.TryGetValue(sprite.Name, out var shape))
+        if (Coverage(sprite) is { } shape)
             TryUploadCoverage(shape, out texture);
         silhouettes[sprite.Name] = texture;
         return texture.Id != 0;
+    }
+
+    private (int Width, int Height, byte[] Alpha)? Coverage(Sprite sprite)
+    {
+        if (!paintings.TryGetValue(sprite.Name, out var painting))
+            return null;
+        var image = painting.Value ?? (byName.ContainsKey(sprite.Name) ? PaintChecked(sprite) : null);
+        if (image is not { } picture)
+            return null;
+        var alpha = new byte[picture.Width * picture.Height];
+        for (var i = 0; i < alpha.Length; i++)
+            alpha[i] = picture.Rgba[i * 4 + 3];
+        return (picture.Width, picture.Height, alpha);
     }
 
     /// <summary>A picture's alpha as white: one channel where the GL can read it as alpha too, four otherwise.</summary>

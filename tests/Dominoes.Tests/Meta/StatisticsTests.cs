@@ -109,6 +109,54 @@ public sealed class StatisticsTests : IDisposable
         Assert.Empty(log.Entries);
     }
 
+    [Fact]
+    public void TheStatisticsOpenedOnFirstUseKeepWhatIsRecorded()
+    {
+        var opened = 0;
+        var log = new MemoryLog();
+        IStatisticsStore Open()
+        {
+            opened++;
+            return new SqliteStatisticsStore(DbPath, log);
+        }
+        var store = new LazyStatisticsStore(Open, log);
+        Assert.False(store.Opened);
+        Assert.False(File.Exists(DbPath));
+
+        store.RecordRound(Round(GameModes.Solo, RoundOutcome.Won, RoundEndKind.Domino));
+        store.RecordMatch(Match(GameModes.Solo, true, 700), Round(GameModes.Solo, RoundOutcome.Won, RoundEndKind.Blocked));
+        Assert.Equal(1, opened);
+        Assert.True(File.Exists(DbPath));
+
+        // The next start reads, through a store opened by its first read, what this one wrote.
+        var history = new LazyStatisticsStore(() => new SqliteStatisticsStore(DbPath, log), log).Load();
+        Assert.Equal(2, history.Rounds.Count);
+        Assert.Equal(700, Assert.Single(history.Matches).BalanceAfter);
+        Assert.Equal(1, opened);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void StatisticsThatCannotBeOpenedOnFirstUseAreLoggedOnceAndTheGameGoesOn()
+    {
+        var tries = 0;
+        var log = new MemoryLog();
+        var store = new LazyStatisticsStore(() =>
+        {
+            tries++;
+            throw new DllNotFoundException("e_sqlite3 is missing");
+        }, log);
+
+        store.RecordRound(Round(GameModes.Duos, RoundOutcome.Lost, RoundEndKind.Domino));
+        store.RecordMatch(Match(GameModes.Duos, false, 10), Round(GameModes.Duos, RoundOutcome.Lost, RoundEndKind.Blocked));
+        Assert.Same(StatisticsHistory.Empty, store.Load());
+
+        Assert.Equal(1, tries);
+        Assert.True(store.Opened);
+        var error = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Contains("e_sqlite3 is missing", error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("not a database")]
     [InlineData("torn page")]
@@ -194,6 +242,24 @@ public sealed class StatisticsTests : IDisposable
         var match = Assert.Single(store.Matches);
         Assert.Equal(last.WinnerSeat == PlayerType.Bottom, match.Won);
         Assert.Equal(CoinManager.instance!.myCoins, match.BalanceAfter);
+    }
+
+    [Fact]
+    public void TheTableOpensTheStatisticsWhenItsFirstRoundEndsAndRecordsTheRound()
+    {
+        var f = TableFixture.Create(speed: AnimationSpeed.Fast, seed: 5);
+        var log = new MemoryLog();
+        var store = new LazyStatisticsStore(() => new SqliteStatisticsStore(DbPath, log), log);
+        f.Services.Extra[typeof(IStatisticsStore)] = store;
+        f.Services.Extra[typeof(IClock)] = new FixedClock(Christmas);
+        f.DealAnything();
+        Assert.False(store.Opened);
+
+        Assert.True(f.PlayRoundByTaps());
+        Assert.True(store.Opened);
+        var round = Assert.Single(new SqliteStatisticsStore(DbPath, log).Load().Rounds);
+        Assert.Equal((GameModes.Solo, Christmas), (round.Mode, round.PlayedAt));
+        Assert.Empty(log.Entries);
     }
 
     private long UserVersion()
