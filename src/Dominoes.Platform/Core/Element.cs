@@ -228,13 +228,20 @@ public sealed class Element
 
     public void SetParent(Element? newParent, int index = -1)
     {
+        // One walk up each chain: the new parent's answers the loop test, the engine and whether
+        // it is shown, as the chain above the new parent does not change here.
+        var shownBelow = true;
+        Element? top = null;
         for (var e = newParent; e != null; e = e.parent)
         {
             if (e == this)
                 throw new InvalidOperationException("An element cannot be placed under itself or its own children.");
+            if (!e.activeSelf || e.IsDestroyed)
+                shownBelow = false;
+            top = e;
         }
-        var oldEngine = Engine;
-        var wasActive = oldEngine != null && ActiveInHierarchy;
+        var oldEngine = ReadChain(this, out var wasShown);
+        var wasActive = oldEngine != null && wasShown;
         parent?.CountLayouts(-layoutsBelow);
         parent?.children.Remove(this);
         parent = newParent;
@@ -248,14 +255,29 @@ public sealed class Element
             newParent.CountLayouts(layoutsBelow);
         }
         Touch();
-        var newEngine = Engine;
-        var isActive = newEngine != null && ActiveInHierarchy;
+        var newEngine = top == null ? OwnerEngine : top.OwnerEngine;
+        var isActive = newEngine != null && shownBelow && activeSelf && !IsDestroyed;
         if (oldEngine != null && wasActive && (newEngine != oldEngine || !isActive))
             oldEngine.OnActiveChanged(this, false);
         if (newEngine != null && newEngine != oldEngine)
             newEngine.OnJoined(this);
         else if (newEngine != null && isActive && !wasActive)
             newEngine.OnActiveChanged(this, true);
+    }
+
+    /// <summary>The engine at the root of the element's chain, and whether every element on it is shown and not destroyed.</summary>
+    private static Engine? ReadChain(Element element, out bool shown)
+    {
+        shown = true;
+        var e = element;
+        while (true)
+        {
+            if (!e.activeSelf || e.IsDestroyed)
+                shown = false;
+            if (e.parent == null)
+                return e.OwnerEngine;
+            e = e.parent;
+        }
     }
 
     public int SiblingIndex => parent?.children.IndexOf(this) ?? 0;
