@@ -31,9 +31,10 @@ public sealed class Element
     // without looking up the chain.
     private static long epoch = 1;
 
-    // Bumped whenever an element is shown, hidden, moved to another parent or destroyed: while it
-    // stands still, no waiting script can have come into an active tree.
-    private static long treeStamp = 1;
+    // Bumped whenever an element comes into view, shown or moved under a shown parent: while it
+    // stands still, no waiting script can have come into an active tree. Hiding, destroying and
+    // moves that show nothing new leave it alone.
+    private static long shownStamp = 1;
 
     // The world matrix and size are kept until this element's own transform changes (version) or
     // its parent recomputes (the parent's computeCount), so moving one element leaves its siblings cached.
@@ -220,8 +221,9 @@ public sealed class Element
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
         Interlocked.Increment(ref epoch);
-        Interlocked.Increment(ref treeStamp);
         var isActive = ActiveInHierarchy;
+        if (isActive)
+            Interlocked.Increment(ref shownStamp);
         if (wasActive != isActive)
             Engine?.OnActiveChanged(this, isActive);
     }
@@ -245,7 +247,6 @@ public sealed class Element
         parent?.CountLayouts(-layoutsBelow);
         parent?.children.Remove(this);
         parent = newParent;
-        Interlocked.Increment(ref treeStamp);
         if (newParent != null)
         {
             if (index < 0 || index > newParent.children.Count)
@@ -256,7 +257,10 @@ public sealed class Element
         }
         Touch();
         var newEngine = top == null ? OwnerEngine : top.OwnerEngine;
-        var isActive = newEngine != null && shownBelow && activeSelf && !IsDestroyed;
+        var shown = shownBelow && activeSelf && !IsDestroyed;
+        if (shown && !wasShown)
+            Interlocked.Increment(ref shownStamp);
+        var isActive = newEngine != null && shown;
         if (oldEngine != null && wasActive && (newEngine != oldEngine || !isActive))
             oldEngine.OnActiveChanged(this, false);
         if (newEngine != null && newEngine != oldEngine)
@@ -360,7 +364,6 @@ public sealed class Element
         var engine = Engine;
         IsDestroyed = true;
         Interlocked.Increment(ref epoch);
-        Interlocked.Increment(ref treeStamp);
         if (engine != null)
             engine.QueueDestroy(this);
         else
@@ -372,7 +375,6 @@ public sealed class Element
         parent?.CountLayouts(-layoutsBelow);
         parent?.children.Remove(this);
         parent = null;
-        Interlocked.Increment(ref treeStamp);
         Touch();
     }
 
@@ -558,8 +560,8 @@ public sealed class Element
     /// </summary>
     public static long LayoutEpoch => Volatile.Read(ref epoch);
 
-    /// <summary>Changes whenever any element is shown, hidden, re-parented or destroyed.</summary>
-    internal static long TreeStamp => Volatile.Read(ref treeStamp);
+    /// <summary>Changes whenever an element comes into view; the engine bumps nothing itself.</summary>
+    internal static long ShownStamp => Volatile.Read(ref shownStamp);
 
     // An equal value moves nothing: the caches and the count of visible changes stay as they are.
     private void Place<T>(ref T field, T value) where T : IEquatable<T>
