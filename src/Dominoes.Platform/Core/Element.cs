@@ -9,8 +9,12 @@ namespace Dominoes.Platform;
 /// </summary>
 public sealed class Element
 {
-    private readonly List<Element> children;
-    private readonly List<Component> components;
+    // Most elements of a screen are leaves, and many carry nothing: those share one empty list
+    // each, never written to, until their first child or component arrives.
+    private static readonly List<Element> NoChildren = [];
+    private static readonly List<Component> NoComponents = [];
+    private List<Element> children;
+    private List<Component> components;
     private Element? parent;
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
@@ -59,15 +63,15 @@ public sealed class Element
     public Element(string name = "Element")
     {
         Name = name;
-        children = [];
-        components = [];
+        children = NoChildren;
+        components = NoComponents;
     }
 
     /// <summary>A copy's lists are sized up front; one slot spare for a component the game adds to a fresh tile.</summary>
     private Element(string name, int childCount, int componentCount)
     {
         Name = name;
-        children = new List<Element>(childCount);
+        children = childCount == 0 ? NoChildren : new List<Element>(childCount);
         components = new List<Component>(componentCount + 1);
     }
 
@@ -249,6 +253,8 @@ public sealed class Element
         parent = newParent;
         if (newParent != null)
         {
+            if (ReferenceEquals(newParent.children, NoChildren))
+                newParent.children = [];
             if (index < 0 || index > newParent.children.Count)
                 newParent.children.Add(this);
             else
@@ -314,6 +320,8 @@ public sealed class Element
     internal void Attach(Component c)
     {
         c.Element = this;
+        if (ReferenceEquals(components, NoComponents))
+            components = [];
         components.Add(c);
         if (c is LayoutGroup)
             CountLayouts(1);
