@@ -55,6 +55,9 @@ public sealed partial class PieceScaler
     private readonly List<Element> passChain = [];
     private readonly TransformSnapshot passChainSnapshot = new();
 
+    // The place in the sequence of the last answer the search found; -1 when there is none to try first.
+    private int lastAnswer = -1;
+
     private Vector2 pivotWorld;
     private Vector2 pivotLocal;
     private double windowMagnitude;
@@ -76,11 +79,17 @@ public sealed partial class PieceScaler
         firstToTest = lastFailed == null ? -1 : measured.IndexOf(lastFailed);
         CarryPasses();
 
+        if (TryLastAnswer(out var again))
+            return again;
+
         var failing = Probe(0);
         if (failing < 0)
-            return factors[0];
+            return Answer(0);
         if (!SkippingIsSafe())
+        {
+            lastAnswer = -1;
             return CalculateIdealScaleFactorReference();
+        }
 
         // lo: a factor known to fail; hi: the first known to fit (factorCount when none is known).
         var lo = 0;
@@ -131,17 +140,52 @@ public sealed partial class PieceScaler
             {
                 var f = Probe(k);
                 if (f < 0)
+                {
+                    lastAnswer = -1;
                     return CalculateIdealScaleFactorReference();
+                }
                 if (FailsClearly(f, k))
                     break;
             }
         }
 
-        // Leave the container as the plain search would: at the answer, or at its last try.
-        var answer = hi < factorCount ? factors[hi] : factorAfterLast;
+        return Answer(hi);
+    }
+
+    /// <summary>The answer at the k-th factor (factorCount when none fits), the container left as the plain search would: at the answer, or at its last try.</summary>
+    private float Answer(int hi)
+    {
         var left = factors[Math.Min(hi, factorCount - 1)];
-        piecesRect.Scale = new Vector3(left, left, 1);
-        return answer;
+        piecesRect!.Scale = new Vector3(left, left, 1);
+        lastAnswer = hi < factorCount ? hi : -1;
+        return hi < factorCount ? factors[hi] : factorAfterLast;
+    }
+
+    /// <summary>
+    /// Most placements leave the factor as it was: when the table fits at the last answer and
+    /// clearly fails at the factor above it, that is the answer again, by the same proof as the
+    /// search's own, without guessing from the largest factor down.
+    /// </summary>
+    private bool TryLastAnswer(out float answer)
+    {
+        answer = 0;
+        var k = lastAnswer;
+        if (k < 0 || k >= factorCount)
+            return false;
+        if (k == 0)
+        {
+            if (Probe(0) >= 0)
+                return false;
+            answer = Answer(0);
+            return true;
+        }
+        if (!SkippingIsSafe() || Probe(k) >= 0)
+            return false;
+        var f = Probe(k - 1);
+        if (f < 0 || !FailsClearly(f, k - 1))
+            return false;
+        answer = Answer(k);
+        return true;
     }
 
     /// <summary>The factors the plain search would try, computed the same way, step by step in single precision.</summary>
@@ -153,6 +197,7 @@ public sealed partial class PieceScaler
         if (sequenceBuilt && maxBits == sequenceMaxBits && minBits == sequenceMinBits && incrementBits == sequenceIncrementBits)
             return;
         sequenceBuilt = true;
+        lastAnswer = -1;
         sequenceMaxBits = maxBits;
         sequenceMinBits = minBits;
         sequenceIncrementBits = incrementBits;

@@ -9,8 +9,12 @@ namespace Dominoes.Platform;
 /// </summary>
 public sealed class Element
 {
-    private readonly List<Element> children;
-    private readonly List<Component> components;
+    // Most elements of a screen are leaves, and many carry nothing: those share one empty list
+    // each, never written to, until their first child or component arrives.
+    private static readonly List<Element> NoChildren = [];
+    private static readonly List<Component> NoComponents = [];
+    private List<Element> children;
+    private List<Component> components;
     private Element? parent;
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
@@ -31,9 +35,10 @@ public sealed class Element
     // without looking up the chain.
     private static long epoch = 1;
 
-    // Bumped whenever an element is shown, hidden, moved to another parent or destroyed: while it
-    // stands still, no waiting script can have come into an active tree.
-    private static long treeStamp = 1;
+    // Bumped whenever an element comes into view, shown or moved under a shown parent: while it
+    // stands still, no waiting script can have come into an active tree. Hiding, destroying and
+    // moves that show nothing new leave it alone.
+    private static long shownStamp = 1;
 
     // The world matrix and size are kept until this element's own transform changes (version) or
     // its parent recomputes (the parent's computeCount), so moving one element leaves its siblings cached.
@@ -58,15 +63,15 @@ public sealed class Element
     public Element(string name = "Element")
     {
         Name = name;
-        children = [];
-        components = [];
+        children = NoChildren;
+        components = NoComponents;
     }
 
     /// <summary>A copy's lists are sized up front; one slot spare for a component the game adds to a fresh tile.</summary>
     private Element(string name, int childCount, int componentCount)
     {
         Name = name;
-        children = new List<Element>(childCount);
+        children = childCount == 0 ? NoChildren : new List<Element>(childCount);
         components = new List<Component>(componentCount + 1);
     }
 
@@ -220,27 +225,36 @@ public sealed class Element
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
         Interlocked.Increment(ref epoch);
-        Interlocked.Increment(ref treeStamp);
         var isActive = ActiveInHierarchy;
+        if (isActive)
+            Interlocked.Increment(ref shownStamp);
         if (wasActive != isActive)
             Engine?.OnActiveChanged(this, isActive);
     }
 
     public void SetParent(Element? newParent, int index = -1)
     {
+        // One walk up each chain: the new parent's answers the loop test, the engine and whether
+        // it is shown, as the chain above the new parent does not change here.
+        var shownBelow = true;
+        Element? top = null;
         for (var e = newParent; e != null; e = e.parent)
         {
             if (e == this)
                 throw new InvalidOperationException("An element cannot be placed under itself or its own children.");
+            if (!e.activeSelf || e.IsDestroyed)
+                shownBelow = false;
+            top = e;
         }
-        var oldEngine = Engine;
-        var wasActive = oldEngine != null && ActiveInHierarchy;
+        var oldEngine = ReadChain(this, out var wasShown);
+        var wasActive = oldEngine != null && wasShown;
         parent?.CountLayouts(-layoutsBelow);
         parent?.children.Remove(this);
         parent = newParent;
-        Interlocked.Increment(ref treeStamp);
         if (newParent != null)
         {
+            if (ReferenceEquals(newParent.children, NoChildren))
+                newParent.children = [];
             if (index < 0 || index > newParent.children.Count)
                 newParent.children.Add(this);
             else
@@ -248,14 +262,32 @@ public sealed class Element
             newParent.CountLayouts(layoutsBelow);
         }
         Touch();
-        var newEngine = Engine;
-        var isActive = newEngine != null && ActiveInHierarchy;
+        var newEngine = top == null ? OwnerEngine : top.OwnerEngine;
+        var shown = shownBelow && activeSelf && !IsDestroyed;
+        if (shown && !wasShown)
+            Interlocked.Increment(ref shownStamp);
+        var isActive = newEngine != null && shown;
         if (oldEngine != null && wasActive && (newEngine != oldEngine || !isActive))
             oldEngine.OnActiveChanged(this, false);
         if (newEngine != null && newEngine != oldEngine)
             newEngine.OnJoined(this);
         else if (newEngine != null && isActive && !wasActive)
             newEngine.OnActiveChanged(this, true);
+    }
+
+    /// <summary>The engine at the root of the element's chain, and whether every element on it is shown and not destroyed.</summary>
+    private static Engine? ReadChain(Element element, out bool shown)
+    {
+        shown = true;
+        var e = element;
+        while (true)
+        {
+            if (!e.activeSelf || e.IsDestroyed)
+                shown = false;
+            if (e.parent == null)
+                return e.OwnerEngine;
+            e = e.parent;
+        }
     }
 
     public int SiblingIndex => parent?.children.IndexOf(this) ?? 0;
@@ -288,6 +320,8 @@ public sealed class Element
     internal void Attach(Component c)
     {
         c.Element = this;
+        if (ReferenceEquals(components, NoComponents))
+            components = [];
         components.Add(c);
         if (c is LayoutGroup)
             CountLayouts(1);
@@ -338,7 +372,6 @@ public sealed class Element
         var engine = Engine;
         IsDestroyed = true;
         Interlocked.Increment(ref epoch);
-        Interlocked.Increment(ref treeStamp);
         if (engine != null)
             engine.QueueDestroy(this);
         else
@@ -350,7 +383,6 @@ public sealed class Element
         parent?.CountLayouts(-layoutsBelow);
         parent?.children.Remove(this);
         parent = null;
-        Interlocked.Increment(ref treeStamp);
         Touch();
     }
 
@@ -536,8 +568,8 @@ public sealed class Element
     /// </summary>
     public static long LayoutEpoch => Volatile.Read(ref epoch);
 
-    /// <summary>Changes whenever any element is shown, hidden, re-parented or destroyed.</summary>
-    internal static long TreeStamp => Volatile.Read(ref treeStamp);
+    /// <summary>Changes whenever an element comes into view; the engine bumps nothing itself.</summary>
+    internal static long ShownStamp => Volatile.Read(ref shownStamp);
 
     // An equal value moves nothing: the caches and the count of visible changes stay as they are.
     private void Place<T>(ref T field, T value) where T : IEquatable<T>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Dominoes.Platform;
 
 /// <summary>
@@ -25,9 +27,12 @@ public sealed class TransformSnapshot
     {
         if (!taken || read.Count != elements.Count)
             return false;
-        for (var i = 0; i < read.Count; i++)
+        var now = CollectionsMarshal.AsSpan(read);
+        var then = CollectionsMarshal.AsSpan(elements);
+        var thenVersions = CollectionsMarshal.AsSpan(versions);
+        for (var i = 0; i < now.Length; i++)
         {
-            if (!ReferenceEquals(read[i], elements[i]) || VersionOf(read[i]) != versions[i])
+            if (!ReferenceEquals(now[i], then[i]) || VersionOf(now[i]) != thenVersions[i])
                 return false;
         }
         return true;
@@ -37,13 +42,14 @@ public sealed class TransformSnapshot
     public void Take(List<Element> read, Element? scaledByReader = null)
     {
         this.scaledByReader = scaledByReader;
-        elements.Clear();
-        versions.Clear();
-        foreach (var e in read)
-        {
-            elements.Add(e);
-            versions.Add(VersionOf(e));
-        }
+        // Copied as spans: a fit takes one of some fifty elements, dozens of times a round.
+        var from = CollectionsMarshal.AsSpan(read);
+        CollectionsMarshal.SetCount(elements, from.Length);
+        CollectionsMarshal.SetCount(versions, from.Length);
+        from.CopyTo(CollectionsMarshal.AsSpan(elements));
+        var to = CollectionsMarshal.AsSpan(versions);
+        for (var i = 0; i < from.Length; i++)
+            to[i] = VersionOf(from[i]);
         taken = true;
     }
 

@@ -302,7 +302,9 @@ public sealed class Engine
             return;
         // The scripts still waiting after a whole pass lie under hidden elements (templates, closed
         // panels); with nothing shown, moved or added since, the pass would find them hidden again.
-        var tree = Element.TreeStamp;
+        // Those destroyed meanwhile are dropped at the end of the frame, as they are never woken.
+        // Only what comes into view counts (see Element.ShownStamp): hiding never wakes a script.
+        var tree = Element.ShownStamp;
         var added = pendingAdded;
         if (tree == flushedTree && added == flushedAdded)
             return;
@@ -373,7 +375,14 @@ public sealed class Engine
     {
         if (active)
         {
-            FlushAwake();
+            // Every waiting script was hidden at the last pass; when this element's coming into
+            // view is all that happened since and it carries no scripts (a dealt tile, a turn
+            // mark), they all still are, and the pass would wake nothing.
+            var shown = Element.ShownStamp;
+            if (shown == flushedTree + 1 && pendingAdded == flushedAdded && !element.HasBehaviourBelow())
+                flushedTree = shown;
+            else
+                FlushAwake();
             EnableAwoken(element);
         }
         else

@@ -90,6 +90,52 @@ public sealed class LifeCycleTests
         Assert.Equal(["r.Awake@3", "r.OnEnable@3", "r.Start@4", "r.Update@4"], log);
     }
 
+    [Theory]
+    [InlineData("added outside a builder")]
+    [InlineData("shown inside a builder")]
+    [InlineData("moved out from under a hidden parent")]
+    public void AWaitingScriptWakesAtTheFirstShowingAfterItCanBeSeen(string how)
+    {
+        // The engine skips its pass over waiting scripts when all that came into view is an
+        // element without scripts: that must never hold back one that could be seen already.
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var root = host.Engine.SceneRoot;
+        var bare = root.AddChild("bare");
+        bare.SetActive(false);
+        // A script that waits behind a hidden element all along, so that every frame passes over it.
+        var closed = root.AddChild("closed");
+        closed.SetActive(false);
+        Add(closed, log, "w");
+        var panel = root.AddChild("panel");
+        if (how == "shown inside a builder")
+        {
+            panel.SetActive(false);
+            Add(panel.AddChild("inside"), log, "r");
+            host.Frame();
+            Assert.Empty(log);
+            host.Engine.Build(() =>
+            {
+                panel.SetActive(true);
+                bare.SetActive(true);
+            });
+        }
+        else if (how == "moved out from under a hidden parent")
+        {
+            var carried = closed.AddChild("carried");
+            Add(carried, log, "r");
+            host.Frame();
+            carried.SetParent(panel);
+        }
+        else
+        {
+            host.Frame();
+            Add(panel, log, "r");
+            bare.SetActive(true);
+        }
+        Assert.Equal(["r.Awake", "r.OnEnable"], log.Select(l => l[..l.IndexOf('@')]));
+    }
+
     [Fact]
     public void DeactivatingAndReactivatingDisablesAndEnablesWithoutANewStart()
     {
