@@ -43,13 +43,8 @@ public sealed partial class PieceScaler
     // The tiles as the tries see them: only the container's scale changes between two tries.
     private readonly ScaledSubtree tried = new();
 
-    // What the tries learnt, by place in the list: the tile, its transform version, and the bits
-    // of a factor at which it passed (when known). Carried from fit to fit while the tile stands.
-    private int[] passedAt = new int[64];
-    private bool[] passKnown = new bool[64];
-    private int[] passVersions = new int[64];
-    private Element?[] passElements = new Element?[64];
-    private bool[] sameBefore = new bool[64];
+    // What the tries learnt, by place in the list. Carried from fit to fit while the tile stands.
+    private TileRecord[] records = new TileRecord[64];
     private int passCount;
     private int passPaddingBits;
     private readonly List<Element> passChain = [];
@@ -254,12 +249,13 @@ public sealed partial class PieceScaler
     /// <summary>The corner test of one element at the factor with these bits, unless it is known to pass there.</summary>
     private bool Passes(int index, int bits, Rect r, Matrix3x2 toFrame)
     {
-        if (passedAt[index] == bits && passKnown[index])
+        ref var record = ref records[index];
+        if (record.PassKnown && record.PassedBits == bits)
             return true;
         if (!FullyVisible(index, r, toFrame))
             return false;
-        passedAt[index] = bits;
-        passKnown[index] = true;
+        record.PassedBits = bits;
+        record.PassKnown = true;
         return true;
     }
 
@@ -274,14 +270,8 @@ public sealed partial class PieceScaler
     {
         var elements = tried.Elements;
         var count = elements.Count;
-        if (passedAt.Length < count)
-        {
-            var n = Math.Max(count, passedAt.Length * 2);
-            Array.Resize(ref passedAt, n);
-            Array.Resize(ref passKnown, n);
-            Array.Resize(ref passVersions, n);
-            Array.Resize(ref passElements, n);
-        }
+        if (records.Length < count)
+            Array.Resize(ref records, Math.Max(count, records.Length * 2));
         passChain.Clear();
         TransformSnapshot.AddChain(piecesRect!, passChain);
         TransformSnapshot.AddChain(frameRect!, passChain);
@@ -297,18 +287,18 @@ public sealed partial class PieceScaler
             var e = elements[i];
             var version = e.TransformVersion;
             var parent = tried.ParentOf(i);
-            var same = standing && i < passCount && ReferenceEquals(passElements[i], e) && passVersions[i] == version
-                && (parent < 0 || sameBefore[parent]);
-            if (sameBefore.Length <= i)
-                Array.Resize(ref sameBefore, Math.Max(i + 1, sameBefore.Length * 2));
-            sameBefore[i] = same;
+            ref var record = ref records[i];
+            // A parent comes before its children in the list, so its record is already this fit's.
+            var same = standing && i < passCount && ReferenceEquals(record.Element, e) && record.Version == version
+                && (parent < 0 || records[parent].Unchanged);
+            record.Unchanged = same;
             if (!same)
-                passKnown[i] = false;
-            passElements[i] = e;
-            passVersions[i] = version;
+                record.PassKnown = false;
+            record.Element = e;
+            record.Version = version;
         }
         for (var i = count; i < passCount; i++)
-            passElements[i] = null;
+            records[i].Element = null;
         passCount = count;
     }
 
@@ -454,5 +444,15 @@ public sealed partial class PieceScaler
                 return true;
         }
         return false;
+    }
+
+    /// <summary>One tile as the last fit saw it: its transform version, whether it stood as at the fit before, and the bits of a factor it passed at (when known).</summary>
+    private struct TileRecord
+    {
+        public Element? Element;
+        public int Version;
+        public bool Unchanged;
+        public bool PassKnown;
+        public int PassedBits;
     }
 }

@@ -209,14 +209,9 @@ public sealed class Element
     }
 
     /// <summary>The rectangle in local coordinates: the pivot is the origin.</summary>
-    public Rect Rect
-    {
-        get
-        {
-            var s = RectSize;
-            return new Rect(-pivot.X * s.X, -pivot.Y * s.Y, s.X, s.Y);
-        }
-    }
+    public Rect Rect => RectOfSize(RectSize);
+
+    private Rect RectOfSize(Vector2 s) => new(-pivot.X * s.X, -pivot.Y * s.Y, s.X, s.Y);
 
     public void SetActive(bool value)
     {
@@ -698,8 +693,7 @@ public sealed class Element
             throw new ArgumentException("Four corners are needed.", nameof(corners));
         // One refresh for both the rectangle and the matrix: the fit reads corners by the thousand.
         Refresh();
-        var size = cachedRectSize;
-        var r = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        var r = RectOfSize(cachedRectSize);
         var m = cachedWorld;
         corners[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
         corners[1] = Vector2.Transform(new Vector2(r.X, r.YMax), m);
@@ -712,8 +706,7 @@ public sealed class Element
     {
         Refresh();
         local = cachedLocal;
-        var size = cachedRectSize;
-        rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        rect = RectOfSize(cachedRectSize);
     }
 
     public Vector2[] GetWorldCorners()

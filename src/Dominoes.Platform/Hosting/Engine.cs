@@ -425,7 +425,7 @@ public sealed class Engine
             // The subtree's own scripts, put back in the order they woke: a tile or a panel holds
             // a handful, while the whole scene's list would be walked up the tree one by one.
             CollectAwoken(root, snapshot);
-            SortByWakeOrder(snapshot);
+            snapshot.Sort(ByWakeOrder);
             foreach (var b in snapshot)
                 action(b);
         }
@@ -448,20 +448,8 @@ public sealed class Engine
             CollectAwoken(child, into);
     }
 
-    private static void SortByWakeOrder(List<Behaviour> list)
-    {
-        for (var i = 1; i < list.Count; i++)
-        {
-            var b = list[i];
-            var j = i - 1;
-            while (j >= 0 && list[j].wakeOrder > b.wakeOrder)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = b;
-        }
-    }
+    // Every script wakes once, so no two share a place in the order.
+    private static readonly Comparison<Behaviour> ByWakeOrder = static (a, b) => a.wakeOrder.CompareTo(b.wakeOrder);
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
