@@ -27,6 +27,13 @@ public sealed class BlankPiece : Component
     /// <summary>The outline picture: the target's own image.</summary>
     public Image? image;
 
+    // A target is cloned at every tap on a tile: its picture is remapped without reflection.
+    protected override bool RemapOwnReferences(Component copy, CloneRemap remap)
+    {
+        remap.Remap(image, ref ((BlankPiece)copy).image);
+        return true;
+    }
+
     public void ChangeToHorizontal() => Show(imgH);
 
     public void ChangeToVertical() => Show(imgV);

@@ -210,7 +210,8 @@ public sealed partial class GameManager
             default:
                 return;
         }
-        pieceScaler.UpdateScale();
+        // Removing the targets re-fits the table as it now stands; a fit with the spent targets
+        // still on it would be replaced before anything could show it.
         CleanBlankPieces();
         CheckWin();
     }

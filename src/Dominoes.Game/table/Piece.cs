@@ -45,6 +45,16 @@ public sealed class Piece : Component
 
     public Image? Body => body;
 
+    // A tile is cloned at every placement: its three pictures are remapped without reflection.
+    protected override bool RemapOwnReferences(Component copy, CloneRemap remap)
+    {
+        var p = (Piece)copy;
+        remap.Remap(n1, ref p.n1);
+        remap.Remap(n2, ref p.n2);
+        remap.Remap(body, ref p.body);
+        return true;
+    }
+
     private static bool IsBlack => ThemeSettings.CurrentPieces == PieceTheme.Black;
 
     public void SetupPiece(PieceModel piece, PlayerType playerType)

@@ -38,6 +38,9 @@ public sealed class Button : Component
 
     protected override void OnCloned() => OnClick = new ClickEvent();
 
+    // Nothing of a button points into a subtree; its listeners are dropped above.
+    protected override bool RemapOwnReferences(Component copy, CloneRemap remap) => true;
+
     public void Click()
     {
         if (Interactable && IsActiveAndEnabled)

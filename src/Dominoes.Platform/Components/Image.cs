@@ -14,6 +14,9 @@ public sealed class Image : Component
     /// <summary>Whether taps and drags see this picture.</summary>
     public bool RaycastTarget { get => raycastTarget; set => Changes.Set(ref raycastTarget, value); }
 
+    // Nothing of a picture points into a subtree.
+    protected override bool RemapOwnReferences(Component copy, CloneRemap remap) => true;
+
     /// <summary>Sizes the element to its picture's native size.</summary>
     public void SetNativeSize()
     {

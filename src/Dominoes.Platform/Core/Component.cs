@@ -47,7 +47,24 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// A sealed component whose references into a subtree are few and fixed may point its copy's
+    /// at the copies itself, and say so: tiles and targets are cloned dozens of times a round,
+    /// and reading and writing fields through reflection costs more than the rest of the copy.
+    /// It must cover every field of an element or component type, lists included, as the
+    /// reflection plan would.
+    /// </summary>
+    protected virtual bool RemapOwnReferences(Component copy, CloneRemap remap) => false;
+
     internal void RemapReferences(Component copy, CloneMap map)
+    {
+        if (RemapOwnReferences(copy, new CloneRemap(map)))
+            return;
+        RemapByReflection(copy, map);
+    }
+
+    /// <summary>The general remap, over every field of an element or component type found by reflection.</summary>
+    private void RemapByReflection(Component copy, CloneMap map)
     {
         var plan = ReferenceFields.GetOrAdd(GetType(), FindReferenceFields);
         foreach (var field in plan.Single)
@@ -88,6 +105,13 @@ public abstract class Component
             result.Add(item != null && map.TryGetValue(item, out var m) ? m : item);
         }
         return result;
+    }
+
+    /// <summary>The fields the general remap handles on a type: single references, then lists and arrays.</summary>
+    internal static (FieldInfo[] Single, FieldInfo[] Lists) ReferenceFieldsOf(Type type)
+    {
+        var plan = ReferenceFields.GetOrAdd(type, FindReferenceFields);
+        return (plan.Single, plan.Lists);
     }
 
     private static bool IsReference(Type type) =>

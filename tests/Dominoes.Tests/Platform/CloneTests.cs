@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Dominoes.Platform;
 using Xunit;
 
@@ -148,5 +149,108 @@ public sealed class CloneTests
             while (true)
                 yield return null;
         }
+    }
+
+    /// <summary>Every component that remaps its own references, whatever assembly of the game it lives in.</summary>
+    public static TheoryData<Type> OwnRemappers() => new(OwnRemapperTypes());
+
+    private static IEnumerable<Type> OwnRemapperTypes()
+    {
+        var assemblies = new[] { typeof(Component).Assembly, typeof(Dominoes.Game.Table.Piece).Assembly };
+        foreach (var type in assemblies.SelectMany(a => a.GetTypes()))
+        {
+            if (!type.IsSubclassOf(typeof(Component)) || type.IsAbstract)
+                continue;
+            var own = type.GetMethod("RemapOwnReferences", BindingFlags.Instance | BindingFlags.NonPublic);
+            if (own != null && own.DeclaringType != typeof(Component))
+                yield return type;
+        }
+    }
+
+    [Fact]
+    public void TheTilesAndTargetsComponentsRemapTheirOwnReferences()
+    {
+        var types = OwnRemapperTypes().ToHashSet();
+        Assert.Superset(new HashSet<Type> { typeof(Dominoes.Game.Table.Piece), typeof(Dominoes.Game.Table.BlankPiece), typeof(Image), typeof(Button) }, types);
+    }
+
+    /// <summary>
+    /// A component's own remap must do what the reflection plan would for every field it finds:
+    /// each field points into the subtree, and its copy must point at the copy; then each points
+    /// out of it, and its copy must keep the same target. A field added later without its line
+    /// in the remap fails here.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(OwnRemappers))]
+    public void AnOwnRemapCoversEveryFieldTheReflectionPlanFinds(Type type)
+    {
+        // A subclass would inherit a remap that knows nothing of its own fields.
+        Assert.True(type.IsSealed, type.Name + " remaps its own references and must be sealed.");
+        var (single, lists) = Component.ReferenceFieldsOf(type);
+        foreach (var inside in new[] { true, false })
+        {
+            var outside = new Element("outside");
+            var root = new Element("template");
+            var component = (Component)Activator.CreateInstance(type)!;
+            root.Attach(component);
+            var targets = new List<(FieldInfo Field, object Target)>();
+            foreach (var field in single.Concat(lists))
+            {
+                var holder = inside ? root.AddChild(field.Name) : outside.AddChild(field.Name);
+                var itemType = field.FieldType.IsArray ? field.FieldType.GetElementType()!
+                    : field.FieldType.IsGenericType ? field.FieldType.GetGenericArguments()[0] : field.FieldType;
+                object target = holder;
+                if (!typeof(Element).IsAssignableFrom(itemType))
+                {
+                    var concrete = ConcreteComponent(itemType);
+                    var c = (Component)Activator.CreateInstance(concrete)!;
+                    holder.Attach(c);
+                    target = c;
+                }
+                targets.Add((field, target));
+                if (field.FieldType.IsArray)
+                {
+                    var array = Array.CreateInstance(itemType, 1);
+                    array.SetValue(target, 0);
+                    field.SetValue(component, array);
+                }
+                else if (field.FieldType.IsGenericType)
+                {
+                    var list = (System.Collections.IList)Activator.CreateInstance(field.FieldType)!;
+                    list.Add(target);
+                    field.SetValue(component, list);
+                }
+                else
+                {
+                    field.SetValue(component, target);
+                }
+            }
+
+            var copy = root.Clone(null);
+            var copied = copy.Components[0];
+            foreach (var (field, target) in targets)
+            {
+                var expected = inside ? Counterpart(copy, (target as Component)?.Element ?? (Element)target, target) : target;
+                var value = field.GetValue(copied);
+                var got = value is System.Collections.IList l && value is not Element ? l[0] : value;
+                Assert.True(ReferenceEquals(expected, got), type.Name + "." + field.Name + (inside ? " must point into the copy." : " must keep its target."));
+            }
+        }
+    }
+
+    /// <summary>The copy of a template's child (or of its first component) in the cloned subtree.</summary>
+    private static object Counterpart(Element copy, Element holder, object target)
+    {
+        var child = copy.FindChild(holder.Name)!;
+        return target is Component ? child.Components[0] : child;
+    }
+
+    private static Type ConcreteComponent(Type type)
+    {
+        if (!type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null)
+            return type;
+        return new[] { typeof(Component).Assembly, typeof(Dominoes.Game.Table.Piece).Assembly }
+            .SelectMany(a => a.GetTypes())
+            .First(t => type.IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) != null);
     }
 }

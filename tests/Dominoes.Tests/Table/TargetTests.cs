@@ -126,6 +126,31 @@ public sealed class TargetTests
         Assert.Equal(turned, leftSide ? f.Game.totalPiecesInUp : f.Game.totalPiecesInDown);
     }
 
+    // The human plays his last tile at the short end, where one of its two targets stood: the
+    // round ends without a turn change, and the table must be fitted as it now stands, grown back
+    // into the room the far target took, as the plain search fits it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AfterTheHumansMoveTheTableIsFittedWithoutTheTargets(bool lineOnLeft)
+    {
+        (int, int)[] line = [(5, 6), (4, 5), (3, 4)];
+        var f = HumanToMove(lineOnLeft ? line : [], lineOnLeft ? [] : line, [(3, 6)]);
+        f.Host.Tap(Mine(f, 3, 6).Element);
+        Assert.Equal(2, Targets(f).Count);
+        var withTargets = f.Game.pieceScaler.IdealScaleFactor;
+
+        f.Host.Tap((lineOnLeft ? f.Game.blankOnRight! : f.Game.blankOnLeft!).Element);
+
+        Assert.True(f.Game.IsRoundOver);
+        Assert.Empty(Targets(f));
+        var scaler = f.Game.pieceScaler;
+        var fitted = scaler.IdealScaleFactor;
+        Assert.True(fitted > withTargets);
+        Assert.Equal(new Vector3(fitted, fitted, 1), f.Game.pieceOnBoard.Scale);
+        Assert.Equal(BitConverter.SingleToInt32Bits(scaler.CalculateIdealScaleFactorReference()), BitConverter.SingleToInt32Bits(fitted));
+    }
+
     [Fact]
     public void ASecondSelectionTakesAwayTheFirstOnesTargetsAndTint()
     {
