@@ -32,7 +32,14 @@ public sealed partial class UIManagerGame : Behaviour
     public Image? tableBackground;
     public TableThemes tableThemes = new([]);
     public GameManager? gameManager;
+    /// <summary>The in-game settings panel; null until it is first opened (see <see cref="settingsPanelBuilder"/>).</summary>
     public Element? settingsPanel;
+
+    /// <summary>
+    /// Builds the settings panel, hidden, the first time it is opened: most rounds never open
+    /// it, and every round builds its table anew. Set by the scene.
+    /// </summary>
+    public Func<Element>? settingsPanelBuilder;
     public Button? openSettingsButton;
     public Button? closeSettingsButton;
     public Button? continueMatchEndRoundButton;
@@ -69,11 +76,10 @@ public sealed partial class UIManagerGame : Behaviour
         SetupColors();
         settingsPanel?.SetActive(false);
         openSettingsButton?.OnClick.AddListener(OpenSettings);
-        closeSettingsButton?.OnClick.AddListener(CloseSettings);
+        ConnectSettingsButtons();
         continueMatchEndRoundButton?.OnClick.AddListener(ContinueMatch);
         continueMatchEndGameButton?.OnClick.AddListener(ContinueEndGame);
         saveAndQuitEndGameButton?.OnClick.AddListener(SaveAndQuit);
-        leaveMatchButton?.OnClick.AddListener(LeaveMatch);
         UpdateThemeTable();
     }
 

@@ -86,7 +86,8 @@ public static partial class GameSceneBuilder
         BuildReviewOverlay(canvas, table);
         BuildRoundPanel(canvas, table);
         BuildGameOverPanel(canvas, table);
-        BuildSettingsPanel(canvas, table);
+        // Last over the table, as it is built last: on its first opening, nothing is built after it.
+        table.Screen.settingsPanelBuilder = () => BuildSettingsPanelLate(canvas, table);
     }
 
     private static void BuildCloth(Element canvas, Table table)
