@@ -388,6 +388,25 @@ public sealed class Element
             child.MarkDestroyedRecursive();
     }
 
+    /// <summary>As <see cref="Destroy"/> marks it, listing the subtree's scripts depth first in the same walk, for a scene's teardown.</summary>
+    internal void MarkDestroyed(List<Behaviour> scripts)
+    {
+        Interlocked.Increment(ref epoch);
+        MarkDestroyedRecursive(scripts);
+    }
+
+    private void MarkDestroyedRecursive(List<Behaviour> scripts)
+    {
+        IsDestroyed = true;
+        foreach (var c in components)
+        {
+            if (c is Behaviour b)
+                scripts.Add(b);
+        }
+        foreach (var child in children)
+            child.MarkDestroyedRecursive(scripts);
+    }
+
     /// <summary>Copies this subtree with its components under <paramref name="newParent"/>.</summary>
     public Element Clone(Element? newParent)
     {
