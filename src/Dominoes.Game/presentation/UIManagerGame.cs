@@ -108,20 +108,25 @@ public sealed partial class UIManagerGame : Behaviour
         var names = ThemeSettings.instance;
         if (names == null)
             return;
-        SetText(playerNameSolo, NameDisplay.Shown(names.playerName));
-        SetText(cpuTopNameSolo, NameDisplay.Shown(names.cpuTopName));
-        SetText(cpuLeftNameSolo, NameDisplay.Shown(names.cpuLeftName));
-        SetText(cpuRightNameSolo, NameDisplay.Shown(names.cpuRightName));
-        SetText(playerNameDuos, NameDisplay.Shown(names.playerName));
-        SetText(cpuTopNameDuos, NameDisplay.Shown(names.cpuTopName));
-        SetText(cpuLeftNameDuos, NameDisplay.Shown(names.cpuLeftName));
-        SetText(cpuRightNameDuos, NameDisplay.Shown(names.cpuRightName));
-        SetText(playerNameRoundRow, NameDisplay.Shown(names.playerName));
-        SetText(cpuLeftNameRoundRow, NameDisplay.Shown(names.cpuLeftName));
-        SetText(cpuTopNameRoundRow, NameDisplay.Shown(names.cpuTopName));
-        SetText(cpuRightNameRoundRow, NameDisplay.Shown(names.cpuRightName));
-        SetText(playerTeamNameRoundRow, NameDisplay.Shown(names.playerName) + TranslateGame._and + NameDisplay.Shown(names.cpuTopName));
-        SetText(cpuTeamNameRoundRow, NameDisplay.Shown(names.cpuLeftName) + TranslateGame._and + NameDisplay.Shown(names.cpuRightName));
+        // Each name is made fit to show once, for the bars and the round panel alike.
+        var player = NameDisplay.Shown(names.playerName);
+        var top = NameDisplay.Shown(names.cpuTopName);
+        var left = NameDisplay.Shown(names.cpuLeftName);
+        var right = NameDisplay.Shown(names.cpuRightName);
+        SetText(playerNameSolo, player);
+        SetText(cpuTopNameSolo, top);
+        SetText(cpuLeftNameSolo, left);
+        SetText(cpuRightNameSolo, right);
+        SetText(playerNameDuos, player);
+        SetText(cpuTopNameDuos, top);
+        SetText(cpuLeftNameDuos, left);
+        SetText(cpuRightNameDuos, right);
+        SetText(playerNameRoundRow, player);
+        SetText(cpuLeftNameRoundRow, left);
+        SetText(cpuTopNameRoundRow, top);
+        SetText(cpuRightNameRoundRow, right);
+        SetText(playerTeamNameRoundRow, player + TranslateGame._and + top);
+        SetText(cpuTeamNameRoundRow, left + TranslateGame._and + right);
     }
 
     public void ActivateTopBar()
