@@ -60,7 +60,7 @@ internal static class TableSceneKit
 
     public static Image Picture(Element e, Sprite sprite, Color? colour = null, bool takesTaps = false)
     {
-        var image = e.AddComponent<Image>();
+        var image = e.AddComponent(new Image());
         image.Sprite = sprite;
         image.Color = colour ?? Color.White;
         image.RaycastTarget = takesTaps;
@@ -70,7 +70,7 @@ internal static class TableSceneKit
     /// <summary>A label filling its own element, with its English text as authored.</summary>
     public static Label Text(Element e, string text, float size, Color? colour = null, bool bold = false)
     {
-        var label = e.AddComponent<Label>();
+        var label = e.AddComponent(new Label());
         label.Text = text;
         label.FontSize = ComfortSettings.TextSize(size);
         label.Color = colour ?? Ink;
@@ -85,7 +85,7 @@ internal static class TableSceneKit
     {
         var e = Box(parent, name, width, height, x, y);
         Picture(e, ArtCatalogue.ButtonFace, ButtonColour, takesTaps: true);
-        var button = e.AddComponent<Button>();
+        var button = e.AddComponent(new Button());
         caption = TextIn(e, "Caption", text, 44, ButtonInk, bold: true);
         return button;
     }

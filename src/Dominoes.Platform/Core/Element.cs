@@ -305,11 +305,18 @@ public sealed class Element
         return child;
     }
 
-    public T AddComponent<T>() where T : Component, new()
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>
+    /// Attaches a component the caller made: the scene builders make hundreds a round, and
+    /// <c>new T()</c> in shared generic code goes through reflection.
+    /// </summary>
+    public T AddComponent<T>(T component) where T : Component
     {
-        var c = new T();
-        Attach(c);
-        return c;
+        if (component.Element != null)
+            throw new InvalidOperationException("The " + component.GetType().Name + " already belongs to " + component.Element.Name + ".");
+        Attach(component);
+        return component;
     }
 
     internal void Attach(Component c)
