@@ -90,10 +90,15 @@ internal static class TableSceneKit
         return button;
     }
 
-    /// <summary>A full-screen dimmed backdrop that keeps taps and keys from the table, with a card in its middle.</summary>
+    /// <summary>
+    /// A full-screen dimmed backdrop that keeps taps and keys from the table, with a card in its
+    /// middle. It is hidden from the start, until the game shows it: what is built into a hidden
+    /// panel costs no pass over it for scripts to wake or put to sleep.
+    /// </summary>
     public static Element Modal(Element parent, string name, float cardWidth, float cardHeight, out Element card)
     {
         var panel = Stretched(parent, name);
+        panel.SetActive(false);
         Picture(panel, ArtCatalogue.Panel, BackdropColour, takesTaps: true);
         panel.AddComponent<ModalLayer>();
         card = Box(panel, "Card", cardWidth, cardHeight);
