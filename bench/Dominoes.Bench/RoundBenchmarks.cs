@@ -82,6 +82,24 @@ public class RoundBenchmarks
         return table.roundFinishedPanel!.ActiveSelf;
     }
 
+    [GlobalSetup(Target = nameof(TableSceneLife))]
+    public void SetUpTable()
+    {
+        host = NewHost(1);
+        TableOpener.Open(host);
+        host.Frame();
+    }
+
+    /// <summary>The table's life without the play: the last table torn down, the next one built, started and dealt.</summary>
+    [Benchmark]
+    public int TableSceneLife()
+    {
+        host.Engine.Scenes.Load(GameApp.GameScene);
+        host.Frame();
+        host.Frame();
+        return host.Engine.BehaviourCount;
+    }
+
     private static HeadlessHost NewHost(int seed)
     {
         var services = new ServiceSet

@@ -38,18 +38,20 @@ public sealed partial class GameManager
 
     public void PickDominoesForAPlayer(Hand player)
     {
+        // The row is lined up once, with all the seat's tiles in: where each stands depends only on the whole row.
         for (var i = 0; i < Settings.numberOfPieces; i++)
         {
             if (piecesDeck.Count == 0)
             {
                 Runtime.Log.Error("The deck ran out while dealing to the " + player.playerID + " seat.");
-                return;
+                break;
             }
             var index = PickRandomPiece();
             var model = piecesDeck[index];
             RemovePieceFromDeck(index);
-            InstantiatePieceInHand(model, player);
+            NewPieceInHand(model, player);
         }
+        player.ArrangePieces();
     }
 
     public int PickRandomPiece() => Runtime.Random.Range(0, piecesDeck.Count);
@@ -58,6 +60,14 @@ public sealed partial class GameManager
 
     /// <summary>A new tile object in the seat's hand: face up for the human, its back for a computer.</summary>
     public Piece InstantiatePieceInHand(PieceModel model, Hand player)
+    {
+        var piece = NewPieceInHand(model, player);
+        player.ArrangePieces();
+        return piece;
+    }
+
+    /// <summary>The tile object of <see cref="InstantiatePieceInHand"/>, in the hand but not yet lined up.</summary>
+    private Piece NewPieceInHand(PieceModel model, Hand player)
     {
         var tile = pieceTemplate.Clone(player.PlayerContainer);
         tile.SetActive(true);
@@ -68,7 +78,7 @@ public sealed partial class GameManager
             NumberPicture(blackDominoesNumbers, model.sideA),
             NumberPicture(whiteDominoesNumbers, model.sideB),
             NumberPicture(blackDominoesNumbers, model.sideB));
-        player.AddPiece(piece);
+        player.TakePiece(piece);
         tile.Scale = Vector3.One;
         if (player.playerID == PlayerType.Bottom)
         {

@@ -47,9 +47,12 @@ public sealed class Hand : Behaviour
 
     public void AddPiece(Piece piece)
     {
-        pieces.Add(piece);
+        TakePiece(piece);
         ArrangePieces();
     }
+
+    /// <summary>Adds the tile to the hand, leaving the row as it stands until <see cref="ArrangePieces"/>.</summary>
+    public void TakePiece(Piece piece) => pieces.Add(piece);
 
     public bool HasPiece(Piece piece) => pieces.Contains(piece);
 

@@ -12,8 +12,31 @@ public sealed partial class UIManagerGame
     /// <summary>Shows the panel and pauses the game: the turn cycle stops at its next step.</summary>
     public void OpenSettings()
     {
+        EnsureSettingsPanel();
         settingsPanel?.SetActive(true);
         Settings.isGamePaused = true;
+    }
+
+    private bool settingsButtonsConnected;
+
+    /// <summary>The panel built on its first opening; the scene's texts and the panel's buttons come with it.</summary>
+    public void EnsureSettingsPanel()
+    {
+        if (settingsPanel != null || settingsPanelBuilder is not { } build)
+            return;
+        settingsPanelBuilder = null;
+        settingsPanel = build();
+        ConnectSettingsButtons();
+    }
+
+    /// <summary>Once per panel: at this screen's start when the panel is built by then, or when it is built.</summary>
+    private void ConnectSettingsButtons()
+    {
+        if (settingsButtonsConnected || settingsPanel == null)
+            return;
+        settingsButtonsConnected = true;
+        closeSettingsButton?.OnClick.AddListener(CloseSettings);
+        leaveMatchButton?.OnClick.AddListener(LeaveMatch);
     }
 
     /// <summary>Stores the three choices, dresses the table and tiles in them, and restarts the turn cycle.</summary>

@@ -32,7 +32,14 @@ public sealed partial class UIManagerGame : Behaviour
     public Image? tableBackground;
     public TableThemes tableThemes = new([]);
     public GameManager? gameManager;
+    /// <summary>The in-game settings panel; null until it is first opened (see <see cref="settingsPanelBuilder"/>).</summary>
     public Element? settingsPanel;
+
+    /// <summary>
+    /// Builds the settings panel, hidden, the first time it is opened: most rounds never open
+    /// it, and every round builds its table anew. Set by the scene.
+    /// </summary>
+    public Func<Element>? settingsPanelBuilder;
     public Button? openSettingsButton;
     public Button? closeSettingsButton;
     public Button? continueMatchEndRoundButton;
@@ -69,11 +76,10 @@ public sealed partial class UIManagerGame : Behaviour
         SetupColors();
         settingsPanel?.SetActive(false);
         openSettingsButton?.OnClick.AddListener(OpenSettings);
-        closeSettingsButton?.OnClick.AddListener(CloseSettings);
+        ConnectSettingsButtons();
         continueMatchEndRoundButton?.OnClick.AddListener(ContinueMatch);
         continueMatchEndGameButton?.OnClick.AddListener(ContinueEndGame);
         saveAndQuitEndGameButton?.OnClick.AddListener(SaveAndQuit);
-        leaveMatchButton?.OnClick.AddListener(LeaveMatch);
         UpdateThemeTable();
     }
 
@@ -102,20 +108,25 @@ public sealed partial class UIManagerGame : Behaviour
         var names = ThemeSettings.instance;
         if (names == null)
             return;
-        SetText(playerNameSolo, NameDisplay.Shown(names.playerName));
-        SetText(cpuTopNameSolo, NameDisplay.Shown(names.cpuTopName));
-        SetText(cpuLeftNameSolo, NameDisplay.Shown(names.cpuLeftName));
-        SetText(cpuRightNameSolo, NameDisplay.Shown(names.cpuRightName));
-        SetText(playerNameDuos, NameDisplay.Shown(names.playerName));
-        SetText(cpuTopNameDuos, NameDisplay.Shown(names.cpuTopName));
-        SetText(cpuLeftNameDuos, NameDisplay.Shown(names.cpuLeftName));
-        SetText(cpuRightNameDuos, NameDisplay.Shown(names.cpuRightName));
-        SetText(playerNameRoundRow, NameDisplay.Shown(names.playerName));
-        SetText(cpuLeftNameRoundRow, NameDisplay.Shown(names.cpuLeftName));
-        SetText(cpuTopNameRoundRow, NameDisplay.Shown(names.cpuTopName));
-        SetText(cpuRightNameRoundRow, NameDisplay.Shown(names.cpuRightName));
-        SetText(playerTeamNameRoundRow, NameDisplay.Shown(names.playerName) + TranslateGame._and + NameDisplay.Shown(names.cpuTopName));
-        SetText(cpuTeamNameRoundRow, NameDisplay.Shown(names.cpuLeftName) + TranslateGame._and + NameDisplay.Shown(names.cpuRightName));
+        // Each name is made fit to show once, for the bars and the round panel alike.
+        var player = NameDisplay.Shown(names.playerName);
+        var top = NameDisplay.Shown(names.cpuTopName);
+        var left = NameDisplay.Shown(names.cpuLeftName);
+        var right = NameDisplay.Shown(names.cpuRightName);
+        SetText(playerNameSolo, player);
+        SetText(cpuTopNameSolo, top);
+        SetText(cpuLeftNameSolo, left);
+        SetText(cpuRightNameSolo, right);
+        SetText(playerNameDuos, player);
+        SetText(cpuTopNameDuos, top);
+        SetText(cpuLeftNameDuos, left);
+        SetText(cpuRightNameDuos, right);
+        SetText(playerNameRoundRow, player);
+        SetText(cpuLeftNameRoundRow, left);
+        SetText(cpuTopNameRoundRow, top);
+        SetText(cpuRightNameRoundRow, right);
+        SetText(playerTeamNameRoundRow, player + TranslateGame._and + top);
+        SetText(cpuTeamNameRoundRow, left + TranslateGame._and + right);
     }
 
     public void ActivateTopBar()

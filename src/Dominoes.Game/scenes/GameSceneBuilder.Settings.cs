@@ -29,7 +29,19 @@ public static partial class GameSceneBuilder
     private const float OpenButtonSize = 120;
     private const float OpenButtonGap = 40;
 
-    private static void BuildSettingsPanel(Element canvas, Table table)
+    /// <summary>
+    /// The panel as the scene would have built it, built when first opened: its scripts wait,
+    /// as a hidden panel's do, until it shows, and its texts are those of the current language.
+    /// </summary>
+    private static Element BuildSettingsPanelLate(Element canvas, Table table)
+    {
+        Element? panel = null;
+        Runtime.Current.Build(() => panel = BuildSettingsPanel(canvas, table));
+        table.Texts.ApplyCurrentLanguage(panel!);
+        return panel!;
+    }
+
+    private static Element BuildSettingsPanel(Element canvas, Table table)
     {
         var texts = table.Texts;
         var screen = table.Screen;
@@ -75,6 +87,7 @@ public static partial class GameSceneBuilder
         Picture(Box(more, "Icon", CloseSize * 0.7f, CloseSize * 0.7f), ArtCatalogue.IconMoreGames);
         more.AddComponent<Button>().OnClick.AddListener(() => screen.MoreGamesClicked(WebPages.MoreGames));
         panel.SetActive(false);
+        return panel;
     }
 
     /// <summary>The gear beside the human's hand that opens the panel, clear of the bottom edge.</summary>

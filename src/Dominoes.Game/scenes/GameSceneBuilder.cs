@@ -86,7 +86,8 @@ public static partial class GameSceneBuilder
         BuildReviewOverlay(canvas, table);
         BuildRoundPanel(canvas, table);
         BuildGameOverPanel(canvas, table);
-        BuildSettingsPanel(canvas, table);
+        // Last over the table, as it is built last: on its first opening, nothing is built after it.
+        table.Screen.settingsPanelBuilder = () => BuildSettingsPanelLate(canvas, table);
     }
 
     private static void BuildCloth(Element canvas, Table table)
@@ -150,30 +151,44 @@ public static partial class GameSceneBuilder
     /// <summary>The inactive tile every tile object is copied from, with the pictures of both themes.</summary>
     private static void BuildTileTemplate(Element canvas, GameManager game)
     {
-        const string white = "white";
-        const string black = "black";
+        var looks = TileLooks.Both;
         var tile = Box(canvas, "PieceTemplate", ArtCatalogue.TileBreadth, ArtCatalogue.TileLength);
         tile.SetActive(false);
         var piece = tile.AddComponent<Piece>();
-        piece.body = Picture(tile, ArtCatalogue.TileStanding(white), takesTaps: true);
-        piece.n1 = Picture(Box(tile, "n1", ArtCatalogue.HalfSize, ArtCatalogue.HalfSize, 0, Piece.HalfOffset), ArtCatalogue.Half(white, 0));
-        piece.n2 = Picture(Box(tile, "n2", ArtCatalogue.HalfSize, ArtCatalogue.HalfSize, 0, -Piece.HalfOffset), ArtCatalogue.Half(white, 0));
-        piece.horizontalWhitePiece = ArtCatalogue.TileLying(white);
-        piece.horizontalBlackPiece = ArtCatalogue.TileLying(black);
-        piece.verticalWhitePiece = ArtCatalogue.TileStanding(white);
-        piece.verticalBlackPiece = ArtCatalogue.TileStanding(black);
-        piece.cpuLeftWhitePiece = ArtCatalogue.Back(white, "left");
-        piece.cpuLeftBlackPiece = ArtCatalogue.Back(black, "left");
-        piece.cpuTopWhitePiece = ArtCatalogue.Back(white, "top");
-        piece.cpuTopBlackPiece = ArtCatalogue.Back(black, "top");
-        piece.cpuRightWhitePiece = ArtCatalogue.Back(white, "right");
-        piece.cpuRightBlackPiece = ArtCatalogue.Back(black, "right");
+        piece.body = Picture(tile, looks.White.Standing, takesTaps: true);
+        piece.n1 = Picture(Box(tile, "n1", ArtCatalogue.HalfSize, ArtCatalogue.HalfSize, 0, Piece.HalfOffset), looks.White.Halves[0]);
+        piece.n2 = Picture(Box(tile, "n2", ArtCatalogue.HalfSize, ArtCatalogue.HalfSize, 0, -Piece.HalfOffset), looks.White.Halves[0]);
+        piece.horizontalWhitePiece = looks.White.Lying;
+        piece.horizontalBlackPiece = looks.Black.Lying;
+        piece.verticalWhitePiece = looks.White.Standing;
+        piece.verticalBlackPiece = looks.Black.Standing;
+        piece.cpuLeftWhitePiece = looks.White.LeftBack;
+        piece.cpuLeftBlackPiece = looks.Black.LeftBack;
+        piece.cpuTopWhitePiece = looks.White.TopBack;
+        piece.cpuTopBlackPiece = looks.Black.TopBack;
+        piece.cpuRightWhitePiece = looks.White.RightBack;
+        piece.cpuRightBlackPiece = looks.Black.RightBack;
         piece.isVertical = true;
         game.pieceTemplate = tile;
-        for (var n = PieceModel.MinPips; n <= PieceModel.MaxPips; n++)
+        game.whiteDominoesNumbers.AddRange(looks.White.Halves);
+        game.blackDominoesNumbers.AddRange(looks.Black.Halves);
+    }
+
+    /// <summary>
+    /// A tile theme's pictures. The catalogue is fixed for the whole program, so the tile
+    /// template of every round takes them from one lookup by name.
+    /// </summary>
+    private sealed record TileLooks(Sprite Lying, Sprite Standing, Sprite LeftBack, Sprite TopBack, Sprite RightBack, Sprite[] Halves)
+    {
+        public static readonly (TileLooks White, TileLooks Black) Both = (Of("white"), Of("black"));
+
+        private static TileLooks Of(string theme)
         {
-            game.whiteDominoesNumbers.Add(ArtCatalogue.Half(white, n));
-            game.blackDominoesNumbers.Add(ArtCatalogue.Half(black, n));
+            var halves = new Sprite[PieceModel.MaxPips - PieceModel.MinPips + 1];
+            for (var n = PieceModel.MinPips; n <= PieceModel.MaxPips; n++)
+                halves[n - PieceModel.MinPips] = ArtCatalogue.Half(theme, n);
+            return new(ArtCatalogue.TileLying(theme), ArtCatalogue.TileStanding(theme),
+                ArtCatalogue.Back(theme, "left"), ArtCatalogue.Back(theme, "top"), ArtCatalogue.Back(theme, "right"), halves);
         }
     }
 }

@@ -60,7 +60,7 @@ internal static class TableSceneKit
 
     public static Image Picture(Element e, Sprite sprite, Color? colour = null, bool takesTaps = false)
     {
-        var image = e.AddComponent<Image>();
+        var image = e.AddComponent(new Image());
         image.Sprite = sprite;
         image.Color = colour ?? Color.White;
         image.RaycastTarget = takesTaps;
@@ -70,7 +70,7 @@ internal static class TableSceneKit
     /// <summary>A label filling its own element, with its English text as authored.</summary>
     public static Label Text(Element e, string text, float size, Color? colour = null, bool bold = false)
     {
-        var label = e.AddComponent<Label>();
+        var label = e.AddComponent(new Label());
         label.Text = text;
         label.FontSize = ComfortSettings.TextSize(size);
         label.Color = colour ?? Ink;
@@ -85,15 +85,20 @@ internal static class TableSceneKit
     {
         var e = Box(parent, name, width, height, x, y);
         Picture(e, ArtCatalogue.ButtonFace, ButtonColour, takesTaps: true);
-        var button = e.AddComponent<Button>();
+        var button = e.AddComponent(new Button());
         caption = TextIn(e, "Caption", text, 44, ButtonInk, bold: true);
         return button;
     }
 
-    /// <summary>A full-screen dimmed backdrop that keeps taps and keys from the table, with a card in its middle.</summary>
+    /// <summary>
+    /// A full-screen dimmed backdrop that keeps taps and keys from the table, with a card in its
+    /// middle. It is hidden from the start, until the game shows it: what is built into a hidden
+    /// panel costs no pass over it for scripts to wake or put to sleep.
+    /// </summary>
     public static Element Modal(Element parent, string name, float cardWidth, float cardHeight, out Element card)
     {
         var panel = Stretched(parent, name);
+        panel.SetActive(false);
         Picture(panel, ArtCatalogue.Panel, BackdropColour, takesTaps: true);
         panel.AddComponent<ModalLayer>();
         card = Box(panel, "Card", cardWidth, cardHeight);

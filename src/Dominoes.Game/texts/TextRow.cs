@@ -59,6 +59,29 @@ public sealed class TextRow<T> where T : class
         foreach (var label in labels(holder))
             Languages.SetText(label, text);
     }
+
+    /// <summary>Puts the row's text on those of its labels that sit in <paramref name="part"/>; shared texts are left as they are.</summary>
+    public void ApplyWithin(T holder, LanguageTheme language, Element part)
+    {
+        if (labels == null)
+            return;
+        string? text = null;
+        foreach (var label in labels(holder))
+        {
+            if (label != null && IsWithin(label.Element, part))
+                Languages.SetText(label, text ??= TextFor(language));
+        }
+    }
+
+    private static bool IsWithin(Element e, Element part)
+    {
+        for (Element? x = e; x != null; x = x.Parent)
+        {
+            if (x == part)
+                return true;
+        }
+        return false;
+    }
 }
 
 /// <summary>The six languages' columns and cultures.</summary>

@@ -51,6 +51,17 @@ public sealed partial class TranslateGame : TextHolder
         Languages.SetText(continueText, _nextText);
     }
 
+    /// <summary>
+    /// The current language on the labels of a part of the table built after the scene started
+    /// (the settings panel is built when first opened). Labels elsewhere keep what the game wrote.
+    /// </summary>
+    public void ApplyCurrentLanguage(Element part)
+    {
+        var language = Languages.OrEnglish(ThemeSettings.CurrentLanguageOrDefault);
+        foreach (var row in Table)
+            row.ApplyWithin(this, language, part);
+    }
+
     protected override void Apply(LanguageTheme language)
     {
         foreach (var row in Table)

@@ -305,11 +305,18 @@ public sealed class Element
         return child;
     }
 
-    public T AddComponent<T>() where T : Component, new()
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>
+    /// Attaches a component the caller made: the scene builders make hundreds a round, and
+    /// <c>new T()</c> in shared generic code goes through reflection.
+    /// </summary>
+    public T AddComponent<T>(T component) where T : Component
     {
-        var c = new T();
-        Attach(c);
-        return c;
+        if (component.Element != null)
+            throw new InvalidOperationException("The " + component.GetType().Name + " already belongs to " + component.Element.Name + ".");
+        Attach(component);
+        return component;
     }
 
     internal void Attach(Component c)
@@ -386,6 +393,25 @@ public sealed class Element
         IsDestroyed = true;
         foreach (var child in children)
             child.MarkDestroyedRecursive();
+    }
+
+    /// <summary>As <see cref="Destroy"/> marks it, listing the subtree's scripts depth first in the same walk, for a scene's teardown.</summary>
+    internal void MarkDestroyed(List<Behaviour> scripts)
+    {
+        Interlocked.Increment(ref epoch);
+        MarkDestroyedRecursive(scripts);
+    }
+
+    private void MarkDestroyedRecursive(List<Behaviour> scripts)
+    {
+        IsDestroyed = true;
+        foreach (var c in components)
+        {
+            if (c is Behaviour b)
+                scripts.Add(b);
+        }
+        foreach (var child in children)
+            child.MarkDestroyedRecursive(scripts);
     }
 
     /// <summary>Copies this subtree with its components under <paramref name="newParent"/>.</summary>

@@ -547,15 +547,61 @@ public sealed class Engine
         var builder = Scenes.TakePending(out var name);
         if (builder == null)
             return;
-        foreach (var child in SceneRoot.Children.ToArray())
-            child.Destroy();
-        ProcessDestroyQueue();
+        DestroyScene();
         Unfocus();
         Focus.Clear();
         ResetPointer();
         Scenes.Current = name;
         Scenes.LoadCount++;
         Build(() => builder(SceneRoot));
+    }
+
+    // Scratch of a scene's teardown, kept for the next load.
+    private readonly List<Element> departingParts = [];
+    private readonly List<Behaviour> departingScripts = [];
+    private readonly List<int> departingEnds = [];
+
+    /// <summary>
+    /// What destroying each part of the scene and then a destroy pass would do, with one walk of
+    /// the tree instead of three: every part is marked, then each part's scripts get OnDisable and
+    /// OnDestroy in tree order and the part leaves. The table's few hundred elements go every round.
+    /// </summary>
+    private void DestroyScene()
+    {
+        var parts = departingParts;
+        var scripts = departingScripts;
+        var ends = departingEnds;
+        foreach (var part in SceneRoot.ChildList)
+        {
+            // One already destroyed has gone with its own destroy pass.
+            if (part.IsDestroyed)
+                continue;
+            parts.Add(part);
+            part.MarkDestroyed(scripts);
+            ends.Add(scripts.Count);
+        }
+        if (FocusedField != null && FocusedField.Element.IsDestroyed)
+            FocusedField = null;
+        try
+        {
+            var start = 0;
+            for (var i = 0; i < parts.Count; i++)
+            {
+                for (var k = start; k < ends[i]; k++)
+                    DestroyBehaviour(scripts[k]);
+                start = ends[i];
+                parts[i].DetachNow();
+            }
+        }
+        finally
+        {
+            parts.Clear();
+            scripts.Clear();
+            ends.Clear();
+        }
+        behaviours.RemoveAll(IsDestroyed);
+        pendingAwake.RemoveAll(IsDestroyed);
+        ProcessDestroyQueue();
     }
 
     private void ResetPointer()

@@ -26,6 +26,28 @@ public sealed class DealTests
         Assert.Equal(set.Order(), dealt.Order());
     }
 
+    [Theory]
+    [InlineData(PlayerType.Bottom, 7)]
+    [InlineData(PlayerType.Left, 7)]
+    [InlineData(PlayerType.Top, 3)]
+    public void ADealtSeatStandsInTheRowThatTilesPutInOneByOneMakeEvenWhenTheDeckRunsOut(PlayerType seat, int inDeck)
+    {
+        var f = TableFixture.Create().DealAnything();
+        f.Freeze();
+        var hand = f.Hand(seat);
+        f.SetHand(seat);
+        f.Game.piecesDeck = f.Game.piecesDeck.Concat(Enumerable.Range(0, inDeck).Select(n => new PieceModel(n % 7, 6))).ToList();
+
+        f.Game.PickDominoesForAPlayer(hand);
+        var dealt = hand.pieces.Select(p => (p.MyPiece.sideA, p.MyPiece.sideB, p.Element.LocalPosition, p.Element.Scale)).ToList();
+        f.SetHand(seat, hand.pieces.Select(p => (p.MyPiece.sideA, p.MyPiece.sideB)).ToArray());
+        var oneByOne = hand.pieces.Select(p => (p.MyPiece.sideA, p.MyPiece.sideB, p.Element.LocalPosition, p.Element.Scale)).ToList();
+
+        Assert.Equal(Math.Min(inDeck, 7), dealt.Count);
+        Assert.Equal(oneByOne, dealt);
+        Assert.Equal(dealt.Count, dealt.Select(d => d.LocalPosition.X).Distinct().Count());
+    }
+
     [Fact]
     public void TheDeckIsBuiltSmallerNumberFirstInOrder()
     {

@@ -243,6 +243,24 @@ public sealed class LifeCycleTests
     }
 
     [Fact]
+    public void AComponentMadeByTheCallerWakesAsAnAddedOneAndCannotJoinASecondElement()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var first = host.Engine.SceneRoot.AddChild("first");
+        var second = host.Engine.SceneRoot.AddChild("second");
+        var r = first.AddComponent(new LifeRecorder { Log = log, Label = "r" });
+
+        Assert.Throws<InvalidOperationException>(() => second.AddComponent(r));
+        host.Frame();
+
+        Assert.Same(first, r.Element);
+        Assert.Equal([r], first.Components);
+        Assert.Empty(second.Components);
+        Assert.Equal(["r.Awake", "r.OnEnable", "r.Start", "r.Update"], log.Select(l => l[..l.IndexOf('@')]));
+    }
+
+    [Fact]
     public void AnElementCannotBecomeItsOwnDescendant()
     {
         var host = new HeadlessHost();

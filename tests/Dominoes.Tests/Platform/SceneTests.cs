@@ -94,6 +94,66 @@ public sealed class SceneTests
         Assert.Same(controller, f.Controller);
     }
 
+    /// <summary>Runs a test's action when its element goes.</summary>
+    private sealed class DestroyHook : Behaviour
+    {
+        public Action? OnDestroyed;
+
+        protected override void OnDestroy() => OnDestroyed?.Invoke();
+    }
+
+    [Fact]
+    public void TheOldSceneGoesPartByPartInTreeOrderAllMarkedFirstAndWhatItsScriptsDestroyGoesInTheSameFrame()
+    {
+        var host = new HeadlessHost();
+        var engine = host.Engine;
+        var log = new List<string>();
+        var seen = new List<string>();
+        Element first = null!, second = null!, kept = null!;
+        LifeRecorder Recorder(Element e, string label)
+        {
+            var r = e.AddComponent<LifeRecorder>();
+            r.Log = log;
+            r.Label = label;
+            return r;
+        }
+        engine.Scenes.Register("Old", root =>
+        {
+            first = root.AddChild("first");
+            Recorder(first, "a");
+            first.AddComponent<DestroyHook>().OnDestroyed = () =>
+                seen.Add($"second destroyed {second.IsDestroyed}, first attached {first.Parent != null}");
+            var inner = first.AddChild("inner");
+            Recorder(inner, "b");
+            inner.AddComponent<DestroyHook>().OnDestroyed = () => kept.Destroy();
+            var hidden = first.AddChild("hidden");
+            Recorder(hidden.AddChild("deep"), "never woken");
+            hidden.SetActive(false);
+            first.AddChild("bare").AddChild("leaf");
+            second = root.AddChild("second");
+            Recorder(second, "c");
+            second.AddComponent<DestroyHook>().OnDestroyed = () => seen.Add($"first attached {first.Parent != null}");
+            kept = root.AddChild("kept");
+            Recorder(kept, "k");
+            engine.KeepAlive(kept);
+        });
+        engine.Scenes.Register("New", root => root.AddChild("new"));
+        host.LoadScene("Old");
+        host.Frame();
+        log.Clear();
+
+        host.LoadScene("New");
+
+        Assert.Equal(
+            ["a.OnDisable@4", "a.OnDestroy@4", "b.OnDisable@4", "b.OnDestroy@4", "c.OnDisable@4", "c.OnDestroy@4", "k.OnDisable@4", "k.OnDestroy@4"],
+            log.Where(l => !l.Contains(".Update@", StringComparison.Ordinal)));
+        Assert.Equal(["second destroyed True, first attached True", "first attached False"], seen);
+        Assert.True(first.FindChild("bare")!.FindChild("leaf")!.IsDestroyed);
+        Assert.Null(kept.Parent);
+        Assert.Equal(["new"], engine.SceneRoot.Children.Select(c => c.Name));
+        Assert.Equal(0, engine.BehaviourCount);
+    }
+
     [Fact]
     public void RoutinesOfTheOldSceneStopWithIt()
     {

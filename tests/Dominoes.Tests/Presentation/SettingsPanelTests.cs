@@ -2,6 +2,7 @@ using Dominoes.Game;
 using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
 using Dominoes.Game.Presentation;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 using Dominoes.Tests.Play;
 using Xunit;
@@ -176,6 +177,40 @@ public sealed class SettingsPanelTests
         Assert.True(Settings.isGamePaused);
 
         f.Host.PressKey(Key.Escape);
+        Assert.False(Screen(f).IsSettingsOpen);
+        Assert.False(Settings.isGamePaused);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePanelIsBuiltOnItsFirstOpeningInTheCurrentLanguageOverTheTableWithEachButtonWiredOnce(bool beforeTheScreenStarts)
+    {
+        var f = TableFixture.Create();
+        // The table's own texts were put on as it was built, in English; the panel comes later.
+        f.Theme.currentLanguage = LanguageTheme.Germany;
+        var canvas = f.Game.canvasRect;
+        var texts = canvas.GetComponentInChildren<TranslateGame>()!;
+        Assert.Null(Screen(f).settingsPanel);
+        Assert.Null(canvas.FindChild("SettingsPanel"));
+        if (beforeTheScreenStarts)
+            Screen(f).OpenSettings();
+        f.Deal(DoubleSix);
+        Assert.False(Screen(f).IsSettingsOpen);
+
+        Open(f);
+        var panel = Screen(f).settingsPanel!;
+        Close(f);
+        Open(f);
+
+        Assert.Same(panel, Screen(f).settingsPanel);
+        Assert.Same(panel, canvas.Children[^1]);
+        Assert.Equal("DIE EINSTELLUNGEN", texts.settingsTitle!.Text);
+        Assert.Equal("Das Spiel verlassen", texts.leaveGame!.Text);
+        Assert.Equal("End of Round", texts.endOfRoundText!.Text);
+        Assert.Equal(1, Screen(f).closeSettingsButton!.OnClick.Count);
+        Assert.Equal(1, Screen(f).leaveMatchButton!.OnClick.Count);
+        Close(f);
         Assert.False(Screen(f).IsSettingsOpen);
         Assert.False(Settings.isGamePaused);
     }

@@ -154,6 +154,31 @@ public sealed class TableScreenTests
     }
 
     [Fact]
+    public void EverySeatsNameShowsMadeFitToShowOnBothBarsAndInTheRoundPanelsRows()
+    {
+        var f = TableFixture.Create();
+        f.Theme.playerName = "Ana\tMaria";
+        f.Theme.cpuLeftName = "Lu\nLeft";
+        f.Theme.cpuTopName = " Tom ";
+        f.Theme.cpuRightName = "Rita";
+        f.DealAnything();
+
+        var s = f.Game.uiManager!;
+        var and = Dominoes.Game.Texts.TranslateGame._and;
+        Assert.Equal(
+            [
+                "Ana Maria", "Ana Maria", "Ana Maria", "Lu Left", "Lu Left", "Lu Left",
+                "Tom", "Tom", "Tom", "Rita", "Rita", "Rita", "Ana Maria" + and + "Tom", "Lu Left" + and + "Rita",
+            ],
+            new[]
+            {
+                s.playerNameSolo, s.playerNameDuos, s.playerNameRoundRow, s.cpuLeftNameSolo, s.cpuLeftNameDuos, s.cpuLeftNameRoundRow,
+                s.cpuTopNameSolo, s.cpuTopNameDuos, s.cpuTopNameRoundRow, s.cpuRightNameSolo, s.cpuRightNameDuos, s.cpuRightNameRoundRow,
+                s.playerTeamNameRoundRow, s.cpuTeamNameRoundRow,
+            }.Select(l => l!.Text));
+    }
+
+    [Fact]
     public void TheChampionshipsComputersAreThePoolsFirstThreeInCapitalsAndStaySoAfterTheMatch()
     {
         var f = TableFixture.Create(GameModes.Tournament);
