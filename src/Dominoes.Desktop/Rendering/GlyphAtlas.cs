@@ -13,7 +13,12 @@ internal readonly record struct AtlasSlot(Texture2D Page, int X, int Y, int Widt
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
 {
-    public const int PageSide = 1024;
+    /// <summary>
+    /// A table's text fills under a tenth of a page of 1024 and a menu's a seventh, and the GL
+    /// holds a page whole from the start: a quarter of that holds either with room to spare, and
+    /// still the largest glyph.
+    /// </summary>
+    public const int PageSide = 512;
 
     /// <summary>Transparent pixels round each glyph, so filtering never bleeds a neighbour in.</summary>
     public const int Gutter = 1;

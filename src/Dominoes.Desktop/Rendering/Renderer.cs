@@ -162,8 +162,17 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
         if (!textures.TryGetShown(sprite, new Vector2(MathF.Abs(r.Width), MathF.Abs(r.Height)), (int)MathF.Round(width), (int)MathF.Round(height), out texture))
             return false;
         if (texture.Width > 0 && texture.Height > 0)
-            textures.Minified(ref texture, MathF.Min(width / texture.Width, height / texture.Height));
+            textures.Minified(sprite, ref texture, MathF.Min(width / texture.Width, height / texture.Height), IsAxisAligned(toWindow));
         return true;
+    }
+
+    /// <summary>Whether the matrix keeps a rectangle's sides along the window's, turned by a right angle at most.</summary>
+    internal static bool IsAxisAligned(in Matrix3x2 m)
+    {
+        const float Slack = 1e-4f;
+        var straight = MathF.Abs(m.M11) + MathF.Abs(m.M22);
+        var turned = MathF.Abs(m.M12) + MathF.Abs(m.M21);
+        return turned <= Slack * straight || straight <= Slack * turned;
     }
 
     private static void DrawPicture(uint texture, Sprite sprite, in Matrix3x2 toWindow, float x0, float y0, float x1, float y1, VertexColor color)

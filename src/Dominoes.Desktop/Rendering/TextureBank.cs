@@ -11,8 +11,10 @@ namespace Dominoes.Desktop.Rendering;
 /// side by side on worker threads, so the first screen waits only for its own pictures, and
 /// pictures no screen has shown yet take no memory. Pixels are premultiplied
 /// by alpha so that filtering never brings dark fringes round rounded corners. Pictures are
-/// sampled bilinearly; one gets mipmaps only once it is drawn at well under half its size. A
-/// picture that cannot be painted is logged and drawn as a flat rectangle instead.
+/// sampled bilinearly; one gets mipmaps only once it is drawn at well under half its size, and
+/// its chain then starts at the first level such draws read (painted again in full if it is
+/// drawn larger later). Grey pictures go up in two channels. A picture that cannot be painted is
+/// logged and drawn as a flat rectangle instead.
 /// </summary>
 internal sealed class TextureBank : IDisposable
 {
@@ -25,9 +27,13 @@ internal sealed class TextureBank : IDisposable
     private readonly Dictionary<Sprite, Texture2D> bySprite = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Texture2D> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Lazy<PaintedImage?>> paintings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> catalogue = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> silhouettes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ShownPicture> shown = new(StringComparer.Ordinal);
     private readonly HashSet<uint> mipmapped = [];
+
+    // Textures whose chains start below the painting, with how many halvings they left out.
+    private readonly Dictionary<uint, int> leftOut = [];
 
     // Mipmaps made ahead on workers, and the names already uploaded: a chain finished after its
     // picture went up without it would otherwise be held for nothing.
@@ -54,6 +60,7 @@ internal sealed class TextureBank : IDisposable
         var bank = new TextureBank(log, painted ?? (() => { }));
         foreach (var sprite in sprites)
         {
+            bank.catalogue[sprite.Name] = sprite;
             bank.paintings[sprite.Name] = new Lazy<PaintedImage?>(() => bank.PaintChecked(sprite), LazyThreadSafetyMode.ExecutionAndPublication);
         }
         return bank;
@@ -125,7 +132,7 @@ internal sealed class TextureBank : IDisposable
     {
         if (bySprite.TryGetValue(sprite, out texture))
             return true;
-        if (byName.TryGetValue(sprite.Name, out texture) || Upload(sprite.Name, shownWidth, shownHeight, out texture))
+        if (byName.TryGetValue(sprite.Name, out texture) || Upload(sprite, shownWidth, shownHeight, out texture))
         {
             // A sprite made by the game with a catalogue name: remember it by reference too.
             bySprite[sprite] = texture;
@@ -138,9 +145,10 @@ internal sealed class TextureBank : IDisposable
         return false;
     }
 
-    private bool Upload(string name, int shownWidth, int shownHeight, out Texture2D texture)
+    private bool Upload(Sprite sprite, int shownWidth, int shownHeight, out Texture2D texture)
     {
         texture = default;
+        var name = sprite.Name;
         if (!paintings.TryGetValue(name, out var painting) || painting.Value is not { } image)
             return false;
         // Mipmaps made from the painting (on a worker, if it was painted ahead) cost far less than
@@ -156,12 +164,17 @@ internal sealed class TextureBank : IDisposable
         if (small)
         {
             var chain = madeAhead ? made : (Chain: MipChain.Build(image.Rgba, image.Width, image.Height, out var levels), Levels: levels);
-            if (!TryUploadWithMipmaps(image, chain.Chain, chain.Levels, out texture))
+            var share = MathF.Min(shownWidth / (float)image.Width, shownHeight / (float)image.Height);
+            if (!TryUploadChain(sprite, image, chain, share, out texture))
                 return false;
         }
-        else if (!TryUpload(image, out texture))
+        else if (!PictureUpload.TryUpload(image.Rgba, image.Width, image.Height, out texture))
         {
             return false;
+        }
+        else
+        {
+            Prepare(ref texture);
         }
         if (small)
             mipmapped.Add(texture.Id);
@@ -189,26 +202,74 @@ internal sealed class TextureBank : IDisposable
         return picture;
     }
 
-    /// <summary>Gives a texture mipmaps, once, when it is drawn this small; trilinear from then on.</summary>
-    public void Minified(ref Texture2D texture, float shownShare)
+    /// <summary>
+    /// Uploads a painting's chain, leaving out the top levels that a picture drawn at this share of
+    /// its pixels never reads. A nine-sliced picture draws its corners at their own size, so it
+    /// keeps all its levels.
+    /// </summary>
+    private bool TryUploadChain(Sprite sprite, PaintedImage image, (byte[] Chain, int Levels) chain, float shownShare, out Texture2D texture)
     {
+        var skip = sprite.Slice > 0 ? 0 : PictureUpload.LevelsToLeaveOut(image.Width, image.Height, chain.Levels, shownShare);
+        if (!PictureUpload.TryUploadChain(chain.Chain, image.Width, image.Height, chain.Levels, skip, out texture))
+            return false;
+        if (skip > 0)
+            leftOut[texture.Id] = skip;
+        return true;
+    }
+
+    /// <summary>
+    /// Keeps a texture fit for the share of its pixels it is drawn at: mipmaps, once, when it is
+    /// drawn this small (trilinear from then on), and a chain that left out its top levels painted
+    /// and uploaded again, with as many as this draw reads, before it is drawn larger than they allow.
+    /// </summary>
+    /// <param name="axisAligned">Whether the picture is drawn unturned or turned by a right angle, where the GL reads texels per pixel exactly.</param>
+    public void Minified(Sprite sprite, ref Texture2D texture, float shownShare, bool axisAligned)
+    {
+        if (leftOut.TryGetValue(texture.Id, out var skipped) && shownShare > (axisAligned ? 1 : PictureUpload.LeftOutShare))
+        {
+            Restore(sprite, ref texture, shownShare / (1 << skipped));
+            return;
+        }
         if (shownShare >= MipmapBelow || texture.Mipmaps > 1 || !mipmapped.Add(texture.Id))
             return;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Replace(texture.Id, texture);
+    }
+
+    /// <summary>Puts a texture where the one with this id was, under every name and sprite.</summary>
+    private void Replace(uint id, Texture2D texture)
+    {
         foreach (var (name, t) in byName)
         {
-            if (t.Id == texture.Id)
+            if (t.Id == id)
             {
                 byName[name] = texture;
-                foreach (var (sprite, ts) in bySprite.ToArray())
-                {
-                    if (ts.Id == texture.Id)
-                        bySprite[sprite] = texture;
-                }
                 break;
             }
         }
+        foreach (var (sprite, t) in bySprite.ToArray())
+        {
+            if (t.Id == id)
+                bySprite[sprite] = texture;
+        }
+    }
+
+    /// <summary>Paints a picture again for a chain that starts higher, and puts it in the old texture's place.</summary>
+    private void Restore(Sprite sprite, ref Texture2D texture, float paintedShare)
+    {
+        var old = texture;
+        leftOut.Remove(old.Id);
+        if (PaintChecked(catalogue.GetValueOrDefault(sprite.Name, sprite)) is not { } image)
+            return;
+        var chain = MipChain.Build(image.Rgba, image.Width, image.Height, out var levels);
+        if (!TryUploadChain(sprite, image, (chain, levels), paintedShare, out var fresh))
+            return;
+        mipmapped.Remove(old.Id);
+        mipmapped.Add(fresh.Id);
+        Replace(old.Id, fresh);
+        Raylib.UnloadTexture(old);
+        texture = fresh;
     }
 
     /// <summary>
@@ -283,28 +344,6 @@ internal sealed class TextureBank : IDisposable
             rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
             rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
         }
-    }
-
-    /// <summary>Uploads a painting with its whole chain of halvings, each a box average of the one above.</summary>
-    private static unsafe bool TryUploadWithMipmaps(PaintedImage painted, byte[] chain, int levels, out Texture2D texture)
-    {
-        fixed (byte* pixels = chain)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = pixels,
-                Width = painted.Width,
-                Height = painted.Height,
-                Mipmaps = levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        if (texture.Id == 0)
-            return false;
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return true;
     }
 
     internal static unsafe bool TryUpload(PaintedImage painted, out Texture2D texture)

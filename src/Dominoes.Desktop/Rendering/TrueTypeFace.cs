@@ -19,12 +19,14 @@ internal sealed unsafe class TrueTypeFace : IDisposable
     public const float DefaultAscent = 0.76f;
 
     private readonly stbtt_fontinfo font;
+    private readonly FontFile file;
     private readonly int ascentUnits;
     private readonly float measuringScale;
 
-    private TrueTypeFace(stbtt_fontinfo font, string path)
+    private TrueTypeFace(stbtt_fontinfo font, FontFile file, string path)
     {
         this.font = font;
+        this.file = file;
         Path = path;
         int ascent, descent, lineGap;
         stbtt_GetFontVMetrics(font, &ascent, &descent, &lineGap);
@@ -39,23 +41,20 @@ internal sealed unsafe class TrueTypeFace : IDisposable
     public float Ascent { get; }
 
     /// <summary>The face in this file, or null when it cannot be read as a font.</summary>
-    public static TrueTypeFace? Load(string path)
+    public static TrueTypeFace? Load(string path) => FontFile.Open(path) is { } file ? Load(file, path) : null;
+
+    /// <summary>The face in these bytes, which it then owns; null (and the bytes let go) when they are no font.</summary>
+    internal static TrueTypeFace? Load(FontFile file, string path)
     {
-        try
+        var font = new stbtt_fontinfo();
+        // The rasteriser reads the bytes where they lie: they stay the file's, never copied.
+        if (file.Length < 12 || stbtt_GetNumberOfFonts(file.Data) <= 0 || stbtt_InitFont(font, file.Data, 0) == 0)
         {
-            var data = File.ReadAllBytes(path);
-            fixed (byte* p = data)
-            {
-                if (data.Length == 0 || stbtt_GetNumberOfFonts(p) <= 0)
-                    return null;
-            }
-            var font = CreateFont(data, 0);
-            return font == null ? null : new TrueTypeFace(font, path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or IndexOutOfRangeException or ArgumentException)
-        {
+            font.Dispose();
+            file.Dispose();
             return null;
         }
+        return new TrueTypeFace(font, file, path);
     }
 
     public bool Has(int codepoint) => stbtt_FindGlyphIndex(font, codepoint) > 0;
@@ -102,5 +101,9 @@ internal sealed unsafe class TrueTypeFace : IDisposable
         return ((int)(ascentUnits * measuringScale) + y1) / (float)MeasuringPixels;
     }
 
-    public void Dispose() => font.Dispose();
+    public void Dispose()
+    {
+        font.Dispose();
+        file.Dispose();
+    }
 }
