@@ -58,6 +58,9 @@ public sealed partial class PieceScaler
     private int[] doubtful = new int[64];
     private int doubtfulCount;
 
+    // The gather of the tiles that the records were last carried over.
+    private int carriedGather;
+
     // The place in the sequence of the last answer the search found; -1 when there is none to try first.
     private int lastAnswer = -1;
 
@@ -332,8 +335,17 @@ public sealed partial class PieceScaler
         var keepAtAnswer = wasAnswerBitsKnown && answerBitsKnown && wasAnswerBits == answerBits;
         if (doubtful.Length < count)
             Array.Resize(ref doubtful, records.Length);
-        doubtfulCount = 0;
-        for (var i = 0; i < count; i++)
+        // The tiles at the head of the list that stood through every gather since the last fit
+        // keep their records as they are; of them, only those still doubtful stay on that list.
+        var steady = standing && keepAtAnswer ? Math.Min(tried.StandingSince(carriedGather), passCount) : 0;
+        var stillDoubtful = 0;
+        for (var j = 0; j < doubtfulCount && doubtful[j] < steady; j++)
+        {
+            if (!records[doubtful[j]].PassesAtAnswer)
+                doubtful[stillDoubtful++] = doubtful[j];
+        }
+        doubtfulCount = stillDoubtful;
+        for (var i = steady; i < count; i++)
         {
             var e = elements[i];
             var version = e.TransformVersion;
@@ -355,6 +367,7 @@ public sealed partial class PieceScaler
         for (var i = count; i < passCount; i++)
             records[i].Element = null;
         passCount = count;
+        carriedGather = tried.Gathers;
     }
 
     /// <summary>Whether every factor tried is at least 0 and the scaling centre lies clearly inside the padded window.</summary>

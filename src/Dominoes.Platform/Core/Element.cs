@@ -53,9 +53,9 @@ public sealed class Element
     private Matrix3x2 cachedInverse;
 
     // The ticket of the last gather that listed this element's shown subtree, 0 for none. Any
-    // change to which children sit below it, in what order, shown or destroyed, clears it here
-    // and up the parents until one already clear, so a ticket still standing on a tile says its
-    // subtree lists as it did. Moves and resizes leave it alone: the setters stay as cheap as ever.
+    // change to which children sit below it, in what order, shown or destroyed, and any change
+    // of transform in it, clears it here and up the parents until one already clear, so a ticket
+    // still standing on a tile says its subtree lists and measures as it did.
     private long gatheredBy;
 
     // The matrix into the parent's space depends only on this element's own transform and on the
@@ -162,6 +162,8 @@ public sealed class Element
             scale = value;
             // Only the full version: a measurement that sets the scale itself reads PlaceVersion.
             version++;
+            if (gatheredBy != 0)
+                ForgetGathered();
             Interlocked.Increment(ref epoch);
         }
     }
@@ -602,7 +604,7 @@ public sealed class Element
     /// </summary>
     public static long LayoutEpoch => Volatile.Read(ref epoch);
 
-    /// <summary>The ticket of the last gather that listed this element's shown subtree; 0 once a child came, went, moved in the order, was shown, hidden or destroyed below it.</summary>
+    /// <summary>The ticket of the last gather that listed this element's shown subtree; 0 once a child came, went, moved in the order, was shown, hidden or destroyed below it, or anything in it changed its transform.</summary>
     internal long GatheredBy => gatheredBy;
 
     internal void MarkGathered(long ticket) => gatheredBy = ticket;
@@ -633,6 +635,9 @@ public sealed class Element
     {
         version++;
         placeVersion++;
+        // Elements no fit has listed hold no ticket: the walk is paid only below a fitted table.
+        if (gatheredBy != 0)
+            ForgetGathered();
         Interlocked.Increment(ref epoch);
     }
 

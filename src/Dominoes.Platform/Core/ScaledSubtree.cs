@@ -33,7 +33,9 @@ public sealed class ScaledSubtree
     private bool[] kidListed = new bool[32];
     private long[] kidTickets = new long[32];
     private int[] kidEnds = new int[32];
+    private int[] kidSince = new int[32];
     private int kidCount;
+    private int gathers;
 
     // Tickets are never reused, by any gather of any subtree: a ticket seen on a tile is this gather's own.
     private static long lastTicket;
@@ -61,6 +63,7 @@ public sealed class ScaledSubtree
         if (kids.Length < children.Count)
             GrowKids(children.Count);
         var ticket = Interlocked.Increment(ref lastTicket);
+        gathers++;
         for (var j = keep; j < children.Count; j++)
         {
             var child = children[j];
@@ -68,6 +71,7 @@ public sealed class ScaledSubtree
             kids[j] = child;
             kidListed[j] = listed;
             kidTickets[j] = ticket;
+            kidSince[j] = gathers;
             if (listed)
                 Add(child, -1, ticket);
             kidEnds[j] = elements.Count;
@@ -75,6 +79,32 @@ public sealed class ScaledSubtree
         Array.Clear(kids, children.Count, Math.Max(0, kidCount - children.Count));
         kidCount = children.Count;
         gatheredEpoch = Element.LayoutEpoch;
+    }
+
+    /// <summary>How many gathers this one has made; the count names a gather for <see cref="StandingSince"/>.</summary>
+    public int Gathers => gathers;
+
+    /// <summary>
+    /// How many elements at the head of the list have stood since the given gather of this one:
+    /// the same elements at the same places, none added, taken away, shown, hidden or with its
+    /// transform changed below the root. The root's own rectangle and what lies above it are
+    /// not covered.
+    /// </summary>
+    public int StandingSince(int gather)
+    {
+        if (gather <= 0 || gather > gathers)
+            return 0;
+        // The kept run's gathers only grow along the children: the first gathered after counts.
+        int lo = 0, hi = kidCount;
+        while (lo < hi)
+        {
+            var mid = lo + ((hi - lo) >> 1);
+            if (kidSince[mid] <= gather)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+        return lo == 0 ? 0 : kidEnds[lo - 1];
     }
 
     /// <summary>Whether the root's child at this place is the one listed there by the last gather, shown as it was then, nothing below it added, taken away, reordered, shown or hidden since.</summary>
@@ -93,6 +123,7 @@ public sealed class ScaledSubtree
         Array.Resize(ref kidListed, n);
         Array.Resize(ref kidTickets, n);
         Array.Resize(ref kidEnds, n);
+        Array.Resize(ref kidSince, n);
     }
 
     /// <summary>Whether nothing at all has moved anywhere since the subtree below <paramref name="subtreeRoot"/> was gathered.</summary>

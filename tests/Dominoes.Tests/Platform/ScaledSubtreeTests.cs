@@ -85,14 +85,30 @@ public sealed class ScaledSubtreeTests
             var subtree = new ScaledSubtree();
             var other = new ScaledSubtree();
             subtree.Gather(container);
+            // What each gather listed, and the versions then: the head said to stand must match.
+            var listed = new List<(List<(Element, int)> Elements, int Gather)> { (Listing(subtree), subtree.Gathers) };
+            var standing = 0;
             for (var step = 0; step < 40; step++)
             {
                 var change = Change(container, other, host, rng);
                 subtree.Gather(container);
                 AssertSame(container, subtree, $"seed {seed}, step {step} ({change})");
+                var now = Listing(subtree);
+                foreach (var (then, gather) in listed)
+                {
+                    var head = subtree.StandingSince(gather);
+                    standing += head;
+                    Assert.True(head <= then.Count && head <= now.Count, $"seed {seed}, step {step} ({change}): {head} said to stand");
+                    for (var i = 0; i < head; i++)
+                        Assert.True(then[i] == now[i], $"seed {seed}, step {step} ({change}): element {i} said to stand since gather {gather}");
+                }
+                listed.Add((now, subtree.Gathers));
             }
+            Assert.True(standing > 0, $"seed {seed}: nothing ever stood");
         }
     }
+
+    private static List<(Element, int)> Listing(ScaledSubtree subtree) => subtree.Elements.Select(e => (e, e.TransformVersion)).ToList();
 
     private static string Change(Element container, ScaledSubtree other, HeadlessHost host, Random rng)
     {
@@ -141,8 +157,14 @@ public sealed class ScaledSubtreeTests
                 other.Gather(rng.Next(2) == 0 ? container : tile);
                 return "another fit gathered";
             case 10:
-                tile.LocalPosition += new Vector3(rng.Next(-50, 51), rng.Next(-50, 51), 0);
-                return "a tile moved";
+            {
+                var moved = halves.Count > 0 && rng.Next(2) == 0 ? halves[0] : tile;
+                if (rng.Next(2) == 0)
+                    moved.LocalPosition += new Vector3(rng.Next(-50, 51), rng.Next(-50, 51), 0);
+                else
+                    moved.Scale = new Vector3(rng.Next(5, 15) / 10f, 1, 1);
+                return "a tile or a half moved or scaled";
+            }
             default:
                 container.Size = new Vector2(rng.Next(600, 1200), rng.Next(800, 1600));
                 return "the container resized";
