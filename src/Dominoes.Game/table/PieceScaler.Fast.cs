@@ -257,6 +257,15 @@ public sealed partial class PieceScaler
             }
             return -1;
         }
+        // Elsewhere the tiles new since the last answer are the likeliest to fail: they go first,
+        // and what passes is recorded, so the walk below does not test it again.
+        for (var j = 0; j < doubtfulCount; j++)
+        {
+            var i = doubtful[j];
+            if (i == firstToTest || Passes(i, bits, r, toFrame))
+                continue;
+            return Failed(i);
+        }
         var count = tried.Elements.Count;
         for (var i = 0; i < count; i++)
         {
