@@ -16,18 +16,24 @@ internal sealed class FitMemory
     private readonly float[] answers = new float[Slots];
     private int next;
 
+    // Where the tiles begin in what each fit read, and the gather of the tiles it read: the head
+    // of the tiles that has stood since that gather needs no comparing.
+    private readonly int[] tilesFrom = new int[Slots];
+    private readonly int[] tilesGather = new int[Slots];
+
     public FitMemory()
     {
         for (var i = 0; i < Slots; i++)
             snapshots[i] = new TransformSnapshot();
     }
 
-    /// <summary>The answer of a remembered fit that read the same elements, none moved since.</summary>
-    public bool Recall(List<Element> read, out float answer)
+    /// <summary>The answer of a remembered fit that read the same elements, none moved since; the tiles, from <paramref name="from"/> on, are those of the gather <paramref name="tiles"/> made last.</summary>
+    public bool Recall(List<Element> read, int from, ScaledSubtree tiles, out float answer)
     {
         for (var i = 0; i < Slots; i++)
         {
-            if (snapshots[i].Matches(read))
+            var known = tilesFrom[i] == from ? tiles.StandingSince(tilesGather[i]) : 0;
+            if (snapshots[i].Matches(read, from, known))
             {
                 answer = answers[i];
                 return true;
@@ -38,10 +44,12 @@ internal sealed class FitMemory
     }
 
     /// <summary>Remembers a fit in place of the oldest.</summary>
-    public void Keep(List<Element> read, Element container, float answer)
+    public void Keep(List<Element> read, int from, ScaledSubtree tiles, Element container, float answer)
     {
         snapshots[next].Take(read, container);
         answers[next] = answer;
+        tilesFrom[next] = from;
+        tilesGather[next] = tiles.Gathers;
         next = (next + 1) % Slots;
     }
 
@@ -50,5 +58,6 @@ internal sealed class FitMemory
     {
         foreach (var s in snapshots)
             s.Clear();
+        Array.Clear(tilesGather);
     }
 }

@@ -38,6 +38,7 @@ public sealed partial class PieceScaler
 
     // The element that stopped the last failing try; it is usually the one to stop the next.
     private Element? lastFailed;
+    private int lastFailedIndex = -1;
     private int firstToTest = -1;
 
     // The tiles as the tries see them: only the container's scale changes between two tries.
@@ -49,6 +50,16 @@ public sealed partial class PieceScaler
     private int passPaddingBits;
     private readonly List<Element> passChain = [];
     private readonly TransformSnapshot passChainSnapshot = new();
+
+    // The factor of the last answer, as bits, and the tiles not known to pass there, in list
+    // order: a re-fit tries that factor first, and only the new tiles and the moved need the test.
+    private int answerBits;
+    private bool answerBitsKnown;
+    private int[] doubtful = new int[64];
+    private int doubtfulCount;
+
+    // The gather of the tiles that the records were last carried over.
+    private int carriedGather;
 
     // The place in the sequence of the last answer the search found; -1 when there is none to try first.
     private int lastAnswer = -1;
@@ -71,7 +82,7 @@ public sealed partial class PieceScaler
         if (!tried.StandsAsGathered(piecesRect))
             tried.Gather(piecesRect);
         var measured = tried.Elements;
-        firstToTest = lastFailed == null ? -1 : measured.IndexOf(lastFailed);
+        firstToTest = IndexOfLastFailed(measured);
         CarryPasses();
 
         if (TryLastAnswer(out var again))
@@ -234,16 +245,55 @@ public sealed partial class PieceScaler
         var bits = BitConverter.SingleToInt32Bits(s);
         if (firstToTest >= 0 && !Passes(firstToTest, bits, r, toFrame))
             return firstToTest;
+        if (answerBitsKnown && bits == answerBits)
+        {
+            // Every tile off the doubtful list passes here without the test.
+            for (var j = 0; j < doubtfulCount; j++)
+            {
+                var i = doubtful[j];
+                if (i == firstToTest || Passes(i, bits, r, toFrame))
+                    continue;
+                return Failed(i);
+            }
+            return -1;
+        }
+        // Elsewhere the tiles new since the last answer are the likeliest to fail: they go first,
+        // and what passes is recorded, so the walk below does not test it again.
+        for (var j = 0; j < doubtfulCount; j++)
+        {
+            var i = doubtful[j];
+            if (i == firstToTest || Passes(i, bits, r, toFrame))
+                continue;
+            return Failed(i);
+        }
         var count = tried.Elements.Count;
         for (var i = 0; i < count; i++)
         {
             if (i == firstToTest || Passes(i, bits, r, toFrame))
                 continue;
-            firstToTest = i;
-            lastFailed = tried.Elements[i];
-            return i;
+            return Failed(i);
         }
         return -1;
+    }
+
+    private int Failed(int i)
+    {
+        firstToTest = i;
+        lastFailed = tried.Elements[i];
+        lastFailedIndex = i;
+        return i;
+    }
+
+    /// <summary>Where the element that stopped the last failing try stands in the list now; -1 when it is gone.</summary>
+    private int IndexOfLastFailed(List<Element> measured)
+    {
+        if (lastFailed == null)
+            return -1;
+        // Tiles join the chain at the end of the list, so the element mostly keeps its place.
+        if (lastFailedIndex >= 0 && lastFailedIndex < measured.Count && ReferenceEquals(measured[lastFailedIndex], lastFailed))
+            return lastFailedIndex;
+        lastFailedIndex = measured.IndexOf(lastFailed);
+        return lastFailedIndex;
     }
 
     /// <summary>The corner test of one element at the factor with these bits, unless it is known to pass there.</summary>
@@ -252,10 +302,14 @@ public sealed partial class PieceScaler
         ref var record = ref records[index];
         if (record.PassKnown && record.PassedBits == bits)
             return true;
+        if (record.PassesAtAnswer && answerBitsKnown && bits == answerBits)
+            return true;
         if (!FullyVisible(index, r, toFrame))
             return false;
         record.PassedBits = bits;
         record.PassKnown = true;
+        if (answerBitsKnown && bits == answerBits)
+            record.PassesAtAnswer = true;
         return true;
     }
 
@@ -282,7 +336,25 @@ public sealed partial class PieceScaler
             passChainSnapshot.Take(passChain, piecesRect);
             passPaddingBits = paddingBits;
         }
-        for (var i = 0; i < count; i++)
+        // What passed at the last answer is worth keeping only when the answer is tried first.
+        var wasAnswerBits = answerBits;
+        var wasAnswerBitsKnown = answerBitsKnown;
+        answerBitsKnown = lastAnswer >= 0 && lastAnswer < factorCount;
+        answerBits = answerBitsKnown ? BitConverter.SingleToInt32Bits(factors[lastAnswer]) : 0;
+        var keepAtAnswer = wasAnswerBitsKnown && answerBitsKnown && wasAnswerBits == answerBits;
+        if (doubtful.Length < count)
+            Array.Resize(ref doubtful, records.Length);
+        // The tiles at the head of the list that stood through every gather since the last fit
+        // keep their records as they are; of them, only those still doubtful stay on that list.
+        var steady = standing && keepAtAnswer ? Math.Min(tried.StandingSince(carriedGather), passCount) : 0;
+        var stillDoubtful = 0;
+        for (var j = 0; j < doubtfulCount && doubtful[j] < steady; j++)
+        {
+            if (!records[doubtful[j]].PassesAtAnswer)
+                doubtful[stillDoubtful++] = doubtful[j];
+        }
+        doubtfulCount = stillDoubtful;
+        for (var i = steady; i < count; i++)
         {
             var e = elements[i];
             var version = e.TransformVersion;
@@ -294,12 +366,17 @@ public sealed partial class PieceScaler
             record.Unchanged = same;
             if (!same)
                 record.PassKnown = false;
+            record.PassesAtAnswer = same && answerBitsKnown
+                && ((record.PassKnown && record.PassedBits == answerBits) || (keepAtAnswer && record.PassesAtAnswer));
+            if (!record.PassesAtAnswer)
+                doubtful[doubtfulCount++] = i;
             record.Element = e;
             record.Version = version;
         }
         for (var i = count; i < passCount; i++)
             records[i].Element = null;
         passCount = count;
+        carriedGather = tried.Gathers;
     }
 
     /// <summary>Whether every factor tried is at least 0 and the scaling centre lies clearly inside the padded window.</summary>
@@ -446,7 +523,7 @@ public sealed partial class PieceScaler
         return false;
     }
 
-    /// <summary>One tile as the last fit saw it: its transform version, whether it stood as at the fit before, and the bits of a factor it passed at (when known).</summary>
+    /// <summary>One tile as the last fit saw it: its transform version, whether it stood as at the fit before, the bits of a factor it passed at (when known), and whether it passes at the last answer.</summary>
     private struct TileRecord
     {
         public Element? Element;
@@ -454,5 +531,6 @@ public sealed partial class PieceScaler
         public bool Unchanged;
         public bool PassKnown;
         public int PassedBits;
+        public bool PassesAtAnswer;
     }
 }

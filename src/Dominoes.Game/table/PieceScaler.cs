@@ -72,12 +72,12 @@ public sealed partial class PieceScaler : Behaviour
             return;
         if (fittedTuning != tuning)
             remembered.Forget();
-        GatherRead();
-        if (!remembered.Recall(read, out var s))
+        var tilesFrom = GatherRead();
+        if (!remembered.Recall(read, tilesFrom, tried, out var s))
         {
             s = CalculateIdealScaleFactor();
             // The fit only ever scales the container, so what it read is still the list gathered before.
-            remembered.Keep(read, piecesRect, s);
+            remembered.Keep(read, tilesFrom, tried, piecesRect, s);
         }
         idealScaleFactor = s;
         piecesRect.Scale = new Vector3(s, s, 1);
@@ -85,8 +85,8 @@ public sealed partial class PieceScaler : Behaviour
         fittedTuning = tuning;
     }
 
-    /// <summary>Every element whose place the fit depends on: the container's chain, the frame's chain and the visible tiles.</summary>
-    private void GatherRead()
+    /// <summary>Every element whose place the fit depends on: the container's chain, the frame's chain and the visible tiles, which begin at the place returned.</summary>
+    private int GatherRead()
     {
         read.Clear();
         TransformSnapshot.AddChain(piecesRect!, read);
@@ -94,7 +94,9 @@ public sealed partial class PieceScaler : Behaviour
             TransformSnapshot.AddChain(frameRect, read);
         // The fit's own list of the tiles, gathered once for both.
         tried.Gather(piecesRect!);
+        var tilesFrom = read.Count;
         read.AddRange(tried.Elements);
+        return tilesFrom;
     }
 
     /// <summary>

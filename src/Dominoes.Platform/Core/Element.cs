@@ -52,6 +52,12 @@ public sealed class Element
     private Matrix3x2 cachedWorld;
     private Matrix3x2 cachedInverse;
 
+    // The ticket of the last gather that listed this element's shown subtree, 0 for none. Any
+    // change to which children sit below it, in what order, shown or destroyed, and any change
+    // of transform in it, clears it here and up the parents until one already clear, so a ticket
+    // still standing on a tile says its subtree lists and measures as it did.
+    private long gatheredBy;
+
     // The matrix into the parent's space depends only on this element's own transform and on the
     // parent's size and pivot: a scaled or moved ancestor leaves it as it was, turn included.
     private Matrix3x2 cachedLocal;
@@ -156,6 +162,8 @@ public sealed class Element
             scale = value;
             // Only the full version: a measurement that sets the scale itself reads PlaceVersion.
             version++;
+            if (gatheredBy != 0)
+                ForgetGathered();
             Interlocked.Increment(ref epoch);
         }
     }
@@ -217,6 +225,7 @@ public sealed class Element
     {
         if (activeSelf == value)
             return;
+        ForgetGathered();
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
         Interlocked.Increment(ref epoch);
@@ -243,6 +252,7 @@ public sealed class Element
         }
         var oldEngine = ReadChain(this, out var wasShown);
         var wasActive = oldEngine != null && wasShown;
+        ForgetGathered();
         parent?.CountLayouts(-layoutsBelow);
         parent?.children.Remove(this);
         parent = newParent;
@@ -255,6 +265,7 @@ public sealed class Element
             else
                 newParent.children.Insert(index, this);
             newParent.CountLayouts(layoutsBelow);
+            ForgetGathered();
         }
         Touch();
         var newEngine = top == null ? OwnerEngine : top.OwnerEngine;
@@ -293,6 +304,7 @@ public sealed class Element
             return;
         if (parent.children.Count > 0 && parent.children[^1] == this)
             return;
+        ForgetGathered();
         parent.children.Remove(this);
         parent.children.Add(this);
         Changes.MarkLook();
@@ -382,6 +394,7 @@ public sealed class Element
 
     internal void DetachNow()
     {
+        ForgetGathered();
         parent?.CountLayouts(-layoutsBelow);
         parent?.children.Remove(this);
         parent = null;
@@ -390,6 +403,7 @@ public sealed class Element
 
     internal void MarkDestroyedRecursive()
     {
+        ForgetGathered();
         IsDestroyed = true;
         foreach (var child in children)
             child.MarkDestroyedRecursive();
@@ -404,6 +418,7 @@ public sealed class Element
 
     private void MarkDestroyedRecursive(List<Behaviour> scripts)
     {
+        ForgetGathered();
         IsDestroyed = true;
         foreach (var c in components)
         {
@@ -589,6 +604,21 @@ public sealed class Element
     /// </summary>
     public static long LayoutEpoch => Volatile.Read(ref epoch);
 
+    /// <summary>The ticket of the last gather that listed this element's shown subtree; 0 once a child came, went, moved in the order, was shown, hidden or destroyed below it, or anything in it changed its transform.</summary>
+    internal long GatheredBy => gatheredBy;
+
+    internal void MarkGathered(long ticket) => gatheredBy = ticket;
+
+    // Clears the ticket here and up the parents. A clear parent stops the walk: a gather lists a
+    // tile's whole shown subtree at once, so below a tile that still holds its ticket every
+    // shown element holds one too, and the walk from any of them reaches the tile.
+    private void ForgetGathered()
+    {
+        gatheredBy = 0;
+        for (var e = parent; e != null && e.gatheredBy != 0; e = e.parent)
+            e.gatheredBy = 0;
+    }
+
     /// <summary>Changes whenever an element comes into view; the engine bumps nothing itself.</summary>
     internal static long ShownStamp => Volatile.Read(ref shownStamp);
 
@@ -605,6 +635,9 @@ public sealed class Element
     {
         version++;
         placeVersion++;
+        // Elements no fit has listed hold no ticket: the walk is paid only below a fitted table.
+        if (gatheredBy != 0)
+            ForgetGathered();
         Interlocked.Increment(ref epoch);
     }
 

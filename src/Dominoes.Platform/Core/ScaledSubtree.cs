@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Dominoes.Platform;
 
@@ -25,37 +26,125 @@ public sealed class ScaledSubtree
     private long rootEpoch = -1;
     private Matrix3x2 rootWorld;
 
+    // The root's children as the last gather found them: whether each was listed, the ticket it
+    // was given then, and where its subtree ends in the list. The chain grows at the end, so a
+    // gather keeps the run of children that still stand as listed and walks only what follows.
+    private Element?[] kids = new Element?[32];
+    private bool[] kidListed = new bool[32];
+    private long[] kidTickets = new long[32];
+    private int[] kidEnds = new int[32];
+    private int[] kidSince = new int[32];
+    private int kidCount;
+    private int gathers;
+
+    // Tickets are never reused, by any gather of any subtree: a ticket seen on a tile is this gather's own.
+    private static long lastTicket;
+
     /// <summary>The active elements below the root, depth first, as <see cref="Element.CollectDescendants"/> lists them.</summary>
     public List<Element> Elements => elements;
 
     /// <summary>Reads the subtree below <paramref name="subtreeRoot"/> as it stands now.</summary>
     public void Gather(Element subtreeRoot)
     {
+        var children = subtreeRoot.ChildList;
+        var keep = 0;
+        var kept = 0;
+        if (ReferenceEquals(root, subtreeRoot))
+        {
+            var n = Math.Min(children.Count, kidCount);
+            while (keep < n && StandsAsListed(children[keep], keep))
+                kept = kidEnds[keep++];
+        }
         root = subtreeRoot;
-        elements.Clear();
         rootEpoch = -1;
-        Collect(subtreeRoot, -1);
+        CollectionsMarshal.SetCount(elements, kept);
+        // What was kept is read again: the root's own rectangle may have changed under it.
+        Array.Clear(read, 0, kept);
+        if (kids.Length < children.Count)
+            GrowKids(children.Count);
+        var ticket = Interlocked.Increment(ref lastTicket);
+        gathers++;
+        for (var j = keep; j < children.Count; j++)
+        {
+            var child = children[j];
+            var listed = child.ActiveSelf && !child.IsDestroyed;
+            kids[j] = child;
+            kidListed[j] = listed;
+            kidTickets[j] = ticket;
+            kidSince[j] = gathers;
+            if (listed)
+                Add(child, -1, ticket);
+            kidEnds[j] = elements.Count;
+        }
+        Array.Clear(kids, children.Count, Math.Max(0, kidCount - children.Count));
+        kidCount = children.Count;
         gatheredEpoch = Element.LayoutEpoch;
+    }
+
+    /// <summary>How many gathers this one has made; the count names a gather for <see cref="StandingSince"/>.</summary>
+    public int Gathers => gathers;
+
+    /// <summary>
+    /// How many elements at the head of the list have stood since the given gather of this one:
+    /// the same elements at the same places, none added, taken away, shown, hidden or with its
+    /// transform changed below the root. The root's own rectangle and what lies above it are
+    /// not covered.
+    /// </summary>
+    public int StandingSince(int gather)
+    {
+        if (gather <= 0 || gather > gathers)
+            return 0;
+        // The kept run's gathers only grow along the children: the first gathered after counts.
+        int lo = 0, hi = kidCount;
+        while (lo < hi)
+        {
+            var mid = lo + ((hi - lo) >> 1);
+            if (kidSince[mid] <= gather)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+        return lo == 0 ? 0 : kidEnds[lo - 1];
+    }
+
+    /// <summary>Whether the root's child at this place is the one listed there by the last gather, shown as it was then, nothing below it added, taken away, reordered, shown or hidden since.</summary>
+    private bool StandsAsListed(Element child, int place)
+    {
+        if (!ReferenceEquals(child, kids[place]))
+            return false;
+        var listed = child.ActiveSelf && !child.IsDestroyed;
+        return listed == kidListed[place] && (!listed || child.GatheredBy == kidTickets[place]);
+    }
+
+    private void GrowKids(int count)
+    {
+        var n = Math.Max(count, kids.Length * 2);
+        Array.Resize(ref kids, n);
+        Array.Resize(ref kidListed, n);
+        Array.Resize(ref kidTickets, n);
+        Array.Resize(ref kidEnds, n);
+        Array.Resize(ref kidSince, n);
     }
 
     /// <summary>Whether nothing at all has moved anywhere since the subtree below <paramref name="subtreeRoot"/> was gathered.</summary>
     public bool StandsAsGathered(Element subtreeRoot) => ReferenceEquals(root, subtreeRoot) && gatheredEpoch == Element.LayoutEpoch;
 
-    private void Collect(Element e, int parentIndex)
+    /// <summary>Lists the element and its shown subtree, depth first, each given the ticket.</summary>
+    private void Add(Element e, int parentIndex, long ticket)
     {
+        var i = elements.Count;
+        if (i == locals.Length)
+            Grow();
+        elements.Add(e);
+        // Read when first measured: a try that stops at its first tile reads no more.
+        read[i] = false;
+        parents[i] = parentIndex;
+        worldGeneration[i] = generation - 1;
+        e.MarkGathered(ticket);
         foreach (var child in e.ChildList)
         {
-            if (!child.ActiveSelf || child.IsDestroyed)
-                continue;
-            var i = elements.Count;
-            if (i == locals.Length)
-                Grow();
-            elements.Add(child);
-            // Read when first measured: a try that stops at its first tile reads no more.
-            read[i] = false;
-            parents[i] = parentIndex;
-            worldGeneration[i] = generation - 1;
-            Collect(child, i);
+            if (child.ActiveSelf && !child.IsDestroyed)
+                Add(child, i, ticket);
         }
     }
 

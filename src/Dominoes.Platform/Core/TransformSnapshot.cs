@@ -23,14 +23,27 @@ public sealed class TransformSnapshot
     }
 
     /// <summary>Whether the elements are those of the snapshot, in the same order, none moved since.</summary>
-    public bool Matches(List<Element> read)
+    public bool Matches(List<Element> read) => Matches(read, 0, 0);
+
+    /// <summary>
+    /// The same, told that the <paramref name="knownCount"/> elements from <paramref name="knownFrom"/>
+    /// on are known to be the snapshot's own, unmoved: only the others are compared.
+    /// </summary>
+    public bool Matches(List<Element> read, int knownFrom, int knownCount)
     {
         if (!taken || read.Count != elements.Count)
             return false;
         var now = CollectionsMarshal.AsSpan(read);
         var then = CollectionsMarshal.AsSpan(elements);
         var thenVersions = CollectionsMarshal.AsSpan(versions);
-        for (var i = 0; i < now.Length; i++)
+        if (knownFrom < 0 || knownCount < 0 || knownFrom + knownCount > now.Length)
+            knownFrom = knownCount = 0;
+        return Same(now, then, thenVersions, 0, knownFrom) && Same(now, then, thenVersions, knownFrom + knownCount, now.Length);
+    }
+
+    private bool Same(ReadOnlySpan<Element> now, ReadOnlySpan<Element> then, ReadOnlySpan<int> thenVersions, int from, int to)
+    {
+        for (var i = from; i < to; i++)
         {
             if (!ReferenceEquals(now[i], then[i]) || VersionOf(now[i]) != thenVersions[i])
                 return false;

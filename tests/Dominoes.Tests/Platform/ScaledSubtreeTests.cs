@@ -68,11 +68,124 @@ public sealed class ScaledSubtreeTests
         }
     }
 
+    [Fact]
+    public void GatheringAgainAfterAnyChangeListsTheSubtreeAsAFreshWalk()
+    {
+        // A gather keeps the tiles that still stand as it listed them: every way the tree can
+        // change below the container must be seen, wherever in the list it happens.
+        for (var seed = 0; seed < 20; seed++)
+        {
+            var rng = new Random(seed);
+            var host = new HeadlessHost();
+            var (container, _) = Build(rng);
+            container.Parent!.Parent!.SetParent(host.Engine.SceneRoot);
+            // A tile stretched over the container: its rectangle follows the container's size.
+            new Element("Mat").SetParent(container);
+            container.Children[^1].Stretch(20, 30, 40, 50);
+            var subtree = new ScaledSubtree();
+            var other = new ScaledSubtree();
+            subtree.Gather(container);
+            // What each gather listed, and the versions then: the head said to stand must match.
+            var listed = new List<(List<(Element, int)> Elements, int Gather)> { (Listing(subtree), subtree.Gathers) };
+            var standing = 0;
+            for (var step = 0; step < 40; step++)
+            {
+                var change = Change(container, other, host, rng);
+                subtree.Gather(container);
+                AssertSame(container, subtree, $"seed {seed}, step {step} ({change})");
+                var now = Listing(subtree);
+                foreach (var (then, gather) in listed)
+                {
+                    var head = subtree.StandingSince(gather);
+                    standing += head;
+                    Assert.True(head <= then.Count && head <= now.Count, $"seed {seed}, step {step} ({change}): {head} said to stand");
+                    for (var i = 0; i < head; i++)
+                        Assert.True(then[i] == now[i], $"seed {seed}, step {step} ({change}): element {i} said to stand since gather {gather}");
+                }
+                listed.Add((now, subtree.Gathers));
+            }
+            Assert.True(standing > 0, $"seed {seed}: nothing ever stood");
+        }
+    }
+
+    private static List<(Element, int)> Listing(ScaledSubtree subtree) => subtree.Elements.Select(e => (e, e.TransformVersion)).ToList();
+
+    private static string Change(Element container, ScaledSubtree other, HeadlessHost host, Random rng)
+    {
+        var tiles = container.Children;
+        var tile = tiles[rng.Next(tiles.Count)];
+        var halves = tile.Children;
+        switch (rng.Next(12))
+        {
+            case 0:
+                NewTile(rng).SetParent(container);
+                return "a tile joined at the end";
+            case 1:
+                NewTile(rng).SetParent(container, rng.Next(tiles.Count + 1));
+                return "a tile joined in the middle";
+            case 2:
+                (halves.Count > 0 && rng.Next(2) == 0 ? halves[0] : tile).Destroy();
+                if (rng.Next(2) == 0)
+                    host.Frame();
+                return "a tile or a half destroyed";
+            case 3:
+                if (halves.Count > 0)
+                    halves[rng.Next(halves.Count)].SetActive(rng.Next(2) == 0);
+                return "a half shown or hidden";
+            case 4:
+                tile.SetActive(!tile.ActiveSelf);
+                return "a tile shown or hidden";
+            case 5:
+                (halves.Count > 0 && rng.Next(2) == 0 ? halves[0] : tile).SetAsLastSibling();
+                return "a tile or a half put last";
+            case 6:
+                if (halves.Count > 0)
+                    halves[rng.Next(halves.Count)].SetParent(tiles[rng.Next(tiles.Count)]);
+                return "a half moved to another tile";
+            case 7:
+            {
+                var below = halves.Count > 0 ? halves[rng.Next(halves.Count)] : tile;
+                var dot = new Element("Dot") { Size = new Vector2(9, 9), LocalPosition = new Vector3(rng.Next(-20, 21), 3, 0) };
+                dot.SetActive(rng.Next(3) != 0);
+                dot.SetParent(below);
+                return "a dot added below a half";
+            }
+            case 8:
+                host.Frame();
+                return "a frame passed";
+            case 9:
+                other.Gather(rng.Next(2) == 0 ? container : tile);
+                return "another fit gathered";
+            case 10:
+            {
+                var moved = halves.Count > 0 && rng.Next(2) == 0 ? halves[0] : tile;
+                if (rng.Next(2) == 0)
+                    moved.LocalPosition += new Vector3(rng.Next(-50, 51), rng.Next(-50, 51), 0);
+                else
+                    moved.Scale = new Vector3(rng.Next(5, 15) / 10f, 1, 1);
+                return "a tile or a half moved or scaled";
+            }
+            default:
+                container.Size = new Vector2(rng.Next(600, 1200), rng.Next(800, 1600));
+                return "the container resized";
+        }
+    }
+
+    private static Element NewTile(Random rng)
+    {
+        var tile = new Element("Tile") { Size = new Vector2(85, 166), LocalPosition = new Vector3(rng.Next(-600, 600), rng.Next(-900, 900), 0) };
+        new Element("Half") { Size = new Vector2(70, 70), LocalPosition = new Vector3(0, 41.5f, 0) }.SetParent(tile);
+        new Element("Half") { Size = new Vector2(70, 70), LocalPosition = new Vector3(0, -41.5f, 0) }.SetParent(tile);
+        return tile;
+    }
+
     private static void AssertSame(Element container, ScaledSubtree subtree, string what)
     {
         var expected = new List<Element>();
         container.CollectDescendants(expected, activeOnly: true);
         Assert.Equal(expected, subtree.Elements);
+        for (var i = 0; i < expected.Count; i++)
+            Assert.True(subtree.ParentOf(i) == (expected[i].Parent == container ? -1 : expected.IndexOf(expected[i].Parent!)), $"{what}: parent of element {i}");
         Span<Vector2> fast = stackalloc Vector2[4];
         foreach (var s in Scales)
         {

@@ -58,6 +58,27 @@ public sealed class TransformSnapshotTests
     }
 
     [Theory]
+    [InlineData("the moved tile is the one known", 1, true)]
+    [InlineData("only the elements before it are known", 0, false)]
+    [InlineData("a range past the end is not trusted", 2, false)]
+    public void Elements_known_to_stand_are_not_compared_and_the_others_are(string what, int knownFromTile, bool matches)
+    {
+        var tree = new Tree();
+        var snapshot = new TransformSnapshot();
+        var read = tree.Read();
+        snapshot.Take(read);
+        tree.Tile.LocalPosition = new Vector3(1, 0, 0);
+        var tile = read.IndexOf(tree.Tile);
+        var (from, count) = knownFromTile switch
+        {
+            1 => (tile, 1),
+            0 => (0, tile),
+            _ => (tile, 2),
+        };
+        Assert.True(snapshot.Matches(tree.Read(), from, count) == matches, what);
+    }
+
+    [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
     public void The_readers_own_scale_does_not_count_but_its_place_does(bool scaleOnly, bool matches)

@@ -18,6 +18,7 @@ public sealed class FastFitTests
         "zoomed parent",
         "off-centre container",
         "changed between fits",
+        "re-fit after changes",
     };
 
     [Theory]
@@ -47,6 +48,22 @@ public sealed class FastFitTests
                 {
                     var change = Change(table, rng);
                     AssertSame(table, rng, $"{kind}, seed {seed}, step {step} ({change})");
+                }
+            }
+            else if (kind == "re-fit after changes")
+            {
+                // The same through the game's re-fit: tiles hidden and shown again bring back
+                // tables the fit remembers, and a remembered answer must be the search's own.
+                for (var step = 0; step < 30; step++)
+                {
+                    var change = Change(table, rng);
+                    var scaler = table.Scaler;
+                    var reference = scaler.CalculateIdealScaleFactorReference();
+                    scaler.UpdateScale();
+                    Assert.True(
+                        BitConverter.SingleToInt32Bits(reference) == BitConverter.SingleToInt32Bits(scaler.IdealScaleFactor)
+                        && Bits(table.Pieces.Scale) == Bits(new Vector3(reference, reference, 1)),
+                        $"{kind}, seed {seed}, step {step} ({change}): plain {reference:R}, re-fit {scaler.IdealScaleFactor:R}");
                 }
             }
             else
@@ -146,6 +163,7 @@ public sealed class FastFitTests
         switch (kind)
         {
             case "changed between fits":
+            case "re-fit after changes":
             {
                 var table = FitTable.Create();
                 table.AddSnake(rng, rng.Next(4, 30));
