@@ -15,6 +15,9 @@ public sealed class SignalWindowTests
     public void EveryStopSignalEndsTheGameWithTheSave(int signal)
     {
         WindowEnvironment.Require();
+        // Started under nohup (or as a background job of a plain shell) the game inherits the
+        // signal ignored, and the runtime rightly leaves it so: nothing to test then.
+        Skip.If(IgnoredHere(signal), "signal " + signal + " is ignored by this test run, and so by the game it starts");
         using var dir = new TempFolder();
         using var game = GameProcess.Start(["--scene", "Game", "--window", "800x600", "--data-dir", dir.Path, "--seed", "4"]);
         Assert.True(game.WaitForOutput("limitVertical = "), "the table did not start\n" + game.Stdout + game.Stderr);
@@ -25,5 +28,20 @@ public sealed class SignalWindowTests
         Assert.Contains(" frames drawn in ", File.ReadAllText(Path.Combine(dir.Path, DataFolder.LogFile)), StringComparison.Ordinal);
         using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, DataFolder.PreferencesFile)));
         Assert.Equal(JsonValueKind.Number, saved.RootElement.GetProperty("cpuLeftImageIndex").ValueKind);
+    }
+
+    /// <summary>Whether this process ignores the signal, which a child it starts inherits.</summary>
+    private static bool IgnoredHere(int signal)
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status))
+            return false;
+        foreach (var line in File.ReadLines(status))
+        {
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal)
+                && ulong.TryParse(line.AsSpan("SigIgn:".Length).Trim(), System.Globalization.NumberStyles.HexNumber, null, out var mask))
+                return (mask & (1UL << (signal - 1))) != 0;
+        }
+        return false;
     }
 }

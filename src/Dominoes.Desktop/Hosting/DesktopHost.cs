@@ -57,6 +57,10 @@ internal sealed class DesktopHost
 
     private int Run()
     {
+        // Listened for before anything else: the first screen is built and starts playing while
+        // the window opens, and a Ctrl+C or a closed terminal in that half second must still end
+        // the game with the save rather than kill it outright.
+        using var signals = ListenForStop();
         dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
         var problem = DataFolder.Prepare(dataDir);
         if (problem != null)
@@ -130,7 +134,6 @@ internal sealed class DesktopHost
         }
         // Anything raylib writes on its own lands with the player's data, not where the game was started.
         Directory.SetCurrentDirectory(dataDir);
-        using var signals = ListenForStop();
         try
         {
             return Play(engine, textures, fontsLoading, log);
