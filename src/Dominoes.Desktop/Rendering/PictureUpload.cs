@@ -69,27 +69,10 @@ internal static class PictureUpload
     /// Uploads a premultiplied RGBA chain (as <see cref="MipChain"/> lays it out) from its level
     /// <paramref name="leftOut"/> down, grey pictures as grey and alpha; trilinear from then on.
     /// </summary>
-    public static unsafe bool TryUploadChain(byte[] chain, int width, int height, int levels, int leftOut, out Texture2D texture)
+    public static bool TryUploadChain(byte[] chain, int width, int height, int levels, int leftOut, out Texture2D texture)
     {
         var (offset, topWidth, topHeight) = Level(width, height, leftOut);
-        var rgba = chain.AsSpan(offset);
-        if (IsGrey(rgba))
-        {
-            var grey = ToGreyAlpha(rgba);
-            try
-            {
-                texture = Load(grey, topWidth, topHeight, levels - leftOut, PixelFormat.UncompressedGrayAlpha);
-            }
-            finally
-            {
-                NativeMemory.Free(grey);
-            }
-        }
-        else
-        {
-            fixed (byte* p = rgba)
-                texture = Load(p, topWidth, topHeight, levels - leftOut, PixelFormat.UncompressedR8G8B8A8);
-        }
+        texture = LoadGreyOrRgba(chain.AsSpan(offset), topWidth, topHeight, levels - leftOut);
         if (texture.Id == 0)
             return false;
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -98,26 +81,32 @@ internal static class PictureUpload
     }
 
     /// <summary>Uploads a premultiplied RGBA picture without mipmaps, grey pictures as grey and alpha.</summary>
-    public static unsafe bool TryUpload(byte[] rgba, int width, int height, out Texture2D texture)
+    public static bool TryUpload(byte[] rgba, int width, int height, out Texture2D texture)
     {
-        if (IsGrey(rgba))
-        {
-            var grey = ToGreyAlpha(rgba);
-            try
-            {
-                texture = Load(grey, width, height, 1, PixelFormat.UncompressedGrayAlpha);
-            }
-            finally
-            {
-                NativeMemory.Free(grey);
-            }
-        }
-        else
-        {
-            fixed (byte* p = rgba)
-                texture = Load(p, width, height, 1, PixelFormat.UncompressedR8G8B8A8);
-        }
+        texture = LoadGreyOrRgba(rgba, width, height, 1);
         return texture.Id != 0;
+    }
+
+    /// <summary>Uploads four-channel pixels as they are.</summary>
+    public static unsafe Texture2D LoadRgba(ReadOnlySpan<byte> rgba, int width, int height, int mipmaps)
+    {
+        fixed (byte* p = rgba)
+            return Load(p, width, height, mipmaps, PixelFormat.UncompressedR8G8B8A8);
+    }
+
+    private static unsafe Texture2D LoadGreyOrRgba(ReadOnlySpan<byte> rgba, int width, int height, int mipmaps)
+    {
+        if (!IsGrey(rgba))
+            return LoadRgba(rgba, width, height, mipmaps);
+        var grey = ToGreyAlpha(rgba);
+        try
+        {
+            return Load(grey, width, height, mipmaps, PixelFormat.UncompressedGrayAlpha);
+        }
+        finally
+        {
+            NativeMemory.Free(grey);
+        }
     }
 
     /// <summary>The grey and alpha of each pixel, in native memory freed as soon as the GPU has it.</summary>

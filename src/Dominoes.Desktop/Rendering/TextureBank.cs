@@ -346,20 +346,9 @@ internal sealed class TextureBank : IDisposable
         }
     }
 
-    internal static unsafe bool TryUpload(PaintedImage painted, out Texture2D texture)
+    internal static bool TryUpload(PaintedImage painted, out Texture2D texture)
     {
-        fixed (byte* pixels = painted.Rgba)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = pixels,
-                Width = painted.Width,
-                Height = painted.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        texture = PictureUpload.LoadRgba(painted.Rgba, painted.Width, painted.Height, 1);
         if (texture.Id == 0)
             return false;
         Prepare(ref texture);

@@ -75,7 +75,7 @@ public sealed partial class PieceScaler
         if (max < minScaleFactor || piecesRect == null || frameRect == null)
             return max;
         BuildFactors();
-        if (sequenceTooLong || IsSelfOrBelow(frameRect!, piecesRect))
+        if (sequenceTooLong || frameRect!.IsSelfOrBelow(piecesRect))
             return CalculateIdealScaleFactorReference();
 
         // A re-fit has just gathered the tiles; a fit called on its own gathers them here.
@@ -245,20 +245,8 @@ public sealed partial class PieceScaler
         var bits = BitConverter.SingleToInt32Bits(s);
         if (firstToTest >= 0 && !Passes(firstToTest, bits, r, toFrame))
             return firstToTest;
-        if (answerBitsKnown && bits == answerBits)
-        {
-            // Every tile off the doubtful list passes here without the test.
-            for (var j = 0; j < doubtfulCount; j++)
-            {
-                var i = doubtful[j];
-                if (i == firstToTest || Passes(i, bits, r, toFrame))
-                    continue;
-                return Failed(i);
-            }
-            return -1;
-        }
-        // Elsewhere the tiles new since the last answer are the likeliest to fail: they go first,
-        // and what passes is recorded, so the walk below does not test it again.
+        // The tiles not known to pass at the last answer are the likeliest to fail anywhere: they
+        // go first, and what passes is recorded, so the walk below does not test it again.
         for (var j = 0; j < doubtfulCount; j++)
         {
             var i = doubtful[j];
@@ -266,6 +254,9 @@ public sealed partial class PieceScaler
                 continue;
             return Failed(i);
         }
+        // At the last answer every tile off that list passes without the test.
+        if (answerBitsKnown && bits == answerBits)
+            return -1;
         var count = tried.Elements.Count;
         for (var i = 0; i < count; i++)
         {
@@ -512,16 +503,6 @@ public sealed partial class PieceScaler
     private static double Allowance(double magnitude) => RoundingAllowance * (1 + magnitude);
 
     private static double Norm(Vector2 v) => Math.Max(Math.Abs((double)v.X), Math.Abs((double)v.Y));
-
-    private static bool IsSelfOrBelow(Element element, Element ancestor)
-    {
-        for (var e = element; e != null; e = e.Parent)
-        {
-            if (e == ancestor)
-                return true;
-        }
-        return false;
-    }
 
     /// <summary>One tile as the last fit saw it: its transform version, whether it stood as at the fit before, the bits of a factor it passed at (when known), and whether it passes at the last answer.</summary>
     private struct TileRecord

@@ -68,19 +68,9 @@ public sealed class TextRow<T> where T : class
         string? text = null;
         foreach (var label in labels(holder))
         {
-            if (label != null && IsWithin(label.Element, part))
+            if (label != null && label.Element.IsSelfOrBelow(part))
                 Languages.SetText(label, text ??= TextFor(language));
         }
-    }
-
-    private static bool IsWithin(Element e, Element part)
-    {
-        for (Element? x = e; x != null; x = x.Parent)
-        {
-            if (x == part)
-                return true;
-        }
-        return false;
     }
 }
 

@@ -94,6 +94,17 @@ public sealed class Element
 
     public Element? Parent => parent;
 
+    /// <summary>Whether this element is <paramref name="ancestor"/> or lies anywhere below it.</summary>
+    public bool IsSelfOrBelow(Element ancestor)
+    {
+        for (var e = this; e != null; e = e.parent)
+        {
+            if (ReferenceEquals(e, ancestor))
+                return true;
+        }
+        return false;
+    }
+
     public IReadOnlyList<Element> Children => children;
 
     public IReadOnlyList<Component> Components => components;

@@ -53,7 +53,7 @@ public sealed class FocusNavigator
     public bool AcceptsInput(Element element)
     {
         var modal = TopModal;
-        return modal == null || IsWithin(element, modal.Element);
+        return modal == null || element.IsSelfOrBelow(modal.Element);
     }
 
     /// <summary>Moves the focus to an element (or clears it) and shows the ring, as a key would.</summary>
@@ -152,7 +152,7 @@ public sealed class FocusNavigator
     {
         modals.Remove(modal);
         modals.Add(modal);
-        if (focused != null && !IsWithin(focused, modal.Element))
+        if (focused != null && !focused.IsSelfOrBelow(modal.Element))
         {
             before[modal] = (focused, ringVisible);
             focusFirstInModal = ringVisible;
@@ -167,7 +167,7 @@ public sealed class FocusNavigator
         if (modals.Remove(modal))
             Version++;
         var restore = before.Remove(modal, out var was);
-        if (focused != null && IsWithin(focused, modal.Element))
+        if (focused != null && focused.IsSelfOrBelow(modal.Element))
             Clear();
         if (restore && focused == null && IsUsable(was.Focused))
             Set(was.Focused, was.Ring);
@@ -337,16 +337,6 @@ public sealed class FocusNavigator
             into.Add(e);
         foreach (var child in e.Children)
             Collect(child, into);
-    }
-
-    private static bool IsWithin(Element e, Element ancestor)
-    {
-        for (var x = e; x != null; x = x.Parent)
-        {
-            if (x == ancestor)
-                return true;
-        }
-        return false;
     }
 }
 

@@ -519,9 +519,7 @@ public sealed class Engine
         }
         queue.Clear();
         spareDestroyQueue = queue;
-        // Every script marked destroyed here, and only those: earlier ones left both lists then.
-        behaviours.RemoveAll(IsDestroyed);
-        pendingAwake.RemoveAll(IsDestroyed);
+        DropDestroyedScripts();
         if (destroyQueue.Count > 0)
             ProcessDestroyQueue();
     }
@@ -599,9 +597,15 @@ public sealed class Engine
             scripts.Clear();
             ends.Clear();
         }
+        DropDestroyedScripts();
+        ProcessDestroyQueue();
+    }
+
+    /// <summary>Every script marked destroyed by the pass just run, and only those: earlier ones left both lists then.</summary>
+    private void DropDestroyedScripts()
+    {
         behaviours.RemoveAll(IsDestroyed);
         pendingAwake.RemoveAll(IsDestroyed);
-        ProcessDestroyQueue();
     }
 
     private void ResetPointer()
