@@ -381,9 +381,10 @@ public sealed partial class PieceScaler
         windowMagnitude = Math.Max(Math.Max(Math.Abs(r.X), Math.Abs(r.XMax)), Math.Max(Math.Abs(r.Y), Math.Abs(r.YMax)))
             + Math.Abs(padding);
         var tolerance = Allowance(windowMagnitude + Norm(pivotLocal) + Norm(pivotWorld));
-        double x = pivotLocal.X + (double)padding;
-        double y = pivotLocal.Y + (double)padding;
-        return x - r.X > tolerance && r.XMax - x > tolerance && y - r.Y > tolerance && r.YMax - y > tolerance;
+        var pad = (double)padding;
+        double x = pivotLocal.X;
+        double y = pivotLocal.Y;
+        return x - pad - r.X > tolerance && r.XMax - (x + pad) > tolerance && y - pad - r.Y > tolerance && r.YMax - (y + pad) > tolerance;
     }
 
     /// <summary>
@@ -403,12 +404,13 @@ public sealed partial class PieceScaler
         var r = window.Rect;
         var worst = double.NegativeInfinity;
         var magnitude = windowMagnitude + Norm(pivotLocal) + Norm(pivotWorld);
+        var pad = (double)padding;
         foreach (var world in corners)
         {
             var p = window.WorldToLocal(world);
-            double x = p.X + (double)padding;
-            double y = p.Y + (double)padding;
-            worst = Math.Max(worst, Math.Max(Math.Max(r.X - x, x - r.XMax), Math.Max(r.Y - y, y - r.YMax)));
+            double x = p.X;
+            double y = p.Y;
+            worst = Math.Max(worst, Math.Max(Math.Max(r.X - (x - pad), x + pad - r.XMax), Math.Max(r.Y - (y - pad), y + pad - r.YMax)));
             magnitude = Math.Max(magnitude, windowMagnitude + Norm(pivotLocal) + grow * Norm(p - pivotLocal));
             magnitude = Math.Max(magnitude, Norm(pivotWorld) + grow * Norm(world - pivotWorld));
         }
@@ -471,8 +473,8 @@ public sealed partial class PieceScaler
             return double.PositiveInfinity;
         var pad = (double)padding;
         return Math.Min(
-            Reach(pivotLocal.X, (p.X - pivotLocal.X) / s, r.X - pad, r.XMax - pad),
-            Reach(pivotLocal.Y, (p.Y - pivotLocal.Y) / s, r.Y - pad, r.YMax - pad));
+            Reach(pivotLocal.X, (p.X - pivotLocal.X) / s, r.X + pad, r.XMax - pad),
+            Reach(pivotLocal.Y, (p.Y - pivotLocal.Y) / s, r.Y + pad, r.YMax - pad));
     }
 
     /// <summary>The first factor of the falling sequence not above the limit; factorCount when there is none.</summary>

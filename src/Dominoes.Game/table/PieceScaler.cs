@@ -136,7 +136,7 @@ public sealed partial class PieceScaler : Behaviour
         }
     }
 
-    /// <summary>Whether all four corners of the element, moved by the padding, lie inside the container.</summary>
+    /// <summary>Whether all four corners of the element lie inside the container, the padding away from its edges.</summary>
     public bool FullyVisible(Element element, Element container) =>
         FullyVisible(element, container.Rect, container.WorldToLocalMatrix);
 
@@ -165,7 +165,10 @@ public sealed partial class PieceScaler : Behaviour
             && Inside(Vector2.Transform(c3, toContainer), r);
     }
 
-    /// <summary>The corner test, in the container's local coordinates.</summary>
+    /// <summary>
+    /// The corner test, in the container's local coordinates: the corner keeps the padding inside
+    /// every edge. The table area clips what it holds, so a corner let past an edge is cut off.
+    /// </summary>
     private bool Inside(Vector2 p, Rect r) =>
-        !(p.X + padding < r.X || p.X + padding > r.XMax || p.Y + padding < r.Y || p.Y + padding > r.YMax);
+        !(p.X - padding < r.X || p.X + padding > r.XMax || p.Y - padding < r.Y || p.Y + padding > r.YMax);
 }

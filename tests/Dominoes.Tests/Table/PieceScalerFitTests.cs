@@ -52,20 +52,24 @@ public sealed class PieceScalerFitTests
         Assert.Equal(0, table.Scaler.VisibilityTests);
     }
 
-    // The window is 200 × 100 about its centre, padding 10: corners may reach 10 past the left and
-    // bottom edges but must keep 10 inside the right and top ones.
+    // The window is 200 × 100 about its centre, padding 10: corners must keep 10 inside every
+    // edge. The last three lie in the 10 past the left and bottom edges, which the table area
+    // would cut off.
     [Theory]
     [InlineData(90, 0, true)]
     [InlineData(90.5, 0, false)]
-    [InlineData(-110, 0, true)]
-    [InlineData(-110.5, 0, false)]
+    [InlineData(-90, 0, true)]
+    [InlineData(-90.5, 0, false)]
     [InlineData(0, 40, true)]
     [InlineData(0, 40.5, false)]
-    [InlineData(0, -60, true)]
-    [InlineData(0, -60.5, false)]
-    [InlineData(-105, -55, true)]
+    [InlineData(0, -40, true)]
+    [InlineData(0, -40.5, false)]
+    [InlineData(-90, -40, true)]
     [InlineData(95, 45, false)]
-    public void PaddingMovesTheWindowTowardsTheLowerLeft(float x, float y, bool visible)
+    [InlineData(-110, 0, false)]
+    [InlineData(0, -60, false)]
+    [InlineData(-105, -55, false)]
+    public void PaddingKeepsEveryCornerThatFarInsideEachEdge(float x, float y, bool visible)
     {
         var host = new HeadlessHost();
         var window = host.Engine.SceneRoot.AddChild("window");

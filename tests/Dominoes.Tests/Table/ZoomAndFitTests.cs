@@ -37,8 +37,8 @@ public sealed class ZoomAndFitTests
     private static bool AllInArea(TableFixture f)
     {
         var area = f.Game.spotPlaces;
-        // The fit lets a corner stick out by its padding at the left and bottom edges.
-        var slack = f.Game.pieceScaler.padding + 1;
+        // The fit keeps every corner its padding inside; a unit of slack covers the easing's last hair.
+        const float slack = 1;
         var r = area.Rect;
         var all = new List<Element>();
         f.Game.pieceOnBoard.CollectDescendants(all, activeOnly: true);
