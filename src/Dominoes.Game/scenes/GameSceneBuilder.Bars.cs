@@ -95,7 +95,7 @@ public static partial class GameSceneBuilder
         var marked = Rows(cell, "Seat", 0, CaptionRowBottom);
         TurnMarker(marked, seat, table, duo);
         return (Padded(Rows(marked, "Name", NameRowBottom / CaptionRowBottom, 1), name, NameSize),
-                TextIn(Rows(marked, "Score", 0, NameRowBottom / CaptionRowBottom), "Text", "0", ScoreSize, bold: true));
+                Text(Rows(marked, "Score", 0, NameRowBottom / CaptionRowBottom), "0", ScoreSize, bold: true));
     }
 
     private static void BuildDuoBar(Element bar, Table table)
@@ -129,12 +129,12 @@ public static partial class GameSceneBuilder
     {
         var score = Columns(team, "Score", TeamNamesEnd, 1);
         return (Caption(Rows(score, "Caption", CaptionRowBottom, 1), "Score"),
-                TextIn(Rows(score, "Value", 0, CaptionRowBottom), "Text", "0", ScoreSize, bold: true));
+                Text(Rows(score, "Value", 0, CaptionRowBottom), "0", ScoreSize, bold: true));
     }
 
     private static Label Caption(Element row, string text)
     {
-        var label = TextIn(row, "Text", text, CaptionSize, Muted);
+        var label = Text(row, text, CaptionSize, Muted);
         label.MinFontSize = CaptionSize;
         return label;
     }

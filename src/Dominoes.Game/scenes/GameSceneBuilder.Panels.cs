@@ -77,9 +77,10 @@ public static partial class GameSceneBuilder
     {
         const float headingShare = 0.16f;
         var heading = Rows(panel, "Heading", 1 - headingShare, 1);
-        nameHeading = TextIn(Columns(heading, "Name", 0, RoundColumn), "Text", "Player Name", HeadingSize, Muted);
-        roundHeading = TextIn(Columns(heading, "Round", RoundColumn, TotalColumn), "Text", "ROUND", HeadingSize, Muted);
-        totalHeading = TextIn(Columns(heading, "Total", TotalColumn, 1), "Text", "TOTAL", HeadingSize, Muted);
+        nameHeading = Text(Columns(heading, "Name", 0, RoundColumn), "Player Name", HeadingSize, Muted);
+        roundHeading = Text(Columns(heading, "Round", RoundColumn, TotalColumn), "ROUND", HeadingSize, Muted);
+        totalHeading = Text(Columns(heading, "Total", TotalColumn, 1), "TOTAL", HeadingSize, Muted);
+        // Each label sits on its own cell, with no element of its own: the table is built every round.
         var rows = new List<(Label?, Label?, Label?)>();
         var rowShare = (1 - headingShare) / 4;
         for (var i = 0; i < rowCount; i++)
@@ -87,9 +88,9 @@ public static partial class GameSceneBuilder
             var top = 1 - headingShare - i * rowShare;
             var row = Rows(panel, "Row" + i, top - rowShare, top);
             rows.Add((
-                TextIn(Columns(row, "Name", 0, RoundColumn), "Text", string.Empty, CellSize),
-                TextIn(Columns(row, "Round", RoundColumn, TotalColumn), "Text", "0", CellSize, bold: true),
-                TextIn(Columns(row, "Total", TotalColumn, 1), "Text", "0", CellSize, bold: true)));
+                Text(Columns(row, "Name", 0, RoundColumn), string.Empty, CellSize),
+                Text(Columns(row, "Round", RoundColumn, TotalColumn), "0", CellSize, bold: true),
+                Text(Columns(row, "Total", TotalColumn, 1), "0", CellSize, bold: true)));
         }
         return rows;
     }
