@@ -48,7 +48,7 @@ public sealed partial class UIManagerGame : Behaviour
     /// </summary>
     public Action<bool>? modePartsBuilder;
 
-    /// <summary>Builds the game-over panel, hidden, when the match ends: most rounds end none. Set by the scene.</summary>
+    /// <summary>Builds the game-over panel, hidden, when the match ends: most rounds do not end it. Set by the scene.</summary>
     public Func<Element>? gameOverPanelBuilder;
     public Button? openSettingsButton;
     public Button? closeSettingsButton;

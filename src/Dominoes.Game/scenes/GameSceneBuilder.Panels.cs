@@ -76,11 +76,11 @@ public static partial class GameSceneBuilder
     private static List<(Label? Name, Label? Round, Label? Total)> ResultTable(Element panel, int rowCount, out Label? nameHeading, out Label? roundHeading, out Label? totalHeading)
     {
         const float headingShare = 0.16f;
+        // Each label sits on its cell, with no element of its own: the table is built every round.
         var heading = Rows(panel, "Heading", 1 - headingShare, 1);
         nameHeading = Text(Columns(heading, "Name", 0, RoundColumn), "Player Name", HeadingSize, Muted);
         roundHeading = Text(Columns(heading, "Round", RoundColumn, TotalColumn), "ROUND", HeadingSize, Muted);
         totalHeading = Text(Columns(heading, "Total", TotalColumn, 1), "TOTAL", HeadingSize, Muted);
-        // Each label sits on its own cell, with no element of its own: the table is built every round.
         var rows = new List<(Label?, Label?, Label?)>();
         var rowShare = (1 - headingShare) / 4;
         for (var i = 0; i < rowCount; i++)

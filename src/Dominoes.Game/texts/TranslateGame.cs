@@ -49,8 +49,8 @@ public sealed partial class TranslateGame : TextHolder
 
     /// <summary>
     /// The current language on the labels of a part of the table built after the scene started
-    /// (the settings panel when first opened, the parts of the mode in play when the table
-    /// starts). Labels elsewhere keep what the game wrote.
+    /// (the settings panel when first opened, the mode's score bar and round table when the
+    /// table starts, the game-over panel when a match ends). Labels elsewhere keep what the game wrote.
     /// </summary>
     public void ApplyCurrentLanguage(Element part)
     {
