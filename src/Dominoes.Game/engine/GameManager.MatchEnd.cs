@@ -30,6 +30,7 @@ public sealed partial class GameManager
     public void GameOver(string txt, int score, bool didIWin)
     {
         isRoundOver = true;
+        uiManager?.EnsureGameOverPanel();
         gameOverPanel?.SetActive(true);
         saveAndQuitButton?.SetActive(false);
         var coins = CoinManager.instance;

@@ -7,6 +7,28 @@ namespace Dominoes.Game.Presentation;
 /// <summary>The game-over panel's two ways out: on to the next match, or back to the menu.</summary>
 public sealed partial class UIManagerGame
 {
+    private bool gameOverButtonsConnected;
+
+    /// <summary>The panel built when a match first ends at this table, its buttons connected.</summary>
+    public void EnsureGameOverPanel()
+    {
+        if (gameOverPanelBuilder is not { } build)
+            return;
+        gameOverPanelBuilder = null;
+        build();
+        ConnectGameOverButtons();
+    }
+
+    /// <summary>Once per panel: at this screen's start when the panel is built by then, or when it is built.</summary>
+    private void ConnectGameOverButtons()
+    {
+        if (gameOverButtonsConnected || (continueMatchEndGameButton == null && saveAndQuitEndGameButton == null))
+            return;
+        gameOverButtonsConnected = true;
+        continueMatchEndGameButton?.OnClick.AddListener(ContinueEndGame);
+        saveAndQuitEndGameButton?.OnClick.AddListener(SaveAndQuit);
+    }
+
     public void ContinueEndGame()
     {
         CleanScores();

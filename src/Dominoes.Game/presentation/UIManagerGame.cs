@@ -40,6 +40,16 @@ public sealed partial class UIManagerGame : Behaviour
     /// it, and every round builds its table anew. Set by the scene.
     /// </summary>
     public Func<Element>? settingsPanelBuilder;
+
+    /// <summary>
+    /// Builds what only one mode shows, the score bar and the round panel's table, for the mode
+    /// in play (true: duos) when the table starts: a table plays one mode, so the other mode's
+    /// parts are never built. Set by the scene.
+    /// </summary>
+    public Action<bool>? modePartsBuilder;
+
+    /// <summary>Builds the game-over panel, hidden, when the match ends: most rounds do not end it. Set by the scene.</summary>
+    public Func<Element>? gameOverPanelBuilder;
     public Button? openSettingsButton;
     public Button? closeSettingsButton;
     public Button? continueMatchEndRoundButton;
@@ -69,6 +79,7 @@ public sealed partial class UIManagerGame : Behaviour
 
     protected override void Start()
     {
+        BuildModeParts();
         SettingUpNames();
         ActivateTopBar();
         SetupPrizeText();
@@ -78,9 +89,17 @@ public sealed partial class UIManagerGame : Behaviour
         openSettingsButton?.OnClick.AddListener(OpenSettings);
         ConnectSettingsButtons();
         continueMatchEndRoundButton?.OnClick.AddListener(ContinueMatch);
-        continueMatchEndGameButton?.OnClick.AddListener(ContinueEndGame);
-        saveAndQuitEndGameButton?.OnClick.AddListener(SaveAndQuit);
+        ConnectGameOverButtons();
         UpdateThemeTable();
+    }
+
+    /// <summary>Once a table: the mode is known by the time the table starts, and stays for its life.</summary>
+    private void BuildModeParts()
+    {
+        if (modePartsBuilder is not { } build)
+            return;
+        modePartsBuilder = null;
+        build(GameManager.CurrentMode == GameModes.Duos);
     }
 
     /// <summary>

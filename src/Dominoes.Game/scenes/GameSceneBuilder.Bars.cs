@@ -43,8 +43,8 @@ public static partial class GameSceneBuilder
         var bar = Pinned(band, "ScoreBar", 0.5f, 1, BarWidth, BarHeight, 0, -BarInset);
         table.Layout.Add(bar, Presentation.Placement.Of(bar) with { Scale = LandscapeBarScale });
         Picture(bar, ArtCatalogue.Panel, BarColour);
-        BuildIndividualBar(Columns(bar, "IndividualTopBar", 0, BarEnd), table);
-        BuildDuoBar(Columns(bar, "DuoTopBar", 0, BarEnd), table);
+        // The seats' half of the bar is the mode's, built when the table starts (see BuildModeParts).
+        table.ScoreBar = bar;
         Divider(bar, BarEnd);
         var prize = Columns(bar, "PrizeArea", BarEnd, 1);
         var texts = table.Texts;
@@ -59,6 +59,19 @@ public static partial class GameSceneBuilder
     private const float CaptionRowBottom = 0.66f;
     private const float NameRowBottom = 0.36f;
     private const float HumanEnd = 0.25f;
+
+    /// <summary>The seats' half of the bar for one mode, first on the bar as the rest is drawn over it.</summary>
+    private static Element BuildModeBar(Table table, bool duos)
+    {
+        var scoreBar = table.ScoreBar!;
+        var bar = Columns(scoreBar, duos ? "DuoTopBar" : "IndividualTopBar", 0, BarEnd);
+        bar.SetParent(scoreBar, 0);
+        if (duos)
+            BuildDuoBar(bar, table);
+        else
+            BuildIndividualBar(bar, table);
+        return bar;
+    }
 
     private static void BuildIndividualBar(Element bar, Table table)
     {
@@ -82,7 +95,7 @@ public static partial class GameSceneBuilder
         var marked = Rows(cell, "Seat", 0, CaptionRowBottom);
         TurnMarker(marked, seat, table, duo);
         return (Padded(Rows(marked, "Name", NameRowBottom / CaptionRowBottom, 1), name, NameSize),
-                TextIn(Rows(marked, "Score", 0, NameRowBottom / CaptionRowBottom), "Text", "0", ScoreSize, bold: true));
+                Text(Rows(marked, "Score", 0, NameRowBottom / CaptionRowBottom), "0", ScoreSize, bold: true));
     }
 
     private static void BuildDuoBar(Element bar, Table table)
@@ -97,7 +110,6 @@ public static partial class GameSceneBuilder
         var theirs = Columns(bar, "BotTeam", 0.5f, 1);
         (screen.cpuLeftNameDuos, screen.cpuRightNameDuos) = TeamNames(theirs, PlayerType.Left, "CPU Left", PlayerType.Right, "CPU Right", table);
         (texts.scoreCpuTextDuos, screen.scoreCPUDuo) = TeamScore(theirs);
-        bar.SetActive(false);
     }
 
     private const float TeamNamesEnd = 0.62f;
@@ -117,12 +129,12 @@ public static partial class GameSceneBuilder
     {
         var score = Columns(team, "Score", TeamNamesEnd, 1);
         return (Caption(Rows(score, "Caption", CaptionRowBottom, 1), "Score"),
-                TextIn(Rows(score, "Value", 0, CaptionRowBottom), "Text", "0", ScoreSize, bold: true));
+                Text(Rows(score, "Value", 0, CaptionRowBottom), "0", ScoreSize, bold: true));
     }
 
     private static Label Caption(Element row, string text)
     {
-        var label = TextIn(row, "Text", text, CaptionSize, Muted);
+        var label = Text(row, text, CaptionSize, Muted);
         label.MinFontSize = CaptionSize;
         return label;
     }

@@ -18,7 +18,21 @@ public static partial class GameSceneBuilder
 
     private static readonly Color[] ConsolationColours = [new(0.6f, 0.68f, 0.8f, 0.8f), new(0.45f, 0.52f, 0.65f, 0.8f), new(0.78f, 0.82f, 0.9f, 0.8f)];
 
-    private static void BuildGameOverPanel(Element canvas, Table table)
+    /// <summary>
+    /// The panel as the scene would have built it, built when a match ends: over the round
+    /// panel and under the settings panel, its scripts waiting until it shows, its texts those
+    /// of the current language.
+    /// </summary>
+    private static Element BuildGameOverPanelLate(Element canvas, Table table)
+    {
+        Element? panel = null;
+        Runtime.Current.Build(() => panel = BuildGameOverPanel(canvas, table));
+        panel!.SetParent(canvas, table.Game.roundFinishedPanel is { } round ? round.SiblingIndex + 1 : -1);
+        table.Texts.ApplyCurrentLanguage(panel);
+        return panel;
+    }
+
+    private static Element BuildGameOverPanel(Element canvas, Table table)
     {
         var game = table.Game;
         var texts = table.Texts;
@@ -49,6 +63,6 @@ public static partial class GameSceneBuilder
         var saveAndQuit = LabelledButton(card, "SaveAndQuitButton", ButtonWidth, ButtonHeight, 0, -310, "Save and Quit", out texts.saveAndQuitText);
         table.Screen.saveAndQuitEndGameButton = saveAndQuit;
         game.saveAndQuitButton = saveAndQuit.Element;
-        panel.SetActive(false);
+        return panel;
     }
 }

@@ -35,20 +35,8 @@ public static partial class GameSceneBuilder
         var resultLine = Text(Box(card, "ResultLine", 880, 70, 0, 360), string.Empty, ResultLineSize, ButtonColour);
         resultLine.Wrap = true;
         table.Review.resultLine = resultLine;
-
-        var solo = Box(card, "IndividualPanel", 880, ResultTableHeight, 0, ResultTableY);
-        game.roundFinishedIndividualPanel = solo;
-        var soloRows = ResultTable(solo, 4, out texts.playerNamesSoloResult, out texts.roundScoreSoloResult, out texts.totalScoreSoloResult);
-        (table.Screen.playerNameRoundRow, game.playerScoreRound, game.playerScoreTotal) = soloRows[0];
-        (table.Screen.cpuLeftNameRoundRow, game.cpuLeftScoreRound, game.cpuLeftScoreTotal) = soloRows[1];
-        (table.Screen.cpuTopNameRoundRow, game.cpuTopScoreRound, game.cpuTopScoreTotal) = soloRows[2];
-        (table.Screen.cpuRightNameRoundRow, game.cpuRightScoreRound, game.cpuRightScoreTotal) = soloRows[3];
-
-        var duo = Box(card, "DuoPanel", 880, ResultTableHeight, 0, ResultTableY);
-        game.roundFinishedDuoPanel = duo;
-        var duoRows = ResultTable(duo, 2, out texts.playerNamesDuoResult, out texts.roundScoreDuoResult, out texts.totalScoreDuoResult);
-        (table.Screen.playerTeamNameRoundRow, game.playerDuoScoreRound, game.playerDuoScoreTotal) = duoRows[0];
-        (table.Screen.cpuTeamNameRoundRow, game.cpuDuoScoreRound, game.cpuDuoScoreTotal) = duoRows[1];
+        // The table of results is the mode's, built when the table starts (see BuildModeParts).
+        table.RoundCard = card;
 
         table.Review.showHandsButton = LabelledButton(card, "ShowHandsButton", PairedButtonWidth, ButtonHeight, -PairedButtonX, -440, "Show Hands", out table.Review.showHandsCaption);
         table.Screen.continueMatchEndRoundButton = LabelledButton(card, "ContinueButton", PairedButtonWidth, ButtonHeight, PairedButtonX, -440, "CONTINUE", out texts.continueText);
@@ -57,14 +45,42 @@ public static partial class GameSceneBuilder
         panel.SetActive(false);
     }
 
+    /// <summary>The round's results for one mode: a row a seat, or a row a side, under the result line.</summary>
+    private static Element BuildResults(Table table, bool duos)
+    {
+        var game = table.Game;
+        var texts = table.Texts;
+        var card = table.RoundCard!;
+        var results = Box(card, duos ? "DuoPanel" : "IndividualPanel", 880, ResultTableHeight, 0, ResultTableY);
+        results.SetParent(card, table.Review.resultLine!.Element.SiblingIndex + 1);
+        if (duos)
+        {
+            game.roundFinishedDuoPanel = results;
+            var rows = ResultTable(results, 2, out texts.playerNamesDuoResult, out texts.roundScoreDuoResult, out texts.totalScoreDuoResult);
+            (table.Screen.playerTeamNameRoundRow, game.playerDuoScoreRound, game.playerDuoScoreTotal) = rows[0];
+            (table.Screen.cpuTeamNameRoundRow, game.cpuDuoScoreRound, game.cpuDuoScoreTotal) = rows[1];
+        }
+        else
+        {
+            game.roundFinishedIndividualPanel = results;
+            var rows = ResultTable(results, 4, out texts.playerNamesSoloResult, out texts.roundScoreSoloResult, out texts.totalScoreSoloResult);
+            (table.Screen.playerNameRoundRow, game.playerScoreRound, game.playerScoreTotal) = rows[0];
+            (table.Screen.cpuLeftNameRoundRow, game.cpuLeftScoreRound, game.cpuLeftScoreTotal) = rows[1];
+            (table.Screen.cpuTopNameRoundRow, game.cpuTopScoreRound, game.cpuTopScoreTotal) = rows[2];
+            (table.Screen.cpuRightNameRoundRow, game.cpuRightScoreRound, game.cpuRightScoreTotal) = rows[3];
+        }
+        return results;
+    }
+
     /// <summary>A heading row and one row per seat or side; every cell reads 0 until it is written.</summary>
     private static List<(Label? Name, Label? Round, Label? Total)> ResultTable(Element panel, int rowCount, out Label? nameHeading, out Label? roundHeading, out Label? totalHeading)
     {
         const float headingShare = 0.16f;
+        // Each label sits on its cell, with no element of its own: the table is built every round.
         var heading = Rows(panel, "Heading", 1 - headingShare, 1);
-        nameHeading = TextIn(Columns(heading, "Name", 0, RoundColumn), "Text", "Player Name", HeadingSize, Muted);
-        roundHeading = TextIn(Columns(heading, "Round", RoundColumn, TotalColumn), "Text", "ROUND", HeadingSize, Muted);
-        totalHeading = TextIn(Columns(heading, "Total", TotalColumn, 1), "Text", "TOTAL", HeadingSize, Muted);
+        nameHeading = Text(Columns(heading, "Name", 0, RoundColumn), "Player Name", HeadingSize, Muted);
+        roundHeading = Text(Columns(heading, "Round", RoundColumn, TotalColumn), "ROUND", HeadingSize, Muted);
+        totalHeading = Text(Columns(heading, "Total", TotalColumn, 1), "TOTAL", HeadingSize, Muted);
         var rows = new List<(Label?, Label?, Label?)>();
         var rowShare = (1 - headingShare) / 4;
         for (var i = 0; i < rowCount; i++)
@@ -72,9 +88,9 @@ public static partial class GameSceneBuilder
             var top = 1 - headingShare - i * rowShare;
             var row = Rows(panel, "Row" + i, top - rowShare, top);
             rows.Add((
-                TextIn(Columns(row, "Name", 0, RoundColumn), "Text", string.Empty, CellSize),
-                TextIn(Columns(row, "Round", RoundColumn, TotalColumn), "Text", "0", CellSize, bold: true),
-                TextIn(Columns(row, "Total", TotalColumn, 1), "Text", "0", CellSize, bold: true)));
+                Text(Columns(row, "Name", 0, RoundColumn), string.Empty, CellSize),
+                Text(Columns(row, "Round", RoundColumn, TotalColumn), "0", CellSize, bold: true),
+                Text(Columns(row, "Total", TotalColumn, 1), "0", CellSize, bold: true)));
         }
         return rows;
     }

@@ -40,6 +40,12 @@ public static partial class GameSceneBuilder
         public required RoundReview Review { get; init; }
 
         public Dictionary<PlayerType, Hand> Seats { get; } = [];
+
+        /// <summary>The score bar, which takes the seats' half of the mode in play.</summary>
+        public Element? ScoreBar { get; set; }
+
+        /// <summary>The round panel's card, which takes the table of results of the mode in play.</summary>
+        public Element? RoundCard { get; set; }
     }
 
     private static readonly PlayerType[] SeatOrder = [PlayerType.Bottom, PlayerType.Left, PlayerType.Top, PlayerType.Right];
@@ -85,9 +91,27 @@ public static partial class GameSceneBuilder
         BuildTileTemplate(canvas, table.Game);
         BuildReviewOverlay(canvas, table);
         BuildRoundPanel(canvas, table);
-        BuildGameOverPanel(canvas, table);
+        table.Screen.modePartsBuilder = duos => BuildModeParts(table, duos);
+        table.Screen.gameOverPanelBuilder = () => BuildGameOverPanelLate(canvas, table);
         // Last over the table, as it is built last: on its first opening, nothing is built after it.
         table.Screen.settingsPanelBuilder = () => BuildSettingsPanelLate(canvas, table);
+    }
+
+    /// <summary>
+    /// The score bar's seats and the round panel's table of the mode in play, with the current
+    /// language's texts. The mode is read when the table starts, so the scene builds only its own.
+    /// </summary>
+    private static void BuildModeParts(Table table, bool duos)
+    {
+        Element? bar = null;
+        Element? results = null;
+        Runtime.Current.Build(() =>
+        {
+            bar = BuildModeBar(table, duos);
+            results = BuildResults(table, duos);
+        });
+        table.Texts.ApplyCurrentLanguage(bar!);
+        table.Texts.ApplyCurrentLanguage(results!);
     }
 
     private static void BuildCloth(Element canvas, Table table)

@@ -44,22 +44,36 @@ public sealed partial class TranslateGame : TextHolder
     protected override void Awake()
     {
         ApplyCurrentLanguage();
-        Languages.SetText(roundScoreSoloResult, _roundText);
-        Languages.SetText(roundScoreDuoResult, _roundText);
-        Languages.SetText(totalScoreSoloResult, _totalText);
-        Languages.SetText(totalScoreDuoResult, _totalText);
-        Languages.SetText(continueText, _nextText);
+        ApplySharedTexts(null);
     }
 
     /// <summary>
     /// The current language on the labels of a part of the table built after the scene started
-    /// (the settings panel is built when first opened). Labels elsewhere keep what the game wrote.
+    /// (the settings panel when first opened, the mode's score bar and round table when the
+    /// table starts, the game-over panel when a match ends). Labels elsewhere keep what the game wrote.
     /// </summary>
     public void ApplyCurrentLanguage(Element part)
     {
         var language = Languages.OrEnglish(ThemeSettings.CurrentLanguageOrDefault);
         foreach (var row in Table)
             row.ApplyWithin(this, language, part);
+        ApplySharedTexts(part);
+    }
+
+    /// <summary>The labels that show shared texts, all of them or those within a part.</summary>
+    private void ApplySharedTexts(Element? part)
+    {
+        SetWithin(roundScoreSoloResult, _roundText, part);
+        SetWithin(roundScoreDuoResult, _roundText, part);
+        SetWithin(totalScoreSoloResult, _totalText, part);
+        SetWithin(totalScoreDuoResult, _totalText, part);
+        SetWithin(continueText, _nextText, part);
+    }
+
+    private static void SetWithin(Label? label, string text, Element? part)
+    {
+        if (label != null && (part == null || label.Element.IsSelfOrBelow(part)))
+            label.Text = text;
     }
 
     protected override void Apply(LanguageTheme language)

@@ -109,7 +109,7 @@ public sealed class MatchFlowTests
         solo.DealAnything();
         var screen = solo.Game.uiManager!;
         Assert.True(screen.individualTopBar!.ActiveSelf);
-        Assert.False(screen.duoTopBar!.ActiveSelf);
+        Assert.False(screen.duoTopBar is { ActiveSelf: true });
         Assert.Equal(("7", "0", "0", "31"), (screen.scorePlayerSolo!.Text, screen.scoreCPULeftSolo!.Text, screen.scoreCPUTopSolo!.Text, screen.scoreCPURightSolo!.Text));
 
         var duos = TableFixture.Create(Game.Meta.GameModes.Duos);
@@ -117,7 +117,7 @@ public sealed class MatchFlowTests
         duos.DealAnything();
         screen = duos.Game.uiManager!;
         Assert.True(screen.duoTopBar!.ActiveSelf);
-        Assert.False(screen.individualTopBar!.ActiveSelf);
+        Assert.False(screen.individualTopBar is { ActiveSelf: true });
         Assert.Equal(("0", "66"), (screen.scorePlayerDuo!.Text, screen.scoreCPUDuo!.Text));
     }
 }

@@ -59,7 +59,7 @@ public sealed class ScoringTests
         Assert.Equal(43, f.Prefs.GetInt(Settings.ScoreLeft));
         Assert.True(f.Game.roundFinishedPanel!.ActiveSelf);
         Assert.True(f.Game.roundFinishedIndividualPanel!.ActiveSelf);
-        Assert.False(f.Game.roundFinishedDuoPanel!.ActiveSelf);
+        Assert.False(f.Game.roundFinishedDuoPanel is { ActiveSelf: true });
         Assert.Equal(["0", "23", "0", "0"], RoundCells(f.Game));
         Assert.Equal(["8", "43", "0", "0"], TotalCells(f.Game));
         Assert.Equal("43", f.Game.uiManager!.scoreCPULeftSolo!.Text);
@@ -84,7 +84,7 @@ public sealed class ScoringTests
         Assert.Equal("24", f.Game.playerDuoScoreRound!.Text);
         Assert.Equal("24", f.Game.playerDuoScoreTotal!.Text);
         Assert.True(f.Game.roundFinishedDuoPanel!.ActiveSelf);
-        Assert.False(f.Game.roundFinishedIndividualPanel!.ActiveSelf);
+        Assert.False(f.Game.roundFinishedIndividualPanel is { ActiveSelf: true });
         Assert.Equal("24", f.Game.uiManager!.scorePlayerDuo!.Text);
         Assert.Equal(0, f.Errors(NoAd));
     }

@@ -37,6 +37,8 @@ public sealed class ChampionshipTests
         coins.myCoins = 0;
         f.Prefs.SetInt(Championship.CURRENT_CHAMPIONSHIP_ENTRY, Room.entry);
         Championship.instance!.SetStage(stage);
+        // The panel is built when a match first ends; built now, so its line can be marked.
+        f.Game.uiManager!.EnsureGameOverPanel();
         f.Game.gameOverWinCoinsText!.Text = "untouched";
         var names = NameManager.NAMES[..3];
 
@@ -60,6 +62,7 @@ public sealed class ChampionshipTests
     {
         var f = TableFixture.Create();
         var game = f.Game;
+        game.uiManager!.EnsureGameOverPanel();
         var card = game.gameOverText!.Element.Parent!;
         int Index(Element e) => card.Children.ToList().IndexOf(e);
 

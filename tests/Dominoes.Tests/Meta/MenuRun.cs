@@ -89,7 +89,7 @@ internal sealed class MenuRun : IRoundObserver, IDisposable
             // The hands stay face up for a moment before the panel can be tapped.
             var review = Host.Engine.SceneRoot.GetComponentInChildren<RoundReview>()!;
             Assert.True(Host.RunUntil(() => !review.IsShowing, MatchPatience), "the round review did not end");
-            if (table.gameOverPanel!.ActiveSelf)
+            if (table.gameOverPanel is { ActiveSelf: true })
                 return table;
             Tap(table.uiManager!.continueMatchEndRoundButton);
         }

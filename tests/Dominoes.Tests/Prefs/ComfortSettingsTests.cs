@@ -65,6 +65,8 @@ public sealed class ComfortSettingsTests
             ComfortSettings.LargeText = large;
             f.Game.Reload();
             f.FollowReload();
+            // The bar of the mode is built when the table starts.
+            f.Host.Frame();
             var texts = f.Host.Engine.SceneRoot.GetComponentInChildren<TranslateGame>()!;
             return texts.endOfRoundText!.FontSize + texts.scorePlayerTextSolo!.FontSize;
         }

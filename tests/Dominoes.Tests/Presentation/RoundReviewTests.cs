@@ -56,7 +56,7 @@ public sealed class RoundReviewTests
         var review = Review(f);
         var result = review.LastResult!.Value;
         Assert.True(review.IsShowing);
-        var panel = f.Game.gameOverPanel!.ActiveSelf ? f.Game.gameOverPanel : f.Game.roundFinishedPanel!;
+        var panel = f.Game.gameOverPanel is { ActiveSelf: true } over ? over : f.Game.roundFinishedPanel!;
         Assert.True(panel.ActiveSelf);
         Assert.Equal(0f, panel.Tint.A);
         foreach (var hand in f.Game.players)

@@ -87,13 +87,13 @@ public sealed class TableScreenTests
             Assert.Equal(Rgb(TableLooks.TeamOrange), frames[1]);
             Assert.Equal(frames[1], frames[3]);
             Assert.True(f.Game.uiManager!.duoTopBar!.ActiveSelf);
-            Assert.False(f.Game.uiManager.individualTopBar!.ActiveSelf);
+            Assert.False(f.Game.uiManager.individualTopBar is { ActiveSelf: true });
         }
         else
         {
             Assert.Equal(4, frames.Distinct().Count());
             Assert.Equal(Rgb(TableLooks.SkyBlue), frames[0]);
-            Assert.False(f.Game.uiManager!.duoTopBar!.ActiveSelf);
+            Assert.False(f.Game.uiManager!.duoTopBar is { ActiveSelf: true });
             Assert.True(f.Game.uiManager.individualTopBar!.ActiveSelf);
         }
     }
@@ -153,10 +153,12 @@ public sealed class TableScreenTests
         return Championship.instance ?? c;
     }
 
-    [Fact]
-    public void EverySeatsNameShowsMadeFitToShowOnBothBarsAndInTheRoundPanelsRows()
+    [Theory]
+    [InlineData(GameModes.Solo)]
+    [InlineData(GameModes.Duos)]
+    public void EverySeatsNameShowsMadeFitToShowOnTheBarAndInTheRoundPanelsRows(GameModes mode)
     {
-        var f = TableFixture.Create();
+        var f = TableFixture.Create(mode);
         f.Theme.playerName = "Ana\tMaria";
         f.Theme.cpuLeftName = "Lu\nLeft";
         f.Theme.cpuTopName = " Tom ";
@@ -165,16 +167,20 @@ public sealed class TableScreenTests
 
         var s = f.Game.uiManager!;
         var and = Dominoes.Game.Texts.TranslateGame._and;
+        // A table builds the bar and the round rows of its own mode only.
+        if (mode == GameModes.Duos)
+        {
+            Assert.Equal(
+                ["Ana Maria", "Lu Left", "Tom", "Rita", "Ana Maria" + and + "Tom", "Lu Left" + and + "Rita"],
+                new[] { s.playerNameDuos, s.cpuLeftNameDuos, s.cpuTopNameDuos, s.cpuRightNameDuos, s.playerTeamNameRoundRow, s.cpuTeamNameRoundRow }.Select(l => l!.Text));
+            return;
+        }
         Assert.Equal(
-            [
-                "Ana Maria", "Ana Maria", "Ana Maria", "Lu Left", "Lu Left", "Lu Left",
-                "Tom", "Tom", "Tom", "Rita", "Rita", "Rita", "Ana Maria" + and + "Tom", "Lu Left" + and + "Rita",
-            ],
+            ["Ana Maria", "Ana Maria", "Lu Left", "Lu Left", "Tom", "Tom", "Rita", "Rita"],
             new[]
             {
-                s.playerNameSolo, s.playerNameDuos, s.playerNameRoundRow, s.cpuLeftNameSolo, s.cpuLeftNameDuos, s.cpuLeftNameRoundRow,
-                s.cpuTopNameSolo, s.cpuTopNameDuos, s.cpuTopNameRoundRow, s.cpuRightNameSolo, s.cpuRightNameDuos, s.cpuRightNameRoundRow,
-                s.playerTeamNameRoundRow, s.cpuTeamNameRoundRow,
+                s.playerNameSolo, s.playerNameRoundRow, s.cpuLeftNameSolo, s.cpuLeftNameRoundRow,
+                s.cpuTopNameSolo, s.cpuTopNameRoundRow, s.cpuRightNameSolo, s.cpuRightNameRoundRow,
             }.Select(l => l!.Text));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dominoes.Game.Meta;
 using Dominoes.Game.Play;
 using Dominoes.Platform;
 using Dominoes.Tests.Play;
@@ -42,7 +43,11 @@ public sealed class TableSceneLayoutTests
             outside.Add(hand.ballonSpeech!);
         }
         outside.Add(f.Game.uiManager!.individualTopBar!);
-        outside.Add(f.Game.uiManager.duoTopBar!);
+        // A table builds the bar of its own mode only: the partners' bar comes from a duos table.
+        var duos = TableFixture.Create(GameModes.Duos, canvas: new Vector2(width, height)).DealAnything();
+        duos.Freeze();
+        duos.Host.Frame();
+        outside.Add(duos.Game.uiManager!.duoTopBar!);
         outside.Add(f.Game.uiManager.prizeValue!.Element);
         outside.Add(f.Game.uiManager.openSettingsButton!.Element);
         // The hover lift raises one tile a little into the cloth; that is the only overlap allowed.
