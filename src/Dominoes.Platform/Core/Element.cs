@@ -40,31 +40,20 @@ public sealed class Element
     // moves that show nothing new leave it alone.
     private static long shownStamp = 1;
 
-    // The world matrix and size are kept until this element's own transform changes (version) or
-    // its parent recomputes (the parent's computeCount), so moving one element leaves its siblings cached.
-    private long checkedEpoch;
+    // Bumped by every change of this element's transform or parent; a change of scale alone
+    // leaves placeVersion as it was.
     private int version;
     private int placeVersion;
-    private int cachedVersion = -1;
-    private int cachedParentCount;
-    private int computeCount;
-    private Vector2 cachedRectSize;
-    private Matrix3x2 cachedWorld;
-    private Matrix3x2 cachedInverse;
+
+    // The world matrix, size and the rest of a measurement, made on the first one: most elements
+    // of a round are built, cloned and destroyed without ever being measured.
+    private Measurement? measured;
 
     // The ticket of the last gather that listed this element's shown subtree, 0 for none. Any
     // change to which children sit below it, in what order, shown or destroyed, and any change
     // of transform in it, clears it here and up the parents until one already clear, so a ticket
     // still standing on a tile says its subtree lists and measures as it did.
     private long gatheredBy;
-
-    // The matrix into the parent's space depends only on this element's own transform and on the
-    // parent's size and pivot: a scaled or moved ancestor leaves it as it was, turn included.
-    private Matrix3x2 cachedLocal;
-    private int localVersion = -1;
-    private Vector2 localParentSize;
-    private Vector2 localParentPivot;
-    private bool cachedInverseValid;
 
     public Element(string name = "Element")
     {
@@ -220,11 +209,7 @@ public sealed class Element
     /// <summary>The element's width and height after its anchors are applied.</summary>
     public Vector2 RectSize
     {
-        get
-        {
-            Refresh();
-            return cachedRectSize;
-        }
+        get => Refresh().RectSize;
     }
 
     /// <summary>The rectangle in local coordinates: the pivot is the origin.</summary>
@@ -663,48 +648,80 @@ public sealed class Element
 
     /// <summary>Brings the cached size and world matrix up to date, ancestors first.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Refresh()
+    private Measurement Refresh()
     {
         var now = Volatile.Read(ref epoch);
-        if (checkedEpoch != now)
-            RefreshAt(now);
+        var m = measured;
+        if (m == null || m.CheckedEpoch != now)
+            m = RefreshAt(now);
+        return m;
     }
 
     // Most reads come while nothing moved: the test above stays inline, the work below does not.
-    private void RefreshAt(long now)
+    private Measurement RefreshAt(long now)
     {
-        checkedEpoch = now;
+        var m = measured ??= new Measurement();
+        m.CheckedEpoch = now;
         var p = parent;
-        var parentCount = 0;
+        Measurement? pm = null;
+        long parentStamp = 0;
         if (p != null)
         {
-            p.Refresh();
-            parentCount = p.computeCount;
+            pm = p.Refresh();
+            parentStamp = pm.Stamp;
         }
-        if (cachedVersion == version && cachedParentCount == parentCount)
-            return;
-        if (p == null)
+        if (m.Version == version && m.ParentStamp == parentStamp)
+            return m;
+        if (pm == null)
         {
-            cachedRectSize = size;
-            cachedWorld = LocalMatrixIn(default);
+            m.RectSize = size;
+            m.World = LocalMatrixIn(default);
         }
         else
         {
-            var ps = p.cachedRectSize;
-            cachedRectSize = new Vector2(ps.X * (anchorMax.X - anchorMin.X) + size.X, ps.Y * (anchorMax.Y - anchorMin.Y) + size.Y);
-            if (localVersion != version || localParentSize != ps || localParentPivot != p.pivot)
+            var ps = pm.RectSize;
+            m.RectSize = new Vector2(ps.X * (anchorMax.X - anchorMin.X) + size.X, ps.Y * (anchorMax.Y - anchorMin.Y) + size.Y);
+            if (m.LocalVersion != version || m.LocalParentSize != ps || m.LocalParentPivot != p!.pivot)
             {
-                cachedLocal = LocalMatrixIn(new Rect(-p.pivot.X * ps.X, -p.pivot.Y * ps.Y, ps.X, ps.Y));
-                localVersion = version;
-                localParentSize = ps;
-                localParentPivot = p.pivot;
+                m.Local = LocalMatrixIn(new Rect(-p!.pivot.X * ps.X, -p.pivot.Y * ps.Y, ps.X, ps.Y));
+                m.LocalVersion = version;
+                m.LocalParentSize = ps;
+                m.LocalParentPivot = p.pivot;
             }
-            cachedWorld = cachedLocal * p.cachedWorld;
+            m.World = m.Local * pm.World;
         }
-        cachedVersion = version;
-        cachedParentCount = parentCount;
-        computeCount++;
-        cachedInverseValid = false;
+        m.Version = version;
+        m.ParentStamp = parentStamp;
+        m.Stamp = ++lastStamp;
+        m.InverseValid = false;
+        return m;
+    }
+
+    // Every computation of any element's world matrix gets a stamp of its own, never reused: a
+    // child whose stamp of its parent still stands was computed from the parent's present matrix.
+    private static long lastStamp;
+
+    /// <summary>
+    /// An element's measurement: kept until the element's own transform changes (its version) or
+    /// its parent computes again (the parent's stamp), so moving one element leaves its siblings cached.
+    /// </summary>
+    private sealed class Measurement
+    {
+        public long CheckedEpoch;
+        public int Version = -1;
+        public long ParentStamp;
+        public long Stamp;
+        public Vector2 RectSize;
+        public Matrix3x2 World;
+        public Matrix3x2 Inverse;
+        public bool InverseValid;
+
+        // The matrix into the parent's space depends only on this element's own transform and on
+        // the parent's size and pivot: a scaled or moved ancestor leaves it as it was, turn included.
+        public Matrix3x2 Local;
+        public int LocalVersion = -1;
+        public Vector2 LocalParentSize;
+        public Vector2 LocalParentPivot;
     }
 
     /// <summary>The matrix from this element's local space into its parent's (row vectors).</summary>
@@ -725,27 +742,20 @@ public sealed class Element
     }
 
     /// <summary>The matrix from local space into world (canvas) space.</summary>
-    public Matrix3x2 WorldMatrix
-    {
-        get
-        {
-            Refresh();
-            return cachedWorld;
-        }
-    }
+    public Matrix3x2 WorldMatrix => Refresh().World;
 
     private Matrix3x2 InverseWorld
     {
         get
         {
-            var w = WorldMatrix;
-            if (!cachedInverseValid)
+            var m = Refresh();
+            if (!m.InverseValid)
             {
-                if (!Matrix3x2.Invert(w, out cachedInverse))
-                    cachedInverse = new Matrix3x2(float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN);
-                cachedInverseValid = true;
+                if (!Matrix3x2.Invert(m.World, out m.Inverse))
+                    m.Inverse = new Matrix3x2(float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN);
+                m.InverseValid = true;
             }
-            return cachedInverse;
+            return m.Inverse;
         }
     }
 
@@ -762,9 +772,9 @@ public sealed class Element
         if (corners.Length < 4)
             throw new ArgumentException("Four corners are needed.", nameof(corners));
         // One refresh for both the rectangle and the matrix: the fit reads corners by the thousand.
-        Refresh();
-        var r = RectOfSize(cachedRectSize);
-        var m = cachedWorld;
+        var measure = Refresh();
+        var r = RectOfSize(measure.RectSize);
+        var m = measure.World;
         corners[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
         corners[1] = Vector2.Transform(new Vector2(r.X, r.YMax), m);
         corners[2] = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
@@ -774,9 +784,9 @@ public sealed class Element
     /// <summary>The matrix into the parent's space and the rectangle, as the world matrix is made of them; for an element with a parent.</summary>
     internal void ReadLocalFrame(out Matrix3x2 local, out Rect rect)
     {
-        Refresh();
-        local = cachedLocal;
-        rect = RectOfSize(cachedRectSize);
+        var m = Refresh();
+        local = m.Local;
+        rect = RectOfSize(m.RectSize);
     }
 
     public Vector2[] GetWorldCorners()
