@@ -401,6 +401,7 @@ public sealed class Element
     {
         ForgetGathered();
         IsDestroyed = true;
+        GiveUpMeasurement();
         foreach (var child in children)
             child.MarkDestroyedRecursive();
     }
@@ -416,6 +417,7 @@ public sealed class Element
     {
         ForgetGathered();
         IsDestroyed = true;
+        GiveUpMeasurement();
         foreach (var c in components)
         {
             if (c is Behaviour b)
@@ -660,7 +662,7 @@ public sealed class Element
     // Most reads come while nothing moved: the test above stays inline, the work below does not.
     private Measurement RefreshAt(long now)
     {
-        var m = measured ??= new Measurement();
+        var m = measured ??= Measurement.Rent();
         m.CheckedEpoch = now;
         var p = parent;
         Measurement? pm = null;
@@ -707,6 +709,12 @@ public sealed class Element
     /// </summary>
     private sealed class Measurement
     {
+        // A round's table is measured and torn down whole: its measurements serve the next one.
+        private const int KeptAtMost = 1024;
+
+        [ThreadStatic]
+        private static Stack<Measurement>? free;
+
         public long CheckedEpoch;
         public int Version = -1;
         public long ParentStamp;
@@ -722,6 +730,29 @@ public sealed class Element
         public int LocalVersion = -1;
         public Vector2 LocalParentSize;
         public Vector2 LocalParentPivot;
+
+        public static Measurement Rent() => free is { Count: > 0 } f ? f.Pop() : new Measurement();
+
+        /// <summary>Takes back one no element holds any more; it is handed out again as if new.</summary>
+        public static void Return(Measurement m)
+        {
+            var f = free ??= new Stack<Measurement>();
+            if (f.Count >= KeptAtMost)
+                return;
+            m.CheckedEpoch = 0;
+            m.Version = -1;
+            m.LocalVersion = -1;
+            f.Push(m);
+        }
+    }
+
+    // A destroyed element is rarely measured again; if it is, it gets a measurement anew.
+    private void GiveUpMeasurement()
+    {
+        if (measured == null)
+            return;
+        Measurement.Return(measured);
+        measured = null;
     }
 
     /// <summary>The matrix from this element's local space into its parent's (row vectors).</summary>
