@@ -36,11 +36,19 @@ public abstract class Component
     /// <summary>A copy for a cloned element; references into the cloned subtree are remapped afterwards.</summary>
     internal virtual Component CloneFor(Element target)
     {
-        var copy = (Component)MemberwiseClone();
+        var copy = CopyFields();
+        copy.enabled = enabled;
         copy.Element = target;
         copy.OnCloned();
         return copy;
     }
+
+    /// <summary>
+    /// A new component holding this one's fields. The runtime's memberwise copy costs several
+    /// times a plain <c>new</c>, and a table clones its pictures by the hundred a round: a sealed
+    /// component with a few fields may copy them itself, every field of its own included.
+    /// </summary>
+    protected virtual Component CopyFields() => (Component)MemberwiseClone();
 
     /// <summary>Lets a copy drop state that must not be shared with its source (listeners, lists).</summary>
     protected virtual void OnCloned()
