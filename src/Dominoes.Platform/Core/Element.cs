@@ -420,7 +420,7 @@ public sealed class Element
         GiveUpMeasurement();
         foreach (var c in components)
         {
-            if (c is Behaviour b)
+            if (c.Script is { } b)
                 scripts.Add(b);
         }
         foreach (var child in children)
@@ -539,7 +539,7 @@ public sealed class Element
     {
         foreach (var c in components)
         {
-            if (c is Behaviour)
+            if (c.Script != null)
                 return true;
         }
         foreach (var child in children)
