@@ -12,9 +12,10 @@ public sealed class Element
     // Most elements of a screen are leaves, and many carry nothing: those share one empty list
     // each, never written to, until their first child or component arrives.
     private static readonly List<Element> NoChildren = [];
-    private static readonly List<Component> NoComponents = [];
+    private static readonly Component[] NoComponents = [];
     private List<Element> children;
-    private List<Component> components;
+    private Component[] components;
+    private int componentCount;
     private Element? parent;
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
@@ -67,7 +68,7 @@ public sealed class Element
     {
         Name = name;
         children = childCount == 0 ? NoChildren : new List<Element>(childCount);
-        components = new List<Component>(componentCount + 1);
+        components = new Component[componentCount + 1];
     }
 
     public string Name { get; set; }
@@ -96,13 +97,13 @@ public sealed class Element
 
     public IReadOnlyList<Element> Children => children;
 
-    public IReadOnlyList<Component> Components => components;
+    public ComponentView Components => new(components, componentCount);
 
     // The lists themselves, for the engine's walks over the whole tree every frame: going through
     // the read-only interfaces would box an enumerator per element.
     internal List<Element> ChildList => children;
 
-    internal List<Component> ComponentList => components;
+    internal ReadOnlySpan<Component> ComponentList => new(components, 0, componentCount);
 
     internal int LayoutsBelow => layoutsBelow;
 
@@ -330,9 +331,10 @@ public sealed class Element
     internal void Attach(Component c)
     {
         c.Element = this;
-        if (ReferenceEquals(components, NoComponents))
-            components = [];
-        components.Add(c);
+        // Most elements hold one component: the array starts with one slot and doubles.
+        if (componentCount == components.Length)
+            Array.Resize(ref components, componentCount == 0 ? 1 : componentCount * 2);
+        components[componentCount++] = c;
         if (c is LayoutGroup)
             CountLayouts(1);
         Changes.MarkLook();
@@ -341,7 +343,7 @@ public sealed class Element
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        foreach (var c in ComponentList)
         {
             if (c is T t)
                 return t;
@@ -418,7 +420,7 @@ public sealed class Element
         ForgetGathered();
         IsDestroyed = true;
         GiveUpMeasurement();
-        foreach (var c in components)
+        foreach (var c in ComponentList)
         {
             if (c.Script is { } b)
                 scripts.Add(b);
@@ -451,7 +453,7 @@ public sealed class Element
 
     private Element CloneTree(CloneMap map, List<Component> pairs)
     {
-        var e = new Element(Name, children.Count, components.Count)
+        var e = new Element(Name, children.Count, componentCount)
         {
             Tag = Tag,
             tint = tint,
@@ -466,10 +468,10 @@ public sealed class Element
             activeSelf = activeSelf,
         };
         map.Add(this, e);
-        foreach (var c in components)
+        foreach (var c in ComponentList)
         {
             var cc = c.CloneFor(e);
-            e.components.Add(cc);
+            e.components[e.componentCount++] = cc;
             if (cc is LayoutGroup)
                 e.layoutsBelow++;
             map.Add(c, cc);
@@ -537,7 +539,7 @@ public sealed class Element
     /// <summary>Whether a script sits on this element or anywhere below it.</summary>
     internal bool HasBehaviourBelow()
     {
-        foreach (var c in components)
+        foreach (var c in ComponentList)
         {
             if (c.Script != null)
                 return true;
@@ -552,7 +554,7 @@ public sealed class Element
 
     private void CollectComponents(List<Component> into)
     {
-        into.AddRange(components);
+        into.AddRange(ComponentList);
         foreach (var child in children)
             child.CollectComponents(into);
     }

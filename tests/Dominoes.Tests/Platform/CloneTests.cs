@@ -84,6 +84,42 @@ public sealed class CloneTests
         Assert.Equal(2, t.Host.Engine.FindWithTag("PieceOnTable").Count);
     }
 
+    /// <summary>An element's components keep the order they came in, however many, on the element and on its copy, and one added to the copy joins the end.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void ComponentsKeepTheirOrderOnTheElementAndItsCopy(int count)
+    {
+        var e = new Element("tile");
+        var added = new List<Component>();
+        for (var i = 0; i < count; i++)
+            added.Add(e.AddComponent<Component>(i % 2 == 0 ? new Image() : new Label()));
+        Assert.Equal(added, Walked(e.Components));
+        Assert.Equal(added, e.Components);
+        Assert.Equal(count, e.Components.Count);
+        Assert.Throws<ArgumentOutOfRangeException>(() => e.Components[count]);
+
+        var copy = e.Clone(null);
+        var extra = copy.AddComponent(new Button());
+        var copied = Walked(copy.Components);
+        Assert.Equal(added.Select(c => c.GetType()).Append(typeof(Button)), copied.Select(c => c.GetType()));
+        Assert.Same(extra, copy.Components[count]);
+        Assert.All(copied, c => Assert.Same(copy, c.Element));
+        Assert.Equal(count, e.Components.Count);
+    }
+
+    /// <summary>The components as the engine's own walks see them, without the interfaces.</summary>
+    private static List<Component> Walked(ComponentView components)
+    {
+        var list = new List<Component>();
+        foreach (var c in components)
+            list.Add(c);
+        return list;
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(40)]
