@@ -696,13 +696,14 @@ public sealed class Element
         }
         m.Version = version;
         m.ParentStamp = parentStamp;
-        m.Stamp = ++lastStamp;
+        m.Stamp = Interlocked.Increment(ref lastStamp);
         m.InverseValid = false;
         return m;
     }
 
     // Every computation of any element's world matrix gets a stamp of its own, never reused: a
     // child whose stamp of its parent still stands was computed from the parent's present matrix.
+    // Taken atomically, as trees on other threads (tests run side by side) draw from the same count.
     private static long lastStamp;
 
     /// <summary>
