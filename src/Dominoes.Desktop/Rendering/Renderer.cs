@@ -100,7 +100,7 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
             PopScissor();
     }
 
-    private void DrawComponents(Element e, IReadOnlyList<Component> components, PlatformColor tint)
+    private void DrawComponents(Element e, ComponentView components, PlatformColor tint)
     {
         Outline? outline = null;
         for (var i = 0; i < components.Count; i++)

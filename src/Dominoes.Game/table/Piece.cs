@@ -18,7 +18,7 @@ public sealed class Piece : Component
     public const float StandingHalfRotation = 0f;
     public const float LyingHalfRotation = 90f;
 
-    private PieceModel myPiece = new(0, 0);
+    private PieceModel myPiece;
 
     public Image? n1;
     public Image? n2;
@@ -40,6 +40,35 @@ public sealed class Piece : Component
 
     /// <summary>The body picture: the tile's own image.</summary>
     public Image? body;
+
+    public Piece() => myPiece = new(0, 0);
+
+    // A tile is cloned at every placement: copying its fields by hand costs a fraction of the
+    // runtime's memberwise copy. Every field must be here; a test checks that none is missing.
+    private Piece(Piece source)
+    {
+        myPiece = source.myPiece;
+        n1 = source.n1;
+        n2 = source.n2;
+        sideAWhite = source.sideAWhite;
+        sideABlack = source.sideABlack;
+        sideBWhite = source.sideBWhite;
+        sideBBlack = source.sideBBlack;
+        horizontalWhitePiece = source.horizontalWhitePiece;
+        horizontalBlackPiece = source.horizontalBlackPiece;
+        verticalWhitePiece = source.verticalWhitePiece;
+        verticalBlackPiece = source.verticalBlackPiece;
+        cpuLeftWhitePiece = source.cpuLeftWhitePiece;
+        cpuLeftBlackPiece = source.cpuLeftBlackPiece;
+        cpuTopWhitePiece = source.cpuTopWhitePiece;
+        cpuTopBlackPiece = source.cpuTopBlackPiece;
+        cpuRightWhitePiece = source.cpuRightWhitePiece;
+        cpuRightBlackPiece = source.cpuRightBlackPiece;
+        isVertical = source.isVertical;
+        body = source.body;
+    }
+
+    protected override Component CopyFields() => new Piece(this);
 
     public PieceModel MyPiece => myPiece;
 

@@ -14,6 +14,8 @@ public sealed class Image : Component
     /// <summary>Whether taps and drags see this picture.</summary>
     public bool RaycastTarget { get => raycastTarget; set => Changes.Set(ref raycastTarget, value); }
 
+    protected override Component CopyFields() => new Image { sprite = sprite, color = color, raycastTarget = raycastTarget };
+
     // Nothing of a picture points into a subtree.
     protected override bool RemapOwnReferences(Component copy, CloneRemap remap) => true;
 

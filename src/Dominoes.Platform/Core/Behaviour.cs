@@ -16,6 +16,8 @@ public abstract class Behaviour : Component
     // When the engine woke it: the order in which showing or hiding calls a subtree's scripts.
     internal long wakeOrder;
 
+    protected Behaviour() => isScript = true;
+
     protected virtual void Awake()
     {
     }

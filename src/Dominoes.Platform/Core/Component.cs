@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Dominoes.Platform;
 
@@ -10,6 +11,10 @@ public abstract class Component
     private static readonly ConcurrentDictionary<Type, FieldPlan> ReferenceFields = new();
 
     private bool enabled = true;
+
+    // Set by every script's constructor: the engine asks it of each component of a tree as it
+    // wakes and tears down a table, and a type test up a script's class chain costs more.
+    private protected bool isScript;
 
     public Element Element { get; internal set; } = null!;
 
@@ -29,6 +34,9 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => enabled && Element.ActiveInHierarchy;
 
+    /// <summary>This component as a script, or null when it is none.</summary>
+    internal Behaviour? Script => isScript ? Unsafe.As<Behaviour>(this) : null;
+
     internal virtual void OnEnabledChanged()
     {
     }
@@ -36,11 +44,21 @@ public abstract class Component
     /// <summary>A copy for a cloned element; references into the cloned subtree are remapped afterwards.</summary>
     internal virtual Component CloneFor(Element target)
     {
-        var copy = (Component)MemberwiseClone();
+        var copy = CopyFields();
+        copy.enabled = enabled;
+        copy.isScript = isScript;
         copy.Element = target;
         copy.OnCloned();
         return copy;
     }
+
+    /// <summary>
+    /// A new component holding this one's fields. The runtime's memberwise copy costs several
+    /// times a plain <c>new</c>, and a table clones its pictures by the hundred a round: a sealed
+    /// component with a few fields may copy them itself, every field of its own included (the
+    /// base copies its own).
+    /// </summary>
+    protected virtual Component CopyFields() => (Component)MemberwiseClone();
 
     /// <summary>Lets a copy drop state that must not be shared with its source (listeners, lists).</summary>
     protected virtual void OnCloned()

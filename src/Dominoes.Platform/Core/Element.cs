@@ -12,9 +12,10 @@ public sealed class Element
     // Most elements of a screen are leaves, and many carry nothing: those share one empty list
     // each, never written to, until their first child or component arrives.
     private static readonly List<Element> NoChildren = [];
-    private static readonly List<Component> NoComponents = [];
+    private static readonly Component[] NoComponents = [];
     private List<Element> children;
-    private List<Component> components;
+    private Component[] components;
+    private int componentCount;
     private Element? parent;
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
@@ -40,31 +41,20 @@ public sealed class Element
     // moves that show nothing new leave it alone.
     private static long shownStamp = 1;
 
-    // The world matrix and size are kept until this element's own transform changes (version) or
-    // its parent recomputes (the parent's computeCount), so moving one element leaves its siblings cached.
-    private long checkedEpoch;
+    // Bumped by every change of this element's transform or parent; a change of scale alone
+    // leaves placeVersion as it was.
     private int version;
     private int placeVersion;
-    private int cachedVersion = -1;
-    private int cachedParentCount;
-    private int computeCount;
-    private Vector2 cachedRectSize;
-    private Matrix3x2 cachedWorld;
-    private Matrix3x2 cachedInverse;
+
+    // The world matrix, size and the rest of a measurement, made on the first one: most elements
+    // of a round are built, cloned and destroyed without ever being measured.
+    private Measurement? measured;
 
     // The ticket of the last gather that listed this element's shown subtree, 0 for none. Any
     // change to which children sit below it, in what order, shown or destroyed, and any change
     // of transform in it, clears it here and up the parents until one already clear, so a ticket
     // still standing on a tile says its subtree lists and measures as it did.
     private long gatheredBy;
-
-    // The matrix into the parent's space depends only on this element's own transform and on the
-    // parent's size and pivot: a scaled or moved ancestor leaves it as it was, turn included.
-    private Matrix3x2 cachedLocal;
-    private int localVersion = -1;
-    private Vector2 localParentSize;
-    private Vector2 localParentPivot;
-    private bool cachedInverseValid;
 
     public Element(string name = "Element")
     {
@@ -78,7 +68,7 @@ public sealed class Element
     {
         Name = name;
         children = childCount == 0 ? NoChildren : new List<Element>(childCount);
-        components = new List<Component>(componentCount + 1);
+        components = new Component[componentCount + 1];
     }
 
     public string Name { get; set; }
@@ -107,13 +97,13 @@ public sealed class Element
 
     public IReadOnlyList<Element> Children => children;
 
-    public IReadOnlyList<Component> Components => components;
+    public ComponentView Components => new(components, componentCount);
 
     // The lists themselves, for the engine's walks over the whole tree every frame: going through
     // the read-only interfaces would box an enumerator per element.
     internal List<Element> ChildList => children;
 
-    internal List<Component> ComponentList => components;
+    internal ReadOnlySpan<Component> ComponentList => new(components, 0, componentCount);
 
     internal int LayoutsBelow => layoutsBelow;
 
@@ -220,11 +210,7 @@ public sealed class Element
     /// <summary>The element's width and height after its anchors are applied.</summary>
     public Vector2 RectSize
     {
-        get
-        {
-            Refresh();
-            return cachedRectSize;
-        }
+        get => Refresh().RectSize;
     }
 
     /// <summary>The rectangle in local coordinates: the pivot is the origin.</summary>
@@ -345,9 +331,10 @@ public sealed class Element
     internal void Attach(Component c)
     {
         c.Element = this;
-        if (ReferenceEquals(components, NoComponents))
-            components = [];
-        components.Add(c);
+        // Most elements hold one component: the array starts with one slot and doubles.
+        if (componentCount == components.Length)
+            Array.Resize(ref components, componentCount == 0 ? 1 : componentCount * 2);
+        components[componentCount++] = c;
         if (c is LayoutGroup)
             CountLayouts(1);
         Changes.MarkLook();
@@ -356,7 +343,7 @@ public sealed class Element
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        foreach (var c in ComponentList)
         {
             if (c is T t)
                 return t;
@@ -416,6 +403,7 @@ public sealed class Element
     {
         ForgetGathered();
         IsDestroyed = true;
+        GiveUpMeasurement();
         foreach (var child in children)
             child.MarkDestroyedRecursive();
     }
@@ -431,9 +419,10 @@ public sealed class Element
     {
         ForgetGathered();
         IsDestroyed = true;
-        foreach (var c in components)
+        GiveUpMeasurement();
+        foreach (var c in ComponentList)
         {
-            if (c is Behaviour b)
+            if (c.Script is { } b)
                 scripts.Add(b);
         }
         foreach (var child in children)
@@ -464,7 +453,7 @@ public sealed class Element
 
     private Element CloneTree(CloneMap map, List<Component> pairs)
     {
-        var e = new Element(Name, children.Count, components.Count)
+        var e = new Element(Name, children.Count, componentCount)
         {
             Tag = Tag,
             tint = tint,
@@ -479,10 +468,10 @@ public sealed class Element
             activeSelf = activeSelf,
         };
         map.Add(this, e);
-        foreach (var c in components)
+        foreach (var c in ComponentList)
         {
             var cc = c.CloneFor(e);
-            e.components.Add(cc);
+            e.components[e.componentCount++] = cc;
             if (cc is LayoutGroup)
                 e.layoutsBelow++;
             map.Add(c, cc);
@@ -550,9 +539,9 @@ public sealed class Element
     /// <summary>Whether a script sits on this element or anywhere below it.</summary>
     internal bool HasBehaviourBelow()
     {
-        foreach (var c in components)
+        foreach (var c in ComponentList)
         {
-            if (c is Behaviour)
+            if (c.Script != null)
                 return true;
         }
         foreach (var child in children)
@@ -565,7 +554,7 @@ public sealed class Element
 
     private void CollectComponents(List<Component> into)
     {
-        into.AddRange(components);
+        into.AddRange(ComponentList);
         foreach (var child in children)
             child.CollectComponents(into);
     }
@@ -663,48 +652,110 @@ public sealed class Element
 
     /// <summary>Brings the cached size and world matrix up to date, ancestors first.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Refresh()
+    private Measurement Refresh()
     {
         var now = Volatile.Read(ref epoch);
-        if (checkedEpoch != now)
-            RefreshAt(now);
+        var m = measured;
+        if (m == null || m.CheckedEpoch != now)
+            m = RefreshAt(now);
+        return m;
     }
 
     // Most reads come while nothing moved: the test above stays inline, the work below does not.
-    private void RefreshAt(long now)
+    private Measurement RefreshAt(long now)
     {
-        checkedEpoch = now;
+        var m = measured ??= Measurement.Rent();
+        m.CheckedEpoch = now;
         var p = parent;
-        var parentCount = 0;
+        Measurement? pm = null;
+        long parentStamp = 0;
         if (p != null)
         {
-            p.Refresh();
-            parentCount = p.computeCount;
+            pm = p.Refresh();
+            parentStamp = pm.Stamp;
         }
-        if (cachedVersion == version && cachedParentCount == parentCount)
-            return;
-        if (p == null)
+        if (m.Version == version && m.ParentStamp == parentStamp)
+            return m;
+        if (pm == null)
         {
-            cachedRectSize = size;
-            cachedWorld = LocalMatrixIn(default);
+            m.RectSize = size;
+            m.World = LocalMatrixIn(default);
         }
         else
         {
-            var ps = p.cachedRectSize;
-            cachedRectSize = new Vector2(ps.X * (anchorMax.X - anchorMin.X) + size.X, ps.Y * (anchorMax.Y - anchorMin.Y) + size.Y);
-            if (localVersion != version || localParentSize != ps || localParentPivot != p.pivot)
+            var ps = pm.RectSize;
+            m.RectSize = new Vector2(ps.X * (anchorMax.X - anchorMin.X) + size.X, ps.Y * (anchorMax.Y - anchorMin.Y) + size.Y);
+            if (m.LocalVersion != version || m.LocalParentSize != ps || m.LocalParentPivot != p!.pivot)
             {
-                cachedLocal = LocalMatrixIn(new Rect(-p.pivot.X * ps.X, -p.pivot.Y * ps.Y, ps.X, ps.Y));
-                localVersion = version;
-                localParentSize = ps;
-                localParentPivot = p.pivot;
+                m.Local = LocalMatrixIn(new Rect(-p!.pivot.X * ps.X, -p.pivot.Y * ps.Y, ps.X, ps.Y));
+                m.LocalVersion = version;
+                m.LocalParentSize = ps;
+                m.LocalParentPivot = p.pivot;
             }
-            cachedWorld = cachedLocal * p.cachedWorld;
+            m.World = m.Local * pm.World;
         }
-        cachedVersion = version;
-        cachedParentCount = parentCount;
-        computeCount++;
-        cachedInverseValid = false;
+        m.Version = version;
+        m.ParentStamp = parentStamp;
+        m.Stamp = Interlocked.Increment(ref lastStamp);
+        m.InverseValid = false;
+        return m;
+    }
+
+    // Every computation of any element's world matrix gets a stamp of its own, never reused: a
+    // child whose stamp of its parent still stands was computed from the parent's present matrix.
+    // Taken atomically, as trees on other threads (tests run side by side) draw from the same count.
+    private static long lastStamp;
+
+    /// <summary>
+    /// An element's measurement: kept until the element's own transform changes (its version) or
+    /// its parent computes again (the parent's stamp), so moving one element leaves its siblings cached.
+    /// </summary>
+    private sealed class Measurement
+    {
+        // A round's table is measured and torn down whole: its measurements serve the next one.
+        private const int KeptAtMost = 1024;
+
+        [ThreadStatic]
+        private static Stack<Measurement>? free;
+
+        public long CheckedEpoch;
+        public int Version = -1;
+        public long ParentStamp;
+        public long Stamp;
+        public Vector2 RectSize;
+        public Matrix3x2 World;
+        public Matrix3x2 Inverse;
+        public bool InverseValid;
+
+        // The matrix into the parent's space depends only on this element's own transform and on
+        // the parent's size and pivot: a scaled or moved ancestor leaves it as it was, turn included.
+        public Matrix3x2 Local;
+        public int LocalVersion = -1;
+        public Vector2 LocalParentSize;
+        public Vector2 LocalParentPivot;
+
+        public static Measurement Rent() => free is { Count: > 0 } f ? f.Pop() : new Measurement();
+
+        /// <summary>Takes back one no element holds any more; it is handed out again as if new.</summary>
+        public static void Return(Measurement m)
+        {
+            var f = free ??= new Stack<Measurement>();
+            if (f.Count >= KeptAtMost)
+                return;
+            m.CheckedEpoch = 0;
+            m.Version = -1;
+            m.LocalVersion = -1;
+            f.Push(m);
+        }
+    }
+
+    // A destroyed element is rarely measured again; if it is, it gets a measurement anew.
+    private void GiveUpMeasurement()
+    {
+        if (measured == null)
+            return;
+        Measurement.Return(measured);
+        measured = null;
     }
 
     /// <summary>The matrix from this element's local space into its parent's (row vectors).</summary>
@@ -725,27 +776,20 @@ public sealed class Element
     }
 
     /// <summary>The matrix from local space into world (canvas) space.</summary>
-    public Matrix3x2 WorldMatrix
-    {
-        get
-        {
-            Refresh();
-            return cachedWorld;
-        }
-    }
+    public Matrix3x2 WorldMatrix => Refresh().World;
 
     private Matrix3x2 InverseWorld
     {
         get
         {
-            var w = WorldMatrix;
-            if (!cachedInverseValid)
+            var m = Refresh();
+            if (!m.InverseValid)
             {
-                if (!Matrix3x2.Invert(w, out cachedInverse))
-                    cachedInverse = new Matrix3x2(float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN);
-                cachedInverseValid = true;
+                if (!Matrix3x2.Invert(m.World, out m.Inverse))
+                    m.Inverse = new Matrix3x2(float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN);
+                m.InverseValid = true;
             }
-            return cachedInverse;
+            return m.Inverse;
         }
     }
 
@@ -762,9 +806,9 @@ public sealed class Element
         if (corners.Length < 4)
             throw new ArgumentException("Four corners are needed.", nameof(corners));
         // One refresh for both the rectangle and the matrix: the fit reads corners by the thousand.
-        Refresh();
-        var r = RectOfSize(cachedRectSize);
-        var m = cachedWorld;
+        var measure = Refresh();
+        var r = RectOfSize(measure.RectSize);
+        var m = measure.World;
         corners[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
         corners[1] = Vector2.Transform(new Vector2(r.X, r.YMax), m);
         corners[2] = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
@@ -774,9 +818,9 @@ public sealed class Element
     /// <summary>The matrix into the parent's space and the rectangle, as the world matrix is made of them; for an element with a parent.</summary>
     internal void ReadLocalFrame(out Matrix3x2 local, out Rect rect)
     {
-        Refresh();
-        local = cachedLocal;
-        rect = RectOfSize(cachedRectSize);
+        var m = Refresh();
+        local = m.Local;
+        rect = RectOfSize(m.RectSize);
     }
 
     public Vector2[] GetWorldCorners()

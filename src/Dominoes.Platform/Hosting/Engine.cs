@@ -288,7 +288,7 @@ public sealed class Engine
 
     internal void OnComponentAdded(Component c)
     {
-        if (c is Behaviour b && !b.awoken && !pendingAwake.Contains(b))
+        if (c.Script is { awoken: false } b && !pendingAwake.Contains(b))
         {
             pendingAwake.Add(b);
             pendingAdded++;
@@ -336,7 +336,7 @@ public sealed class Engine
 
     private void WakeCopied(Component c)
     {
-        if (c is Behaviour b && !b.awoken && b.Element.ActiveInHierarchy)
+        if (c.Script is { awoken: false } b && b.Element.ActiveInHierarchy)
         {
             pendingAwake.Remove(b);
             Wake(b);
@@ -441,7 +441,7 @@ public sealed class Engine
     {
         foreach (var c in e.ComponentList)
         {
-            if (c is Behaviour { awoken: true, destroyed: false } b)
+            if (c.Script is { awoken: true, destroyed: false } b)
                 into.Add(b);
         }
         foreach (var child in e.ChildList)
@@ -526,7 +526,7 @@ public sealed class Engine
 
     private static readonly Action<Component> DestroyBehaviour = static c =>
     {
-        if (c is not Behaviour b || b.destroyed)
+        if (c.Script is not { } b || b.destroyed)
             return;
         if (b.enabledCalled)
         {

@@ -84,6 +84,42 @@ public sealed class CloneTests
         Assert.Equal(2, t.Host.Engine.FindWithTag("PieceOnTable").Count);
     }
 
+    /// <summary>An element's components keep the order they came in, however many, on the element and on its copy, and one added to the copy joins the end.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void ComponentsKeepTheirOrderOnTheElementAndItsCopy(int count)
+    {
+        var e = new Element("tile");
+        var added = new List<Component>();
+        for (var i = 0; i < count; i++)
+            added.Add(e.AddComponent<Component>(i % 2 == 0 ? new Image() : new Label()));
+        Assert.Equal(added, Walked(e.Components));
+        Assert.Equal(added, e.Components);
+        Assert.Equal(count, e.Components.Count);
+        Assert.Throws<ArgumentOutOfRangeException>(() => e.Components[count]);
+
+        var copy = e.Clone(null);
+        var extra = copy.AddComponent(new Button());
+        var copied = Walked(copy.Components);
+        Assert.Equal(added.Select(c => c.GetType()).Append(typeof(Button)), copied.Select(c => c.GetType()));
+        Assert.Same(extra, copy.Components[count]);
+        Assert.All(copied, c => Assert.Same(copy, c.Element));
+        Assert.Equal(count, e.Components.Count);
+    }
+
+    /// <summary>The components as the engine's own walks see them, without the interfaces.</summary>
+    private static List<Component> Walked(ComponentView components)
+    {
+        var list = new List<Component>();
+        foreach (var c in components)
+            list.Add(c);
+        return list;
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(40)]
@@ -152,25 +188,12 @@ public sealed class CloneTests
     }
 
     /// <summary>Every component that remaps its own references, whatever assembly of the game it lives in.</summary>
-    public static TheoryData<Type> OwnRemappers() => new(OwnRemapperTypes());
-
-    private static IEnumerable<Type> OwnRemapperTypes()
-    {
-        var assemblies = new[] { typeof(Component).Assembly, typeof(Dominoes.Game.Table.Piece).Assembly };
-        foreach (var type in assemblies.SelectMany(a => a.GetTypes()))
-        {
-            if (!type.IsSubclassOf(typeof(Component)) || type.IsAbstract)
-                continue;
-            var own = type.GetMethod("RemapOwnReferences", BindingFlags.Instance | BindingFlags.NonPublic);
-            if (own != null && own.DeclaringType != typeof(Component))
-                yield return type;
-        }
-    }
+    public static TheoryData<Type> OwnRemappers() => new(OwnOverriders("RemapOwnReferences"));
 
     [Fact]
     public void TheTilesAndTargetsComponentsRemapTheirOwnReferences()
     {
-        var types = OwnRemapperTypes().ToHashSet();
+        var types = OwnOverriders("RemapOwnReferences").ToHashSet();
         Assert.Superset(new HashSet<Type> { typeof(Dominoes.Game.Table.Piece), typeof(Dominoes.Game.Table.BlankPiece), typeof(Image), typeof(Button) }, types);
     }
 
@@ -236,6 +259,69 @@ public sealed class CloneTests
                 Assert.True(ReferenceEquals(expected, got), type.Name + "." + field.Name + (inside ? " must point into the copy." : " must keep its target."));
             }
         }
+    }
+
+    /// <summary>Every component that copies its own fields for a clone.</summary>
+    public static TheoryData<Type> OwnCopiers() => new(OwnOverriders("CopyFields"));
+
+    /// <summary>Every component overriding the method itself, whatever assembly of the game it lives in.</summary>
+    private static IEnumerable<Type> OwnOverriders(string method)
+    {
+        var assemblies = new[] { typeof(Component).Assembly, typeof(Dominoes.Game.Table.Piece).Assembly };
+        foreach (var type in assemblies.SelectMany(a => a.GetTypes()))
+        {
+            if (!type.IsSubclassOf(typeof(Component)) || type.IsAbstract)
+                continue;
+            var own = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic);
+            if (own != null && own.DeclaringType != typeof(Component))
+                yield return type;
+        }
+    }
+
+    [Fact]
+    public void TheTilesPicturesCopyTheirOwnFields() => Assert.Contains(typeof(Image), OwnOverriders("CopyFields"));
+
+    /// <summary>
+    /// A component's own copy must carry every field it and its bases hold, as the memberwise copy
+    /// would: each is set unlike a new component's, and the copy must hold the same. A field added
+    /// later without its place in the copy fails here.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(OwnCopiers))]
+    public void AnOwnCopyCarriesEveryField(Type type)
+    {
+        Assert.True(type.IsSealed, type.Name + " copies its own fields and must be sealed.");
+        var root = new Element("template");
+        var component = (Component)Activator.CreateInstance(type)!;
+        root.Attach(component);
+        var fields = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+            fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        fields.RemoveAll(f => f.FieldType == typeof(Element));
+        foreach (var field in fields)
+            field.SetValue(component, Unlike(field.GetValue(component), field.FieldType, type.Name + "." + field.Name));
+
+        var copied = root.Clone(null).Components[0];
+        foreach (var field in fields)
+            Assert.True(Equals(field.GetValue(component), field.GetValue(copied)), type.Name + "." + field.Name + " must be copied.");
+    }
+
+    /// <summary>A value of the field's type other than the one it holds.</summary>
+    private static object Unlike(object? value, Type type, string field)
+    {
+        if (type == typeof(bool))
+            return !(bool)value!;
+        if (type == typeof(float))
+            return (float)value! + 1.5f;
+        if (type == typeof(int))
+            return (int)value! + 7;
+        if (type == typeof(Color))
+            return (Color)value! == new Color(0.1f, 0.2f, 0.3f, 0.4f) ? new Color(0.5f, 0.6f, 0.7f, 0.8f) : new Color(0.1f, 0.2f, 0.3f, 0.4f);
+        if (type == typeof(string))
+            return (string?)value + "x";
+        if (type.IsClass && !type.IsAbstract)
+            return System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
+        throw new InvalidOperationException("No other value of " + type.Name + " is known for " + field + ": add one here.");
     }
 
     /// <summary>The copy of a template's child (or of its first component) in the cloned subtree.</summary>

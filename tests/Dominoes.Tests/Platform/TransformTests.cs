@@ -199,4 +199,33 @@ public sealed class TransformTests
         var child = Box(parent, "child", 10, 10, rotation: 15);
         Assert.Equal(45, child.WorldRotation, 3);
     }
+
+    /// <summary>A box with a turned child, its child measured: returns the child.</summary>
+    private static Element Pair(Element under, string name, float width, float height, float rotation, float scale)
+    {
+        var box = Box(under, name, width, height, rotation, scale);
+        var child = Box(box, name + " child", width / 4, height / 2, rotation / 3);
+        return child;
+    }
+
+    [Fact]
+    public void ElementsMeasuredAfterOthersWereDestroyedMeasureAsThemselves()
+    {
+        var host = new HeadlessHost();
+        var gone = Pair(host.Engine.SceneRoot, "gone", 100, 50, 30, 2);
+        var goneBefore = gone.GetWorldCorners();
+        gone.Parent!.Destroy();
+        host.Frame();
+        // Built with as many changes as the destroyed pair, so their versions are the same.
+        var next = Pair(host.Engine.SceneRoot, "next", 300, 80, 60, 0.5f);
+        var measured = next.GetWorldCorners();
+
+        var fresh = Pair(new HeadlessHost().Engine.SceneRoot, "next", 300, 80, 60, 0.5f).GetWorldCorners();
+        var goneAgain = gone.GetWorldCorners();
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.Equal(fresh[i], measured[i]);
+            AssertNear(goneBefore[i] - CanvasCentre, goneAgain[i]);
+        }
+    }
 }
