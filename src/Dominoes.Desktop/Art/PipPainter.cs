@@ -34,7 +34,7 @@ internal static class PipPainter
         if (pips < 0 || pips > MaxPips)
             throw new ArgumentOutOfRangeException(nameof(pips), pips, "A half shows 0 to 6 pips.");
         var centre = size / 2f;
-        var places = Layouts[pips].Select(v => centre + v * Spread).ToArray();
+        var places = Array.ConvertAll(Layouts[pips], v => centre + v * Spread);
         return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, px) =>
         {
             var pixel = default(Pixel);

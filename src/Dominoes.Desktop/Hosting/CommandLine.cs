@@ -56,7 +56,7 @@ public static class CommandLine
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
         if (args.Count > 0 && args[0] == SimulateVerb)
-            return new CommandLineResult(CommandKind.Simulate, new DesktopOptions(), args.Skip(1).ToArray(), null);
+            return new CommandLineResult(CommandKind.Simulate, new DesktopOptions(), AfterVerb(args), null);
 
         var options = new DesktopOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -174,6 +174,14 @@ public static class CommandLine
         return fail || value == "ok";
     }
 
+    private static string[] AfterVerb(IReadOnlyList<string> args)
+    {
+        var rest = new string[args.Count - 1];
+        for (var i = 1; i < args.Count; i++)
+            rest[i - 1] = args[i];
+        return rest;
+    }
+
     private static bool IsLanguageCode(string value)
     {
         // "pt", "pt-BR", "pt_BR": a language and an optional region.
@@ -191,7 +199,7 @@ public static class CommandLine
             return false;
         var w = value[..x];
         var h = value[(x + 1)..];
-        if (!w.All(char.IsAsciiDigit) || !h.All(char.IsAsciiDigit))
+        if (w.AsSpan().ContainsAnyExceptInRange('0', '9') || h.AsSpan().ContainsAnyExceptInRange('0', '9'))
             return false;
         if (!int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out width)
             || !int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out height))

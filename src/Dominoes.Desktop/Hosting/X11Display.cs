@@ -42,7 +42,7 @@ internal static class X11Display
         var rest = display[(colon + 1)..];
         var dot = rest.IndexOf('.', StringComparison.Ordinal);
         var digits = dot < 0 ? rest : rest[..dot];
-        if (digits.Length == 0 || digits.Length > 5 || !digits.All(char.IsAsciiDigit)
+        if (digits.Length == 0 || digits.Length > 5 || digits.AsSpan().ContainsAnyExceptInRange('0', '9')
             || !int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
             return (Reach.Unknown, "", 0);
         // "host::0" is DECnet; a bracket or a slash is a form of another system: not ours to judge.

@@ -73,15 +73,15 @@ internal sealed class TextureBank : IDisposable
     /// </summary>
     public void PaintAhead(IReadOnlyList<(Sprite Sprite, Vector2 Units, int Width, int Height)> firstScreen)
     {
-        var first = new Dictionary<string, (int Width, int Height)>(StringComparer.Ordinal);
+        var named = new HashSet<string>(StringComparer.Ordinal);
+        var jobs = new List<(Lazy<PaintedImage?> Painting, string Name, (int Width, int Height) Shown)>();
         foreach (var (sprite, units, width, height) in firstScreen)
         {
             if (Painter.PaintsAtShownSize(sprite))
                 Shown(sprite).PaintAhead(units, width, height);
-            else if (paintings.ContainsKey(sprite.Name))
-                first.TryAdd(sprite.Name, (width, height));
+            else if (paintings.TryGetValue(sprite.Name, out var painting) && named.Add(sprite.Name))
+                jobs.Add((painting, sprite.Name, (width, height)));
         }
-        var jobs = first.Select(p => (Painting: paintings[p.Key], Name: p.Key, Shown: p.Value)).ToArray();
         Task.Run(() => Parallel.ForEach(jobs, job =>
         {
             if (job.Painting.Value is not { } image || !IsSmall(image, job.Shown.Width, job.Shown.Height))

@@ -132,6 +132,9 @@ public static class ArtCatalogue
         list.Add(new Sprite("shadow", 200, 200) { Slice = 60 });
         foreach (var icon in MenuIcons)
             list.Add(new Sprite(icon, 96, 96));
-        return list.ToDictionary(s => s.Name, StringComparer.Ordinal);
+        var byName = new Dictionary<string, Sprite>(list.Count, StringComparer.Ordinal);
+        foreach (var sprite in list)
+            byName.Add(sprite.Name, sprite);
+        return byName;
     }
 }

@@ -28,13 +28,13 @@ public sealed class NameManager : Behaviour
     ];
 
     /// <summary>The pool; emptied positions hold "".</summary>
-    public static string[] NAMES = [.. Pool];
+    public static string[] NAMES = (string[])Pool.Clone();
 
     public static NameManager? instance;
 
     internal static void ResetStatics()
     {
-        NAMES = [.. Pool];
+        NAMES = (string[])Pool.Clone();
         instance = null;
     }
 
@@ -77,7 +77,7 @@ public sealed class NameManager : Behaviour
         NAMES = next;
         if (Remaining < NamesPerMatch)
         {
-            NAMES = [.. Pool];
+            NAMES = (string[])Pool.Clone();
             Shuffle();
         }
     }

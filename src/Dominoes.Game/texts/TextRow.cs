@@ -42,7 +42,10 @@ public sealed class TextRow<T> where T : class
     public string TextFor(LanguageTheme language)
     {
         var cell = cells[Languages.Column(language)];
-        return UpperCased ? cell.ToUpper(Languages.Culture(language)) : cell;
+        // The six languages case letters as the root rules do (unlike Turkish or Lithuanian), so
+        // the invariant capitals are theirs; asking a language's culture would open its collator
+        // only to learn that.
+        return UpperCased ? cell.ToUpperInvariant() : cell;
     }
 
     /// <summary>Puts the row's text on its slots; label rows need a holder and skip labels not built.</summary>

@@ -131,7 +131,12 @@ public sealed class RoutineScheduler
         }
         snapshot.Clear();
         running.RemoveAll(r => !r.IsRunning);
-        atEndOfFrame = running.Count(r => r.AtEndOfFrame);
+        atEndOfFrame = 0;
+        foreach (var r in running)
+        {
+            if (r.AtEndOfFrame)
+                atEndOfFrame++;
+        }
     }
 
     // Routines started by a step run from their own first wait on, not again this frame.

@@ -112,8 +112,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     {
         using var writer = new Utf8JsonWriter(stream, WriterOptions);
         writer.WriteStartObject();
-        foreach (var (key, value) in Values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        var keys = new List<string>(Values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        foreach (var key in keys)
         {
+            var value = Values[key];
             // A string JSON cannot hold (a lone half of a surrogate pair) is written repaired
             // rather than failing the whole save.
             writer.WritePropertyName(Utf16.Repair(key));
