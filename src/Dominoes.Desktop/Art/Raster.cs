@@ -14,6 +14,9 @@ internal static class Raster
     private const int Channels = 4;
     private const float MaxByte = 255f;
 
+    // Four painters keep a picture quick without a pool thread a core kept for the whole game.
+    private static readonly ParallelOptions Painting = new() { MaxDegreeOfParallelism = Math.Min(Environment.ProcessorCount, 4) };
+
     /// <summary>Runs the shader over every pixel, rows in parallel, and stores straight alpha.</summary>
     /// <remarks>
     /// Painting happens once, at start, before the runtime would get round to optimising these
@@ -23,7 +26,7 @@ internal static class Raster
     {
         var rgba = new byte[width * height * Channels];
         var px = 1f / scale;
-        Parallel.For(0, height, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
+        Parallel.For(0, height, Painting, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             var row = y * width * Channels;
             for (var x = 0; x < width; x++)

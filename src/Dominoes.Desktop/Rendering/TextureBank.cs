@@ -67,10 +67,15 @@ internal sealed class TextureBank : IDisposable
     }
 
     /// <summary>
-    /// Paints the pictures of a screen (the first, or a scene just built) on worker threads before
-    /// they are drawn, each with its mipmaps when it is shown over far fewer pixels (the given
-    /// window pixels) than painted. Drawing one that is still being painted waits for it.
+    /// Paints the pictures of a screen (the first, or a scene just built) on a worker before they
+    /// are drawn, each with its mipmaps when it is shown over far fewer pixels (the given window
+    /// pixels) than painted. Drawing one that is still being painted waits for it.
     /// </summary>
+    /// <remarks>
+    /// One picture after another, its rows in parallel: painting pictures side by side as well
+    /// grew the thread pool to a thread a core, each holding its stack and buffers for the rest
+    /// of the game, for a first frame only a few dozen milliseconds sooner.
+    /// </remarks>
     public void PaintAhead(IReadOnlyList<(Sprite Sprite, Vector2 Units, int Width, int Height)> firstScreen)
     {
         var named = new HashSet<string>(StringComparer.Ordinal);
@@ -82,22 +87,28 @@ internal sealed class TextureBank : IDisposable
             else if (paintings.TryGetValue(sprite.Name, out var painting) && named.Add(sprite.Name))
                 jobs.Add((painting, sprite.Name, (width, height)));
         }
-        Task.Run(() => Parallel.ForEach(jobs, job =>
+        Task.Run(() =>
         {
-            if (job.Painting.Value is not { } image || !IsSmall(image, job.Shown.Width, job.Shown.Height))
+            foreach (var job in jobs)
+                PaintAheadOne(job.Painting, job.Name, job.Shown.Width, job.Shown.Height);
+        });
+    }
+
+    private void PaintAheadOne(Lazy<PaintedImage?> painting, string name, int shownWidth, int shownHeight)
+    {
+        if (painting.Value is not { } image || !IsSmall(image, shownWidth, shownHeight))
+            return;
+        lock (chainGate)
+        {
+            if (chainsTaken.Contains(name) || mipChains.ContainsKey(name))
                 return;
-            lock (chainGate)
-            {
-                if (chainsTaken.Contains(job.Name) || mipChains.ContainsKey(job.Name))
-                    return;
-            }
-            var chain = MipChain.Build(image.Rgba, image.Width, image.Height, out var levels);
-            lock (chainGate)
-            {
-                if (!chainsTaken.Contains(job.Name))
-                    mipChains[job.Name] = (chain, levels);
-            }
-        }));
+        }
+        var chain = MipChain.Build(image.Rgba, image.Width, image.Height, out var levels);
+        lock (chainGate)
+        {
+            if (!chainsTaken.Contains(name))
+                mipChains[name] = (chain, levels);
+        }
     }
 
     private static bool IsSmall(PaintedImage image, int shownWidth, int shownHeight) =>
