@@ -18,17 +18,11 @@ public static partial class GameSceneBuilder
 
     private static readonly Color[] ConsolationColours = [new(0.6f, 0.68f, 0.8f, 0.8f), new(0.45f, 0.52f, 0.65f, 0.8f), new(0.78f, 0.82f, 0.9f, 0.8f)];
 
-    /// <summary>
-    /// The panel as the scene would have built it, built when a match ends: over the round
-    /// panel and under the settings panel, its scripts waiting until it shows, its texts those
-    /// of the current language.
-    /// </summary>
+    /// <summary>The panel built when a match ends, over the round panel and under the settings panel.</summary>
     private static Element BuildGameOverPanelLate(Element canvas, Table table)
     {
-        Element? panel = null;
-        Runtime.Current.Build(() => panel = BuildGameOverPanel(canvas, table));
-        panel!.SetParent(canvas, table.Game.roundFinishedPanel is { } round ? round.SiblingIndex + 1 : -1);
-        table.Texts.ApplyCurrentLanguage(panel);
+        var panel = BuildLate(table, () => [BuildGameOverPanel(canvas, table)])[0];
+        panel.SetParent(canvas, table.Game.roundFinishedPanel is { } round ? round.SiblingIndex + 1 : -1);
         return panel;
     }
 

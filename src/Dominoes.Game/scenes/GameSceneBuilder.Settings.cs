@@ -29,17 +29,9 @@ public static partial class GameSceneBuilder
     private const float OpenButtonSize = 120;
     private const float OpenButtonGap = 40;
 
-    /// <summary>
-    /// The panel as the scene would have built it, built when first opened: its scripts wait,
-    /// as a hidden panel's do, until it shows, and its texts are those of the current language.
-    /// </summary>
-    private static Element BuildSettingsPanelLate(Element canvas, Table table)
-    {
-        Element? panel = null;
-        Runtime.Current.Build(() => panel = BuildSettingsPanel(canvas, table));
-        table.Texts.ApplyCurrentLanguage(panel!);
-        return panel!;
-    }
+    /// <summary>The panel built when first opened.</summary>
+    private static Element BuildSettingsPanelLate(Element canvas, Table table) =>
+        BuildLate(table, () => [BuildSettingsPanel(canvas, table)])[0];
 
     private static Element BuildSettingsPanel(Element canvas, Table table)
     {

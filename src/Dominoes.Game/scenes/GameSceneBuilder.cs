@@ -101,17 +101,20 @@ public static partial class GameSceneBuilder
     /// The score bar's seats and the round panel's table of the mode in play, with the current
     /// language's texts. The mode is read when the table starts, so the scene builds only its own.
     /// </summary>
-    private static void BuildModeParts(Table table, bool duos)
+    private static void BuildModeParts(Table table, bool duos) =>
+        BuildLate(table, () => [BuildModeBar(table, duos), BuildResults(table, duos)]);
+
+    /// <summary>
+    /// Parts built after the scene, as it would have built them: their scripts wait as a hidden
+    /// part's do until they show, and their texts are those of the current language.
+    /// </summary>
+    private static Element[] BuildLate(Table table, Func<Element[]> build)
     {
-        Element? bar = null;
-        Element? results = null;
-        Runtime.Current.Build(() =>
-        {
-            bar = BuildModeBar(table, duos);
-            results = BuildResults(table, duos);
-        });
-        table.Texts.ApplyCurrentLanguage(bar!);
-        table.Texts.ApplyCurrentLanguage(results!);
+        Element[] parts = [];
+        Runtime.Current.Build(() => parts = build());
+        foreach (var part in parts)
+            table.Texts.ApplyCurrentLanguage(part);
+        return parts;
     }
 
     private static void BuildCloth(Element canvas, Table table)
