@@ -64,6 +64,10 @@ public sealed partial class PieceScaler
     // The place in the sequence of the last answer the search found; -1 when there is none to try first.
     private int lastAnswer = -1;
 
+    // The factor the last try measured at. Tries never set the container's scale: the tiles are
+    // measured as if it were set, so nothing moves until the answer is applied.
+    private float triedFactor;
+
     private Vector2 pivotWorld;
     private Vector2 pivotLocal;
     private double windowMagnitude;
@@ -239,7 +243,8 @@ public sealed partial class PieceScaler
     private int Probe(int k)
     {
         var s = factors[k];
-        piecesRect!.Scale = new Vector3(s, s, 1);
+        triedFactor = s;
+        tried.MeasureAtScale(new Vector3(s, s, 1));
         var r = frameRect!.Rect;
         var toFrame = frameRect.WorldToLocalMatrix;
         var bits = BitConverter.SingleToInt32Bits(s);
@@ -375,7 +380,7 @@ public sealed partial class PieceScaler
     {
         if (!(factors[factorCount - 1] >= 0))
             return false;
-        pivotWorld = piecesRect!.LocalToWorld(Vector2.Zero);
+        pivotWorld = tried.RootToWorld(Vector2.Zero);
         pivotLocal = frameRect!.WorldToLocal(pivotWorld);
         var r = frameRect.Rect;
         windowMagnitude = Math.Max(Math.Max(Math.Abs(r.X), Math.Abs(r.XMax)), Math.Max(Math.Abs(r.Y), Math.Abs(r.YMax)))
@@ -425,7 +430,7 @@ public sealed partial class PieceScaler
         tried.GetWorldCorners(index, corners);
         var window = frameRect!;
         var r = window.Rect;
-        var s = (double)piecesRect!.Scale.X;
+        var s = (double)triedFactor;
         var limit = double.PositiveInfinity;
         foreach (var world in corners)
             limit = Math.Min(limit, Reach(window.WorldToLocal(world), r, s));
@@ -440,7 +445,7 @@ public sealed partial class PieceScaler
     {
         var window = frameRect!;
         var r = window.Rect;
-        var s = (double)piecesRect!.Scale.X;
+        var s = (double)triedFactor;
         var limit = double.PositiveInfinity;
         var tightest = -1;
         Span<Vector2> corners = stackalloc Vector2[4];

@@ -21,20 +21,27 @@ public sealed class LayoutGroup : Component
     /// <summary>When set, children are scaled down together so the run fits the element.</summary>
     public bool ShrinkToFit { get; set; }
 
+    // Rows longer than this measure into the heap rather than on the stack.
+    private const int SizesOnStack = 64;
+
     public void Apply()
     {
         // Straight over the child list, twice, rather than through a list of the shown ones: hands
-        // are laid out after every tile dealt or played.
+        // are laid out after every tile dealt or played. The sizes are read once: placing a child
+        // changes no sibling's size, but it moves the tree, and a second read would walk it again.
         var children = Element.ChildList;
+        var sizes = children.Count <= SizesOnStack ? stackalloc Vector2[children.Count] : new Vector2[children.Count];
         var row = Direction == LayoutDirection.Row;
         var count = 0;
         float total = 0;
-        foreach (var child in children)
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!Shown(child))
                 continue;
             count++;
             var s = child.RectSize;
+            sizes[i] = s;
             total += row ? s.X : s.Y;
         }
         if (count == 0)
@@ -46,10 +53,11 @@ public sealed class LayoutGroup : Component
         var cursor = -total * k / 2;
         for (var n = 0; n < children.Count; n++)
         {
-            var item = children[Reverse ? children.Count - 1 - n : n];
+            var at = Reverse ? children.Count - 1 - n : n;
+            var item = children[at];
             if (!Shown(item))
                 continue;
-            var s = item.RectSize * k;
+            var s = sizes[at] * k;
             var extent = row ? s.X : s.Y;
             var mid = cursor + extent / 2;
             item.AnchorAt(0.5f, 0.5f);

@@ -684,13 +684,13 @@ public sealed class Element
         else
         {
             var ps = pm.RectSize;
-            m.RectSize = new Vector2(ps.X * (anchorMax.X - anchorMin.X) + size.X, ps.Y * (anchorMax.Y - anchorMin.Y) + size.Y);
+            m.RectSize = SizeIn(ps);
             if (m.LocalVersion != version || m.LocalParentSize != ps || m.LocalParentPivot != p!.pivot)
             {
-                m.Local = LocalMatrixIn(new Rect(-p!.pivot.X * ps.X, -p.pivot.Y * ps.Y, ps.X, ps.Y));
+                m.Local = LocalMatrixIn(ParentRect(p!, ps));
                 m.LocalVersion = version;
                 m.LocalParentSize = ps;
-                m.LocalParentPivot = p.pivot;
+                m.LocalParentPivot = p!.pivot;
             }
             m.World = m.Local * pm.World;
         }
@@ -762,12 +762,14 @@ public sealed class Element
     public Matrix3x2 LocalMatrix => LocalMatrixIn(parent?.Rect ?? default);
 
     /// <summary>A root has no parent rectangle: its anchor point is the origin.</summary>
-    private Matrix3x2 LocalMatrixIn(Rect parentRect)
+    private Matrix3x2 LocalMatrixIn(Rect parentRect) => LocalMatrixIn(parentRect, scale);
+
+    private Matrix3x2 LocalMatrixIn(Rect parentRect, Vector3 atScale)
     {
         var anchorPoint = new Vector2(
             parentRect.X + parentRect.Width * Lerp(anchorMin.X, anchorMax.X, pivot.X),
             parentRect.Y + parentRect.Height * Lerp(anchorMin.Y, anchorMax.Y, pivot.Y));
-        var m = Matrix3x2.CreateScale(scale.X, scale.Y);
+        var m = Matrix3x2.CreateScale(atScale.X, atScale.Y);
         if (rotation != 0)
             m *= Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f));
         m.M31 = m.M31 + anchorPoint.X + localPosition.X;
@@ -777,6 +779,26 @@ public sealed class Element
 
     /// <summary>The matrix from local space into world (canvas) space.</summary>
     public Matrix3x2 WorldMatrix => Refresh().World;
+
+    /// <summary>
+    /// The world matrix this element would have at another scale, all else as it stands, made
+    /// exactly as a refresh would make it; nothing is set, so nothing anywhere moves.
+    /// </summary>
+    internal Matrix3x2 WorldMatrixAtScale(Vector3 atScale)
+    {
+        var p = parent;
+        if (p == null)
+            return LocalMatrixIn(default, atScale);
+        var pm = p.Refresh();
+        return LocalMatrixIn(ParentRect(p, pm.RectSize), atScale) * pm.World;
+    }
+
+    // The size under a parent of the given size, and the parent's rectangle: a refresh and the
+    // reads that bypass it make them the same way, so their answers agree bit for bit.
+    private Vector2 SizeIn(Vector2 ps) =>
+        new(ps.X * (anchorMax.X - anchorMin.X) + size.X, ps.Y * (anchorMax.Y - anchorMin.Y) + size.Y);
+
+    private static Rect ParentRect(Element p, Vector2 ps) => new(-p.pivot.X * ps.X, -p.pivot.Y * ps.Y, ps.X, ps.Y);
 
     private Matrix3x2 InverseWorld
     {
@@ -815,12 +837,15 @@ public sealed class Element
         corners[3] = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
     }
 
-    /// <summary>The matrix into the parent's space and the rectangle, as the world matrix is made of them; for an element with a parent.</summary>
-    internal void ReadLocalFrame(out Matrix3x2 local, out Rect rect)
+    /// <summary>
+    /// The matrix into the parent's space and the rectangle, as the world matrix is made of them,
+    /// under a parent now <paramref name="parentSize"/> large; for an element with a parent. Made
+    /// afresh, without a walk up the tree, and nothing is cached.
+    /// </summary>
+    internal void ReadLocalFrame(Vector2 parentSize, out Matrix3x2 local, out Rect rect)
     {
-        var m = Refresh();
-        local = m.Local;
-        rect = RectOfSize(m.RectSize);
+        rect = RectOfSize(SizeIn(parentSize));
+        local = LocalMatrixIn(ParentRect(parent!, parentSize));
     }
 
     public Vector2[] GetWorldCorners()

@@ -8,7 +8,9 @@ namespace Dominoes.Platform;
 /// that tries one scale after another does. Each element's matrix into its parent and its
 /// rectangle are read once; a try then multiplies them down from the root's world matrix exactly
 /// as the tree's own caches do, so every corner is the one <see cref="Element.GetWorldCorners(Span{Vector2})"/>
-/// would give, bit for bit, without the caches' walk up the tree at every element.
+/// would give, bit for bit, without the caches' walk up the tree at every element. A try may
+/// also measure at a scale it does not set (<see cref="MeasureAtScale"/>): then nothing in the
+/// tree moves at all, and the caches of every other measurement stay good.
 /// Good until anything but the root's scale moves: gather again then.
 /// </summary>
 public sealed class ScaledSubtree
@@ -25,6 +27,18 @@ public sealed class ScaledSubtree
     private int generation;
     private long rootEpoch = -1;
     private Matrix3x2 rootWorld;
+
+    // The scale the corners are measured at when it is not the root's own, and the one the root's
+    // world matrix was last made for.
+    private Vector3 measuredScale;
+    private bool scaleMeasured;
+    private Vector3 rootWorldScale;
+    private bool rootWorldScaled;
+
+    // The root's rectangle when the kept elements' frames were read: their matrices into the
+    // parent follow it, so only while it stands may a gather keep what it read of them.
+    private Vector2 readRootSize;
+    private Vector2 readRootPivot;
 
     // The root's children as the last gather found them: whether each was listed, the ticket it
     // was given then, and where its subtree ends in the list. The chain grows at the end, so a
@@ -57,9 +71,16 @@ public sealed class ScaledSubtree
         }
         root = subtreeRoot;
         rootEpoch = -1;
+        scaleMeasured = false;
         CollectionsMarshal.SetCount(elements, kept);
-        // What was kept is read again: the root's own rectangle may have changed under it.
-        Array.Clear(read, 0, kept);
+        // What was kept is read again only when the root's own rectangle changed under it.
+        var rootSize = subtreeRoot.RectSize;
+        if (rootSize != readRootSize || subtreeRoot.Pivot != readRootPivot)
+        {
+            Array.Clear(read, 0, kept);
+            readRootSize = rootSize;
+            readRootPivot = subtreeRoot.Pivot;
+        }
         if (kids.Length < children.Count)
             GrowKids(children.Count);
         var ticket = Interlocked.Increment(ref lastTicket);
@@ -148,6 +169,19 @@ public sealed class ScaledSubtree
         }
     }
 
+    /// <summary>
+    /// Measures from now on as if the root's scale were <paramref name="scale"/>, without setting
+    /// it; the next gather goes back to the root's own scale.
+    /// </summary>
+    public void MeasureAtScale(Vector3 scale)
+    {
+        measuredScale = scale;
+        scaleMeasured = true;
+    }
+
+    /// <summary>A point in the root's space, in world space, at the scale measured at.</summary>
+    public Vector2 RootToWorld(Vector2 local) => Vector2.Transform(local, RootWorld());
+
     /// <summary>The index in <see cref="Elements"/> of the element's parent; -1 for a child of the root.</summary>
     public int ParentOf(int index) => parents[index];
 
@@ -173,14 +207,7 @@ public sealed class ScaledSubtree
     /// <summary>The same four corners, for a caller that tests them one by one.</summary>
     public void GetWorldCorners(int index, out Vector2 bottomLeft, out Vector2 topLeft, out Vector2 topRight, out Vector2 bottomRight)
     {
-        // Setting the root's scale moves the epoch: the root's world matrix is read again, and every other is stale.
-        var epoch = Element.LayoutEpoch;
-        if (epoch != rootEpoch)
-        {
-            rootWorld = root!.WorldMatrix;
-            rootEpoch = epoch;
-            generation++;
-        }
+        RootWorld();
         var m = World(index);
         var r = rects[index];
         bottomLeft = Vector2.Transform(new Vector2(r.X, r.Y), m);
@@ -189,18 +216,36 @@ public sealed class ScaledSubtree
         bottomRight = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
     }
 
+    // Setting the root's scale moves the epoch, and measuring at another changes the scale
+    // measured at: either way the root's world matrix is made again, and every other is stale.
+    private Matrix3x2 RootWorld()
+    {
+        var epoch = Element.LayoutEpoch;
+        if (epoch != rootEpoch || scaleMeasured != rootWorldScaled || (scaleMeasured && !measuredScale.Equals(rootWorldScale)))
+        {
+            rootWorld = scaleMeasured ? root!.WorldMatrixAtScale(measuredScale) : root!.WorldMatrix;
+            rootEpoch = epoch;
+            rootWorldScaled = scaleMeasured;
+            rootWorldScale = measuredScale;
+            generation++;
+        }
+        return rootWorld;
+    }
+
     private Matrix3x2 World(int i)
     {
         if (worldGeneration[i] == generation)
             return worlds[i];
-        if (!read[i])
-        {
-            // The matrix into the parent and the rectangle do not depend on the root's scale.
-            elements[i].ReadLocalFrame(out locals[i], out rects[i]);
-            read[i] = true;
-        }
         var p = parents[i];
         var parentWorld = p < 0 ? rootWorld : World(p);
+        if (!read[i])
+        {
+            // The matrix into the parent and the rectangle do not depend on the root's scale;
+            // the parent's size is the one just read for it.
+            var parentSize = p < 0 ? readRootSize : new Vector2(rects[p].Width, rects[p].Height);
+            elements[i].ReadLocalFrame(parentSize, out locals[i], out rects[i]);
+            read[i] = true;
+        }
         var w = locals[i] * parentWorld;
         worlds[i] = w;
         worldGeneration[i] = generation;

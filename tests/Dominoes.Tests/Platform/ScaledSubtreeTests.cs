@@ -166,8 +166,11 @@ public sealed class ScaledSubtreeTests
                 return "a tile or a half moved or scaled";
             }
             default:
-                container.Size = new Vector2(rng.Next(600, 1200), rng.Next(800, 1600));
-                return "the container resized";
+                if (rng.Next(3) == 0)
+                    container.Pivot = new Vector2(rng.Next(0, 5) / 4f, rng.Next(0, 5) / 4f);
+                else
+                    container.Size = new Vector2(rng.Next(600, 1200), rng.Next(800, 1600));
+                return "the container resized or its pivot moved";
         }
     }
 
@@ -187,21 +190,38 @@ public sealed class ScaledSubtreeTests
         for (var i = 0; i < expected.Count; i++)
             Assert.True(subtree.ParentOf(i) == (expected[i].Parent == container ? -1 : expected.IndexOf(expected[i].Parent!)), $"{what}: parent of element {i}");
         Span<Vector2> fast = stackalloc Vector2[4];
-        foreach (var s in Scales)
+        var own = new Vector2[Scales.Length, expected.Count][];
+        for (var k = 0; k < Scales.Length; k++)
         {
+            var s = Scales[k];
             container.Scale = new Vector3(s, s, 1);
             for (var i = 0; i < expected.Count; i++)
             {
                 subtree.GetWorldCorners(i, fast);
-                var own = expected[i].GetWorldCorners();
+                own[k, i] = expected[i].GetWorldCorners();
                 for (var c = 0; c < 4; c++)
-                {
-                    Assert.True(
-                        BitConverter.SingleToInt32Bits(own[c].X) == BitConverter.SingleToInt32Bits(fast[c].X)
-                        && BitConverter.SingleToInt32Bits(own[c].Y) == BitConverter.SingleToInt32Bits(fast[c].Y),
-                        $"{what}, scale {s}, element {i} corner {c}: {fast[c]} against the tree's {own[c]}");
-                }
+                    AssertBits(own[k, i][c], fast[c], $"{what}, scale {s}, element {i} corner {c}");
             }
         }
+        // Measured at each scale without setting it: the same corners, and nothing in the tree moves.
+        var epoch = Element.LayoutEpoch;
+        var left = container.Scale;
+        for (var k = 0; k < Scales.Length; k++)
+        {
+            subtree.MeasureAtScale(new Vector3(Scales[k], Scales[k], 1));
+            for (var i = 0; i < expected.Count; i++)
+            {
+                subtree.GetWorldCorners(i, fast);
+                for (var c = 0; c < 4; c++)
+                    AssertBits(own[k, i][c], fast[c], $"{what}, scale {Scales[k]} not set, element {i} corner {c}");
+            }
+        }
+        Assert.True(epoch == Element.LayoutEpoch && container.Scale == left, $"{what}: measuring at a scale not set moved the tree");
     }
+
+    private static void AssertBits(Vector2 own, Vector2 measured, string what) =>
+        Assert.True(
+            BitConverter.SingleToInt32Bits(own.X) == BitConverter.SingleToInt32Bits(measured.X)
+            && BitConverter.SingleToInt32Bits(own.Y) == BitConverter.SingleToInt32Bits(measured.Y),
+            $"{what}: {measured} against the tree's {own}");
 }
