@@ -42,7 +42,8 @@ public sealed partial class PieceScaler
     private int firstToTest = -1;
 
     // The tiles as the tries see them: only the container's scale changes between two tries.
-    private readonly ScaledSubtree tried = new();
+    // Taken over from the last table's scaler, with the room it grew to for a whole chain.
+    private readonly ScaledSubtree tried = Spare.Take(ref Spare.Tiles);
 
     // What the tries learnt, by place in the list. Carried from fit to fit while the tile stands.
     private TileRecord[] records = new TileRecord[64];

@@ -42,7 +42,7 @@ public sealed partial class PieceScaler : Behaviour
     // What the last few fits read, and their answers: the tiles, the two rectangles and their
     // ancestors. Hands, labels and turn marks move all round long, and the targets come and go
     // around a tap; a re-fit of a table that stands as one of these did keeps that answer.
-    private readonly FitMemory remembered = new();
+    private readonly FitMemory remembered = Spare.Take(ref Spare.Memory);
     private readonly List<Element> read = [];
 
     public float IdealScaleFactor => idealScaleFactor;
@@ -51,6 +51,37 @@ public sealed partial class PieceScaler : Behaviour
     internal long VisibilityTests { get; private set; }
 
     protected override void Awake() => LookUpRects();
+
+    /// <summary>
+    /// Hands the tiles' list and the remembered fits to the next table's scaler. Both know every
+    /// element they hold by reference, so nothing of this table can ever match the next one.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        remembered.Forget();
+        Spare.Tiles = tried;
+        Spare.Memory = remembered;
+    }
+
+    /// <summary>
+    /// What a table's scaler leaves to the next: a round builds a new table, and the lists a
+    /// chain grows into are worth keeping. One per thread, as hosts run side by side in tests.
+    /// </summary>
+    private static class Spare
+    {
+        [ThreadStatic]
+        public static ScaledSubtree? Tiles;
+
+        [ThreadStatic]
+        public static FitMemory? Memory;
+
+        public static T Take<T>(ref T? spare) where T : class, new()
+        {
+            var taken = spare ?? new T();
+            spare = null;
+            return taken;
+        }
+    }
 
     /// <summary>Finds the two rectangles; safe to call again before the first re-fit.</summary>
     public void LookUpRects()
