@@ -24,6 +24,9 @@ public sealed class LayoutGroup : Component
     // Rows longer than this measure into the heap rather than on the stack.
     private const int SizesOnStack = 64;
 
+    // Only an enabled layout is counted on its element and the parents: the pass walks to it alone.
+    internal override void OnEnabledChanged() => Element?.CountLayouts(Enabled ? 1 : -1);
+
     public void Apply()
     {
         // Straight over the child list, twice, rather than through a list of the shown ones: hands

@@ -28,8 +28,8 @@ public sealed class Element
     private Color tint = Color.White;
     private bool clipsChildren;
 
-    // Row and column layouts on this element and below it: the engine's layout pass skips every
-    // subtree without one.
+    // Enabled row and column layouts on this element and below it: the engine's layout pass skips
+    // every subtree without one. A hand lays out its own row, its layout disabled: it costs no walk.
     private int layoutsBelow;
 
     // Bumped by every transform change anywhere: while it stands still, every cache is good
@@ -107,7 +107,7 @@ public sealed class Element
 
     internal int LayoutsBelow => layoutsBelow;
 
-    private void CountLayouts(int delta)
+    internal void CountLayouts(int delta)
     {
         if (delta == 0)
             return;
@@ -335,7 +335,7 @@ public sealed class Element
         if (componentCount == components.Length)
             Array.Resize(ref components, componentCount == 0 ? 1 : componentCount * 2);
         components[componentCount++] = c;
-        if (c is LayoutGroup)
+        if (c is LayoutGroup { Enabled: true })
             CountLayouts(1);
         Changes.MarkLook();
         Engine?.OnComponentAdded(c);
@@ -472,7 +472,7 @@ public sealed class Element
         {
             var cc = c.CloneFor(e);
             e.components[e.componentCount++] = cc;
-            if (cc is LayoutGroup)
+            if (cc is LayoutGroup { Enabled: true })
                 e.layoutsBelow++;
             map.Add(c, cc);
             pairs.Add(c);

@@ -29,6 +29,22 @@ public sealed class LayoutPassTests
                 return r;
             } },
         { "cloned from a template", root => Row("Template").Clone(root.AddChild("Holder")) },
+        { "enabled after it arrived disabled", root =>
+            {
+                var r = Row("Row");
+                r.GetComponent<LayoutGroup>()!.Enabled = false;
+                r.SetParent(root);
+                r.GetComponent<LayoutGroup>()!.Enabled = true;
+                return r;
+            } },
+        { "cloned from a disabled template, then enabled", root =>
+            {
+                var template = Row("Template");
+                template.GetComponent<LayoutGroup>()!.Enabled = false;
+                var r = template.Clone(root.AddChild("Holder"));
+                r.GetComponent<LayoutGroup>()!.Enabled = true;
+                return r;
+            } },
         { "moved from a detached holder", root =>
             {
                 var holder = new Element("Holder");
@@ -66,6 +82,26 @@ public sealed class LayoutPassTests
         Assert.Equal(before + 1, root.LayoutsBelow);
         holder.Destroy();
         host.Frame();
+        Assert.Equal(before, root.LayoutsBelow);
+    }
+
+    [Fact]
+    public void A_disabled_row_costs_the_pass_no_walk_and_is_not_laid()
+    {
+        var host = new HeadlessHost();
+        var root = host.Engine.SceneRoot;
+        var before = root.LayoutsBelow;
+        var row = Row("Row");
+        var layout = row.GetComponent<LayoutGroup>()!;
+        layout.Enabled = false;
+        row.SetParent(root);
+        row.Clone(root);
+        Assert.Equal(before, root.LayoutsBelow);
+        host.Frame();
+        Assert.Equal(row.Children[0].LocalPosition, row.Children[1].LocalPosition);
+        layout.Enabled = true;
+        Assert.Equal(before + 1, root.LayoutsBelow);
+        layout.Enabled = false;
         Assert.Equal(before, root.LayoutsBelow);
     }
 }
