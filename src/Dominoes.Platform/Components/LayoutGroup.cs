@@ -30,9 +30,11 @@ public sealed class LayoutGroup : Component
     public void Apply()
     {
         // Straight over the child list, twice, rather than through a list of the shown ones: hands
-        // are laid out after every tile dealt or played. The sizes are read once: placing a child
-        // changes no sibling's size, but it moves the tree, and a second read would walk it again.
+        // are laid out after every tile dealt or played. The sizes are read once, from the row's
+        // own: placing a child changes no sibling's size, and a child's size needs no measuring of
+        // where it stands.
         var children = Element.ChildList;
+        var rowSize = Element.RectSize;
         var sizes = children.Count <= SizesOnStack ? stackalloc Vector2[children.Count] : new Vector2[children.Count];
         var row = Direction == LayoutDirection.Row;
         var count = 0;
@@ -43,14 +45,14 @@ public sealed class LayoutGroup : Component
             if (!Shown(child))
                 continue;
             count++;
-            var s = child.RectSize;
+            var s = child.RectSizeUnder(rowSize);
             sizes[i] = s;
             total += row ? s.X : s.Y;
         }
         if (count == 0)
             return;
         total += Spacing * (count - 1);
-        var available = row ? Element.RectSize.X : Element.RectSize.Y;
+        var available = row ? rowSize.X : rowSize.Y;
         var k = ShrinkToFit && total > available && total > 0 ? available / total : 1f;
         // Children sit with their centres on the line; rows start left, columns start at the top.
         var cursor = -total * k / 2;

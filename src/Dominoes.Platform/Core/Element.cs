@@ -793,6 +793,9 @@ public sealed class Element
         return LocalMatrixIn(ParentRect(p, pm.RectSize), atScale) * pm.World;
     }
 
+    /// <summary>The element's width and height under its parent, given the parent's: what <see cref="RectSize"/> gives, without measuring the element.</summary>
+    internal Vector2 RectSizeUnder(Vector2 parentRectSize) => SizeIn(parentRectSize);
+
     // The size under a parent of the given size, and the parent's rectangle: a refresh and the
     // reads that bypass it make them the same way, so their answers agree bit for bit.
     private Vector2 SizeIn(Vector2 ps) =>

@@ -68,6 +68,52 @@ public sealed class LayoutPassTests
         Assert.True(host.Engine.SceneRoot.LayoutsBelow >= 1, arrival);
     }
 
+    public static TheoryData<string, float, float[]> Lines => new()
+    {
+        // Lengths 100, a fifth of the line's (from the anchors) and 40, spaced 10; the second's
+        // pivot sits on its leading edge. The hidden child takes no room.
+        { "row", 300, [-60, 0, 0, 0, 90, 0] },
+        // 196 long in 180: everything at 180/196, spacing included.
+        { "row shrunk to fit", 180, [-44.0816345f, 0, 11.020401f, 0, 71.6326447f, 0] },
+        // Top down from the last child: 40, 60 and 100 in 300.
+        { "column reversed", 0, [0, -60, 0, 0, 0, 90] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void A_line_places_its_shown_children_centred_by_their_sizes(string line, float width, float[] expected)
+    {
+        var host = new HeadlessHost();
+        var holder = new Element("Line") { Size = new Vector2(width, 50) };
+        var layout = holder.AddComponent<LayoutGroup>();
+        layout.Spacing = 10;
+        if (line == "row shrunk to fit")
+            layout.ShrinkToFit = true;
+        var column = line == "column reversed";
+        if (column)
+        {
+            holder.Size = new Vector2(50, 300);
+            layout.Direction = LayoutDirection.Column;
+            layout.Reverse = true;
+        }
+        var a = new Element("A") { Size = column ? new Vector2(50, 100) : new Vector2(100, 50) };
+        var b = new Element("B") { Pivot = column ? new Vector2(0.5f, 0) : new Vector2(0, 0.5f) };
+        if (column)
+            b.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0.2f));
+        else
+            b.SetAnchors(new Vector2(0, 0.5f), new Vector2(0.2f, 0.5f));
+        b.Size = column ? new Vector2(50, 0) : new Vector2(0, 50);
+        var hidden = new Element("Hidden") { Size = new Vector2(500, 500) };
+        hidden.SetActive(false);
+        var d = new Element("D") { Size = column ? new Vector2(50, 40) : new Vector2(40, 50) };
+        foreach (var child in new[] { a, b, hidden, d })
+            child.SetParent(holder);
+        holder.SetParent(host.Engine.SceneRoot);
+        host.Frame();
+        var placed = new[] { a, b, d }.SelectMany(e => new[] { e.LocalPosition.X, e.LocalPosition.Y }).ToArray();
+        Assert.Equal(expected, placed);
+    }
+
     [Fact]
     public void A_row_that_leaves_takes_its_count_with_it()
     {
