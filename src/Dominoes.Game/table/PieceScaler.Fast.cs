@@ -69,6 +69,15 @@ public sealed partial class PieceScaler
     // measured as if it were set, so nothing moves until the answer is applied.
     private float triedFactor;
 
+    // The tile proven to fail clearly at a factor, by its place in the list: the proof holds while
+    // the tile, the container's chain, the table area's and the padding stand as at the last fit.
+    // Most turns keep the factor, and the same tile binds it: the proof above the answer is kept.
+    private bool chainStanding;
+    private int steadyCount;
+    private int clearFailIndex = -1;
+    private Element? clearFailElement;
+    private int clearFailBits;
+
     private Vector2 pivotWorld;
     private Vector2 pivotLocal;
     private double windowMagnitude;
@@ -192,9 +201,12 @@ public sealed partial class PieceScaler
         }
         if (!SkippingIsSafe() || Probe(k) >= 0)
             return false;
-        var f = Probe(k - 1);
-        if (f < 0 || !FailsClearly(f, k - 1))
-            return false;
+        if (!KnownToFailClearly(k - 1))
+        {
+            var f = Probe(k - 1);
+            if (f < 0 || !FailsClearly(f, k - 1))
+                return false;
+        }
         answer = Answer(k);
         return true;
     }
@@ -208,6 +220,7 @@ public sealed partial class PieceScaler
         if (sequenceBuilt && maxBits == sequenceMaxBits && minBits == sequenceMinBits && incrementBits == sequenceIncrementBits)
             return;
         sequenceBuilt = true;
+        clearFailIndex = -1;
         lastAnswer = -1;
         sequenceMaxBits = maxBits;
         sequenceMinBits = minBits;
@@ -333,6 +346,7 @@ public sealed partial class PieceScaler
             passChainSnapshot.Take(passChain, piecesRect);
             passPaddingBits = paddingBits;
         }
+        chainStanding = standing;
         // What passed at the last answer is worth keeping only when the answer is tried first.
         var wasAnswerBits = answerBits;
         var wasAnswerBitsKnown = answerBitsKnown;
@@ -374,7 +388,20 @@ public sealed partial class PieceScaler
             records[i].Element = null;
         passCount = count;
         carriedGather = tried.Gathers;
+        steadyCount = steady;
+        if (clearFailIndex >= 0 && !StandsAsAtLastFit(clearFailIndex, clearFailElement))
+            clearFailIndex = -1;
     }
+
+    /// <summary>Whether the element at this place is the one there at the last fit, nothing of it or above it moved since.</summary>
+    private bool StandsAsAtLastFit(int index, Element? element) =>
+        chainStanding && index < passCount && ReferenceEquals(records[index].Element, element)
+        && (index < steadyCount || records[index].Unchanged);
+
+    /// <summary>Whether a tile standing as it stood was proven to fail clearly at the k-th factor; then every factor up to it fails.</summary>
+    private bool KnownToFailClearly(int k) =>
+        clearFailIndex >= 0 && clearFailBits == BitConverter.SingleToInt32Bits(factors[k])
+        && StandsAsAtLastFit(clearFailIndex, clearFailElement);
 
     /// <summary>Whether every factor tried is at least 0 and the scaling centre lies clearly inside the padded window.</summary>
     private bool SkippingIsSafe()
@@ -420,7 +447,12 @@ public sealed partial class PieceScaler
             magnitude = Math.Max(magnitude, windowMagnitude + Norm(pivotLocal) + grow * Norm(p - pivotLocal));
             magnitude = Math.Max(magnitude, Norm(pivotWorld) + grow * Norm(world - pivotWorld));
         }
-        return worst > 2 * Allowance(magnitude);
+        if (!(worst > 2 * Allowance(magnitude)))
+            return false;
+        clearFailIndex = index;
+        clearFailElement = tried.Elements[index];
+        clearFailBits = BitConverter.SingleToInt32Bits(s);
+        return true;
     }
 
     /// <summary>The largest factor at which the element should still fit, judged from its corners now.</summary>

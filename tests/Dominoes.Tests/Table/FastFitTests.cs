@@ -122,8 +122,12 @@ public sealed class FastFitTests
     {
         var tiles = table.Pieces.Children;
         var tile = tiles[rng.Next(tiles.Count)];
-        switch (rng.Next(10))
+        switch (rng.Next(11))
         {
+            case 9:
+                // Far enough that the scaling centre leaves the padded area: no factor may be skipped.
+                table.Pieces.Position2D = new Vector2(rng.Next(2) == 0 ? -rng.Next(450, 700) : rng.Next(450, 700), rng.Next(-150, 151));
+                return "the container moved off the area";
             case 0:
                 tile.Position2D += new Vector2(rng.Next(-400, 401), rng.Next(-400, 401));
                 return "a tile moved";
