@@ -223,10 +223,12 @@ public sealed class Element
         if (activeSelf == value)
             return;
         ForgetGathered();
-        var wasActive = ActiveInHierarchy;
+        // One walk up the parents answers for both before and after: only this flag changes.
+        var shownAbove = !IsDestroyed && (parent == null || parent.ActiveInHierarchy);
+        var wasActive = shownAbove && activeSelf;
         activeSelf = value;
         Interlocked.Increment(ref epoch);
-        var isActive = ActiveInHierarchy;
+        var isActive = shownAbove && value;
         if (isActive)
             Interlocked.Increment(ref shownStamp);
         if (wasActive != isActive)
