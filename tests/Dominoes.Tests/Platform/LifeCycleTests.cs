@@ -153,6 +153,27 @@ public sealed class LifeCycleTests
     }
 
     [Fact]
+    public void ShowingOrHidingBelowAHiddenParentCallsNothingUntilTheParentIsShown()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var parent = host.Engine.SceneRoot.AddChild("parent");
+        var child = parent.AddChild("e");
+        Add(child, log, "r");
+        host.Frame();
+        log.Clear();
+        parent.SetActive(false);
+        child.SetActive(false);
+        child.SetActive(true);
+        host.Frame();
+        parent.SetActive(true);
+        host.Frame();
+        child.SetActive(false);
+        host.Frame();
+        Assert.Equal(["r.OnDisable@1", "r.OnEnable@2", "r.Update@3", "r.OnDisable@3"], log);
+    }
+
+    [Fact]
     public void DestroyingAnElementThatNeverWokeCallsNothing()
     {
         var host = new HeadlessHost();
