@@ -32,6 +32,9 @@ internal sealed class FitMemory
     {
         for (var i = 0; i < Slots; i++)
         {
+            // Most fits follow a tile played or a target shown: no fit of that length is remembered.
+            if (snapshots[i].Count != read.Count)
+                continue;
             var known = tilesFrom[i] == from ? tiles.StandingSince(tilesGather[i]) : 0;
             if (snapshots[i].Matches(read, from, known))
             {

@@ -15,6 +15,9 @@ public sealed class TransformSnapshot
     private Element? scaledByReader;
     private bool taken;
 
+    /// <summary>How many elements the snapshot holds; -1 before one is taken. A list of another length never matches.</summary>
+    public int Count => taken ? elements.Count : -1;
+
     /// <summary>Adds the element and every ancestor up to its root.</summary>
     public static void AddChain(Element element, List<Element> into)
     {

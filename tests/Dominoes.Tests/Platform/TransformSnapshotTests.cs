@@ -50,11 +50,17 @@ public sealed class TransformSnapshotTests
         var tree = new Tree();
         var snapshot = new TransformSnapshot();
         Assert.False(snapshot.Matches(tree.Read()));
+        Assert.Equal(-1, snapshot.Count);
         snapshot.Take(tree.Read());
+        Assert.Equal(tree.Read().Count, snapshot.Count);
         act(tree);
         Assert.True(snapshot.Matches(tree.Read()) == matches, change);
+        // A list of another length can never match: the count tells without comparing.
+        if (matches)
+            Assert.Equal(tree.Read().Count, snapshot.Count);
         snapshot.Clear();
         Assert.False(snapshot.Matches(tree.Read()));
+        Assert.Equal(-1, snapshot.Count);
     }
 
     [Theory]
