@@ -39,6 +39,8 @@ public sealed class ScaledSubtree
     // parent follow it, so only while it stands may a gather keep what it read of them.
     private Vector2 readRootSize;
     private Vector2 readRootPivot;
+    private int keptAtGather;
+    private bool rootChecked;
 
     // The root's children as the last gather found them: whether each was listed, the ticket it
     // was given then, and where its subtree ends in the list. The chain grows at the end, so a
@@ -73,14 +75,10 @@ public sealed class ScaledSubtree
         rootEpoch = -1;
         scaleMeasured = false;
         CollectionsMarshal.SetCount(elements, kept);
-        // What was kept is read again only when the root's own rectangle changed under it.
-        var rootSize = subtreeRoot.RectSize;
-        if (rootSize != readRootSize || subtreeRoot.Pivot != readRootPivot)
-        {
-            Array.Clear(read, 0, kept);
-            readRootSize = rootSize;
-            readRootPivot = subtreeRoot.Pivot;
-        }
+        // What was kept is read again only when the root's own rectangle changed under it; that
+        // is looked at when first measuring, as a gather the fit remembers measures nothing.
+        keptAtGather = kept;
+        rootChecked = false;
         if (kids.Length < children.Count)
             GrowKids(children.Count);
         var ticket = Interlocked.Increment(ref lastTicket);
@@ -220,6 +218,8 @@ public sealed class ScaledSubtree
     // measured at: either way the root's world matrix is made again, and every other is stale.
     private Matrix3x2 RootWorld()
     {
+        if (!rootChecked)
+            CheckRootFrame();
         var epoch = Element.LayoutEpoch;
         if (epoch != rootEpoch || scaleMeasured != rootWorldScaled || (scaleMeasured && !measuredScale.Equals(rootWorldScale)))
         {
@@ -230,6 +230,18 @@ public sealed class ScaledSubtree
             generation++;
         }
         return rootWorld;
+    }
+
+    private void CheckRootFrame()
+    {
+        var rootSize = root!.RectSize;
+        if (rootSize != readRootSize || root.Pivot != readRootPivot)
+        {
+            Array.Clear(read, 0, keptAtGather);
+            readRootSize = rootSize;
+            readRootPivot = root.Pivot;
+        }
+        rootChecked = true;
     }
 
     private Matrix3x2 World(int i)
