@@ -48,17 +48,17 @@ public static partial class MenuSceneBuilder
         // shuffle of the name pool, the ads and the sign-in, and last the screens. Each
         // long-lived controller has an element of its own, because a second copy destroys its
         // element when the menu is entered again.
-        var coins = root.AddChild("CoinManager").AddComponent<CoinManager>();
+        var coins = root.AddChild("CoinManager").AddComponent(new CoinManager());
         coins.tournamentsTables = Rooms.Tournament;
-        root.AddChild("ThemeSettings").AddComponent<ThemeSettings>();
-        var texts = root.AddChild("TranslateMenu").AddComponent<TranslateMenu>();
-        root.AddChild("Championship").AddComponent<Championship>();
-        root.AddChild("NameManager").AddComponent<NameManager>();
-        root.AddChild("AdsManager").AddComponent<AdsManager>();
-        root.AddChild("GameCenterScript").AddComponent<GameCenterScript>();
+        root.AddChild("ThemeSettings").AddComponent(new ThemeSettings());
+        var texts = root.AddChild("TranslateMenu").AddComponent(new TranslateMenu());
+        root.AddChild("Championship").AddComponent(new Championship());
+        root.AddChild("NameManager").AddComponent(new NameManager());
+        root.AddChild("AdsManager").AddComponent(new AdsManager());
+        root.AddChild("GameCenterScript").AddComponent(new GameCenterScript());
 
         var canvas = Stretched(root, "Canvas");
-        var menu = new Menu { Screen = canvas.AddComponent<UIManagerMenu>(), Texts = texts };
+        var menu = new Menu { Screen = canvas.AddComponent(new UIManagerMenu()), Texts = texts };
         menu.Screen.normalTables = Rooms.Normal;
         menu.Screen.tournamentsTables = Rooms.Tournament;
         menu.Screen.profileImages = TableLooks.Avatars().images;
@@ -93,14 +93,14 @@ public static partial class MenuSceneBuilder
     private static void Back(Element? screen, Action back)
     {
         if (screen != null)
-            screen.AddComponent<BackAction>().OnBack = back;
+            screen.AddComponent(new BackAction()).OnBack = back;
     }
 
     /// <summary>A screen's column, centred and shrunk to fit whatever room its screen has.</summary>
     private static Element Column(Element screen, float height)
     {
         var column = Box(screen, "Column", ColumnBoxWidth, height);
-        column.AddComponent<ScaleToFit>().Margin = 10;
+        column.AddComponent(new ScaleToFit()).Margin = 10;
         return column;
     }
 
@@ -114,7 +114,7 @@ public static partial class MenuSceneBuilder
 
         var profile = Pinned(bar, "ProfileButton", 0, 0.5f, 510, AvatarSide + 10, 24, 0);
         Picture(profile, ArtCatalogue.Panel, Color.Clear, takesTaps: true);
-        screen.openProfile = profile.AddComponent<Button>();
+        screen.openProfile = profile.AddComponent(new Button());
         var frame = Pinned(profile, "Frame", 0, 0.5f, AvatarSide, AvatarSide);
         Picture(frame, ArtCatalogue.Frame, ButtonColour);
         screen.profileImageTopBar = Picture(Box(frame, "Avatar", AvatarSide - 24, AvatarSide - 24), ArtCatalogue.Avatar(0));

@@ -56,8 +56,8 @@ public static class StatisticsScreenBuilder
     public static StatisticsScreen Build(Element parent)
     {
         var panel = Modal(parent, "StatisticsScreen", CardWidth, CardHeight, out var card);
-        panel.AddComponent<BackAction>();
-        var screen = parent.AddChild("StatisticsController").AddComponent<StatisticsScreen>();
+        panel.AddComponent(new BackAction());
+        var screen = parent.AddChild("StatisticsController").AddComponent(new StatisticsScreen());
         screen.screen = panel;
         screen.tabColour = TabColour;
         screen.chosenTabColour = ButtonColour;

@@ -32,6 +32,11 @@ public class ScrollView : Behaviour
     private Vector2 contentStartPosition;
     private Vector2 previousPosition;
 
+    // The tree's epoch when the view last found its content at rest inside the bounds: while the
+    // tree stands as it was, the content still rests there, and the frame has nothing to do.
+    private long restingAt = -1;
+    private (Element? Content, Element? Viewport, bool Horizontal, bool Vertical) restingWith;
+
     /// <summary>Called by the engine when a drag starts on this view; the point is in world units.</summary>
     internal void BeginDrag(Vector2 worldPoint)
     {
@@ -73,6 +78,10 @@ public class ScrollView : Behaviour
         var dt = Runtime.DeltaTime;
         if (dt <= 0)
             return;
+        var epoch = Element.LayoutEpoch;
+        if (!IsDragging && restingAt == epoch && restingWith == (Content, Viewport, Horizontal, Vertical))
+            return;
+        restingAt = -1;
         var position = Content.Position2D;
         if (IsDragging)
         {
@@ -125,7 +134,14 @@ public class ScrollView : Behaviour
             }
             Velocity = velocity;
             if (moved)
+            {
                 SetContentPosition(position);
+            }
+            else
+            {
+                restingAt = epoch;
+                restingWith = (Content, Viewport, Horizontal, Vertical);
+            }
         }
         previousPosition = Content.Position2D;
     }

@@ -394,7 +394,13 @@ public sealed class Element
     {
         ForgetGathered();
         parent?.CountLayouts(-layoutsBelow);
-        parent?.children.Remove(this);
+        // What goes at the end of a frame is mostly what came last (a turn's targets): look from the end.
+        if (parent != null)
+        {
+            var at = parent.children.LastIndexOf(this);
+            if (at >= 0)
+                parent.children.RemoveAt(at);
+        }
         parent = null;
         Touch();
     }
@@ -550,6 +556,18 @@ public sealed class Element
                 return true;
         }
         return false;
+    }
+
+    /// <summary>The scripts of the subtree as it stands now, depth first.</summary>
+    internal void CollectScripts(List<Behaviour> into)
+    {
+        foreach (var c in ComponentList)
+        {
+            if (c.Script is { } b)
+                into.Add(b);
+        }
+        foreach (var child in children)
+            child.CollectScripts(into);
     }
 
     private void CollectComponents(List<Component> into)

@@ -487,7 +487,7 @@ public sealed class Engine
             }
             foreach (var b in snapshot)
             {
-                if (b.started && !b.destroyed && b.enabledCalled && b.IsActiveAndEnabled)
+                if (b.started && !b.destroyed && b.enabledCalled && b.HasUpdate && b.IsActiveAndEnabled)
                     b.CallUpdate();
             }
         }
@@ -512,22 +512,43 @@ public sealed class Engine
         // The queue is swapped for a spare, so what the scripts destroy meanwhile waits for the next pass.
         var queue = destroyQueue;
         destroyQueue = spareDestroyQueue.Count == 0 ? spareDestroyQueue : [];
-        foreach (var root in queue)
+        // Only the scripts are listed, as the subtree stands now: most of what goes in a round
+        // (targets, tiles) carries none, and then the lists of scripts have nothing to drop.
+        var scripts = departingQueueScripts ?? [];
+        departingQueueScripts = null;
+        var dropped = false;
+        try
         {
-            root.ForEachComponent(DestroyBehaviour);
-            root.DetachNow();
+            foreach (var root in queue)
+            {
+                root.CollectScripts(scripts);
+                foreach (var b in scripts)
+                    dropped |= DestroyBehaviour(b);
+                scripts.Clear();
+                root.DetachNow();
+            }
+        }
+        finally
+        {
+            scripts.Clear();
+            departingQueueScripts = scripts;
         }
         queue.Clear();
         spareDestroyQueue = queue;
-        DropDestroyedScripts();
+        if (dropped)
+            DropDestroyedScripts();
         if (destroyQueue.Count > 0)
             ProcessDestroyQueue();
     }
 
-    private static readonly Action<Component> DestroyBehaviour = static c =>
+    // The scripts of one destroy pass; taken while in use, so a pass started meanwhile gets its own.
+    private List<Behaviour>? departingQueueScripts = [];
+
+    /// <summary>Ends a script's life; false when it had already ended.</summary>
+    private static bool DestroyBehaviour(Behaviour b)
     {
-        if (c.Script is not { } b || b.destroyed)
-            return;
+        if (b.destroyed)
+            return false;
         if (b.enabledCalled)
         {
             b.enabledCalled = false;
@@ -536,7 +557,8 @@ public sealed class Engine
         if (b.awoken)
             b.CallOnDestroy();
         b.destroyed = true;
-    };
+        return true;
+    }
 
     private static readonly Predicate<Behaviour> IsDestroyed = static b => b.destroyed;
 
