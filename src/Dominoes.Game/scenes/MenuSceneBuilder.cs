@@ -70,14 +70,34 @@ public static partial class MenuSceneBuilder
         BuildMainMenu(body, menu);
         BuildRoomScreen(body, menu);
         BuildTopBar(canvas, menu);
-        // The cards over everything: the continue offer, the profile and the settings.
+        // The cards over everything: the continue offer, the profile, the settings and the
+        // statistics, the last three built on their first opening, each in its place in this order.
         BuildContinueScreen(canvas, menu);
-        BuildProfileScreen(canvas, menu);
-        BuildSettingsScreen(canvas, menu);
+        var continueScreen = menu.Screen.continueChampionshipScreen!;
+        menu.Screen.profileScreenBuilder = () => BuildLate(menu, () => BuildProfileScreen(canvas, menu), continueScreen, screen => screen.CloseProfile);
+        menu.Screen.settingsScreenBuilder = () => BuildLate(menu, () => BuildSettingsScreen(canvas, menu),
+            menu.Screen.profileScreen ?? continueScreen, screen => screen.CloseSettings);
         var statistics = StatisticsScreenBuilder.Build(canvas);
         statistics.openButton = menu.StatisticsButton;
         statistics.openCaption = menu.StatisticsCaption;
         BindBackActions(menu);
+    }
+
+    /// <summary>
+    /// A screen built after the menu started, as the menu would have built it: hidden, right after
+    /// <paramref name="after"/> among its siblings, in the current language, Esc closing it.
+    /// </summary>
+    private static Element BuildLate(Menu menu, Func<Element> build, Element after, Func<UIManagerMenu, Action> back)
+    {
+        Element screen = null!;
+        Runtime.Current.Build(() =>
+        {
+            screen = build();
+            screen.SetParent(after.Parent, after.SiblingIndex + 1);
+            Back(screen, back(menu.Screen));
+        });
+        menu.Texts.ApplyCurrentLanguage(screen);
+        return screen;
     }
 
     /// <summary>What Esc does on each screen: close the card, or go back to the main menu.</summary>
@@ -86,8 +106,6 @@ public static partial class MenuSceneBuilder
         var screen = menu.Screen;
         Back(screen.selectRoomScreen, screen.BackToMenu);
         Back(screen.continueChampionshipScreen, screen.CloseContinueChampionship);
-        Back(screen.profileScreen, screen.CloseProfile);
-        Back(screen.settingsScreen, screen.CloseSettings);
     }
 
     private static void Back(Element? screen, Action back)
