@@ -59,15 +59,14 @@ public abstract class Behaviour : Component
     // 0 until asked, then 1 for a script with an Update of its own and 2 for one without.
     private byte updates;
 
-    internal bool HasUpdate
+    internal bool HasUpdate => updates == 1 || (updates == 0 && LearnUpdates());
+
+    private bool LearnUpdates()
     {
-        get
-        {
-            if (updates == 0)
-                updates = UpdatingTypes.GetOrAdd(GetType(), static t =>
-                    t.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour)) ? (byte)1 : (byte)2;
-            return updates == 1;
-        }
+        var own = UpdatingTypes.GetOrAdd(GetType(), static t =>
+            t.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour));
+        updates = own ? (byte)1 : (byte)2;
+        return own;
     }
 
     internal void CallOnDisable() => OnDisable();

@@ -42,7 +42,6 @@ public sealed class Engine
     private bool dragging;
     private double focusTime;
     private long laidOutEpoch = -1;
-    private readonly List<Behaviour> updateSnapshot = [];
     private readonly Stack<List<Behaviour>> awokenSnapshots = new();
     private Vector2 hitTestedAt;
     private long hitTestedStamp = -1;
@@ -471,29 +470,25 @@ public sealed class Engine
     private void RunUpdates()
     {
         // Only scripts that are enabled in the scene: one taken out of the tree is still active
-        // in its own subtree, but has been disabled.
-        var snapshot = updateSnapshot;
-        snapshot.Clear();
-        snapshot.AddRange(behaviours);
-        try
+        // in its own subtree, but has been disabled. Those there were when the frame's updates
+        // began, and only those: scripts woken meanwhile join the end of the list, and none
+        // leaves it before the destroy pass at the end of the frame.
+        var list = behaviours;
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
         {
-            foreach (var b in snapshot)
+            var b = list[i];
+            if (!b.started && !b.destroyed && b.enabledCalled && b.IsActiveAndEnabled)
             {
-                if (!b.started && !b.destroyed && b.enabledCalled && b.IsActiveAndEnabled)
-                {
-                    b.started = true;
-                    b.CallStart();
-                }
-            }
-            foreach (var b in snapshot)
-            {
-                if (b.started && !b.destroyed && b.enabledCalled && b.HasUpdate && b.IsActiveAndEnabled)
-                    b.CallUpdate();
+                b.started = true;
+                b.CallStart();
             }
         }
-        finally
+        for (var i = 0; i < count && i < list.Count; i++)
         {
-            snapshot.Clear();
+            var b = list[i];
+            if (b.started && !b.destroyed && b.enabledCalled && b.HasUpdate && b.IsActiveAndEnabled)
+                b.CallUpdate();
         }
     }
 
