@@ -338,7 +338,9 @@ public sealed class Element
         if (c is LayoutGroup)
             CountLayouts(1);
         Changes.MarkLook();
-        Engine?.OnComponentAdded(c);
+        // Only a script has a life for the engine to run: pictures and texts need no walk to the root.
+        if (c.Script is { } script)
+            Engine?.OnScriptAttached(script);
     }
 
     public T? GetComponent<T>() where T : class

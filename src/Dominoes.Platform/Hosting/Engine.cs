@@ -285,6 +285,15 @@ public sealed class Engine
 
     // ---- Life of behaviours ----
 
+    /// <summary>A script just attached, for the first and only time: it cannot be waiting already.</summary>
+    internal void OnScriptAttached(Behaviour b)
+    {
+        if (b.awoken)
+            return;
+        pendingAwake.Add(b);
+        pendingAdded++;
+    }
+
     internal void OnComponentAdded(Component c)
     {
         if (c.Script is { awoken: false } b && !pendingAwake.Contains(b))
