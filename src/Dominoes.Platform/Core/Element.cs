@@ -399,9 +399,15 @@ public sealed class Element
         // What goes at the end of a frame is mostly what came last (a turn's targets): look from the end.
         if (parent != null)
         {
-            var at = parent.children.LastIndexOf(this);
-            if (at >= 0)
-                parent.children.RemoveAt(at);
+            var siblings = parent.children;
+            for (var at = siblings.Count - 1; at >= 0; at--)
+            {
+                if (ReferenceEquals(siblings[at], this))
+                {
+                    siblings.RemoveAt(at);
+                    break;
+                }
+            }
         }
         parent = null;
         Touch();
