@@ -223,14 +223,19 @@ public sealed class Element
         if (activeSelf == value)
             return;
         ForgetGathered();
-        var wasActive = ActiveInHierarchy;
+        // One walk up the chain answers whether it is shown above this element and which engine
+        // owns it; only this element's own flag changes here. A turn lights and dims markers so.
+        var shownAbove = true;
+        var engine = parent == null ? OwnerEngine : ReadChain(parent, out shownAbove);
+        var live = shownAbove && !IsDestroyed;
+        var wasActive = live && activeSelf;
         activeSelf = value;
         Interlocked.Increment(ref epoch);
-        var isActive = ActiveInHierarchy;
+        var isActive = live && value;
         if (isActive)
             Interlocked.Increment(ref shownStamp);
         if (wasActive != isActive)
-            Engine?.OnActiveChanged(this, isActive);
+            engine?.OnActiveChanged(this, isActive);
     }
 
     public void SetParent(Element? newParent, int index = -1)
