@@ -16,6 +16,11 @@ public sealed class Engine
     public const float CaretBlinkSeconds = 0.5f;
 
     private readonly List<Behaviour> behaviours = [];
+
+    // The live scripts with an Update of their own, in the order of the list above; and where in
+    // that list the first script not yet started may lie (every one before it has started).
+    private readonly List<Behaviour> updaters = [];
+    private int firstUnstarted;
     private readonly List<Behaviour> pendingAwake = [];
     private List<Element> destroyQueue = [];
     private List<Element> spareDestroyQueue = [];
@@ -371,6 +376,8 @@ public sealed class Engine
         b.awoken = true;
         b.wakeOrder = ++wakeCount;
         behaviours.Add(b);
+        if (b.HasUpdate)
+            updaters.Add(b);
         b.CallAwake();
         if (b.Enabled && !b.destroyed && b.Element.ActiveInHierarchy)
         {
@@ -480,11 +487,16 @@ public sealed class Engine
     {
         // Only scripts that are enabled in the scene: one taken out of the tree is still active
         // in its own subtree, but has been disabled. Those there were when the frame's updates
-        // began, and only those: scripts woken meanwhile join the end of the list, and none
-        // leaves it before the destroy pass at the end of the frame.
+        // began, and only those: scripts woken meanwhile join the end of the lists, and none
+        // leaves them before the destroy pass at the end of the frame.
         var list = behaviours;
         var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++)
+        var updating = updaters;
+        var updateCount = updating.Count;
+        // Those before the first unstarted script have all started: a script starts once.
+        while (firstUnstarted < count && list[firstUnstarted].started)
+            firstUnstarted++;
+        for (var i = firstUnstarted; i < count && i < list.Count; i++)
         {
             var b = list[i];
             if (!b.started && !b.destroyed && b.enabledCalled && b.IsActiveAndEnabled)
@@ -493,10 +505,10 @@ public sealed class Engine
                 b.CallStart();
             }
         }
-        for (var i = 0; i < count && i < list.Count; i++)
+        for (var i = 0; i < updateCount && i < updating.Count; i++)
         {
-            var b = list[i];
-            if (b.started && !b.destroyed && b.enabledCalled && b.HasUpdate && b.IsActiveAndEnabled)
+            var b = updating[i];
+            if (b.started && !b.destroyed && b.enabledCalled && b.IsActiveAndEnabled)
                 b.CallUpdate();
         }
     }
@@ -631,7 +643,9 @@ public sealed class Engine
     private void DropDestroyedScripts()
     {
         behaviours.RemoveAll(IsDestroyed);
+        updaters.RemoveAll(IsDestroyed);
         pendingAwake.RemoveAll(IsDestroyed);
+        firstUnstarted = 0;
     }
 
     private void ResetPointer()
