@@ -147,23 +147,27 @@ public sealed partial class UIManagerMenu : Behaviour
         BindEndEdit(playerInputNameProfilePanel, SavePlayerNickname);
     }
 
-    /// <summary>The settings screen, built on its first opening, bound and filled as the menu's start does the rest.</summary>
-    private void BuildSettingsScreen()
+    /// <summary>
+    /// A screen built on its first opening, then bound and filled as the menu's start binds and
+    /// fills the rest; later openings find it built.
+    /// </summary>
+    private static void BuildOnFirstOpening(ref Element? screen, ref Func<Element>? builder, Action connect)
     {
-        if (settingsScreen != null || settingsScreenBuilder is not { } build)
+        if (screen != null || builder is not { } build)
             return;
-        settingsScreenBuilder = null;
-        settingsScreen = build();
+        builder = null;
+        screen = build();
+        connect();
+    }
+
+    private void ConnectSettingsScreen()
+    {
         BindSettingsScreen();
         FillSettingsScreen();
     }
 
-    private void BuildProfileScreen()
+    private void ConnectProfileScreen()
     {
-        if (profileScreen != null || profileScreenBuilder is not { } build)
-            return;
-        profileScreenBuilder = null;
-        profileScreen = build();
         BindProfileScreen();
         UpdateProfileImage();
         FillProfileScreen();
@@ -180,7 +184,7 @@ public sealed partial class UIManagerMenu : Behaviour
 
     public void OpenSettings()
     {
-        BuildSettingsScreen();
+        BuildOnFirstOpening(ref settingsScreen, ref settingsScreenBuilder, ConnectSettingsScreen);
         settingsScreen?.SetActive(true);
     }
 
@@ -206,7 +210,7 @@ public sealed partial class UIManagerMenu : Behaviour
 
     public void OpenProfile()
     {
-        BuildProfileScreen();
+        BuildOnFirstOpening(ref profileScreen, ref profileScreenBuilder, ConnectProfileScreen);
         profileScreen?.SetActive(true);
     }
 
