@@ -22,6 +22,18 @@ public static class ArtCatalogue
 
     public const int AvatarCount = 8;
 
+    /// <summary>The menu's icons, each a white shape the game tints.</summary>
+    public static readonly string[] MenuIcons =
+        ["icon_arrow_left", "icon_arrow_right", "icon_close", "icon_solo", "icon_duos", "icon_trophy", "icon_leaderboard", "icon_rules", "icon_more_games", "icon_video", "icon_statistics"];
+
+    // Before every picture below: they are looked up once, for the whole program, as every table
+    // and menu shows them anew.
+    private static readonly Dictionary<string, Sprite> ByName = Build();
+
+    private static readonly Sprite[] TableSprites = Numbered("table_", TableCount);
+
+    private static readonly Sprite[] AvatarSprites = Numbered("avatar_", AvatarCount);
+
     public static Sprite TileLying(string theme) => Get("tile_" + theme + "_h");
 
     public static Sprite TileStanding(string theme) => Get("tile_" + theme + "_v");
@@ -30,71 +42,60 @@ public static class ArtCatalogue
 
     public static Sprite Back(string theme, string seat) => Get("back_" + theme + "_" + seat);
 
-    public static Sprite TargetLying => Get("target_h");
+    public static Sprite TargetLying { get; } = Get("target_h");
 
-    public static Sprite TargetStanding => Get("target_v");
+    public static Sprite TargetStanding { get; } = Get("target_v");
 
-    public static Sprite Table(int index) => Get("table_" + index);
+    public static Sprite Table(int index) => (uint)index < (uint)TableSprites.Length ? TableSprites[index] : Get("table_" + index);
 
-    public static Sprite Avatar(int index) => Get("avatar_" + index);
+    public static Sprite Avatar(int index) => (uint)index < (uint)AvatarSprites.Length ? AvatarSprites[index] : Get("avatar_" + index);
 
     /// <summary>Every avatar, in the order a stored avatar index counts them.</summary>
-    public static Sprite[] Avatars()
-    {
-        var avatars = new Sprite[AvatarCount];
-        for (var i = 0; i < avatars.Length; i++)
-            avatars[i] = Avatar(i);
-        return avatars;
-    }
+    public static Sprite[] Avatars() => (Sprite[])AvatarSprites.Clone();
 
-    public static Sprite Balloon => Get("balloon");
+    public static Sprite Balloon { get; } = Get("balloon");
 
     /// <summary>White rounded frame behind an avatar; tinted with the seat colour.</summary>
-    public static Sprite Frame => Get("frame");
+    public static Sprite Frame { get; } = Get("frame");
 
     /// <summary>White rounded panel, drawn in nine slices so its corners keep their shape.</summary>
-    public static Sprite Panel => Get("panel");
+    public static Sprite Panel { get; } = Get("panel");
 
     /// <summary>White rounded button face, nine-sliced.</summary>
-    public static Sprite ButtonFace => Get("button");
+    public static Sprite ButtonFace { get; } = Get("button");
 
-    public static Sprite IconSettings => Get("icon_settings");
+    public static Sprite IconSettings { get; } = Get("icon_settings");
 
-    public static Sprite IconSoundOn => Get("icon_sound_on");
+    public static Sprite IconSoundOn { get; } = Get("icon_sound_on");
 
-    public static Sprite IconSoundOff => Get("icon_sound_off");
+    public static Sprite IconSoundOff { get; } = Get("icon_sound_off");
 
-    public static Sprite IconCoin => Get("icon_coin");
+    public static Sprite IconCoin { get; } = Get("icon_coin");
 
-    public static Sprite Shadow => Get("shadow");
+    public static Sprite Shadow { get; } = Get("shadow");
 
-    public static Sprite IconArrowLeft => Get("icon_arrow_left");
+    public static Sprite IconArrowLeft { get; } = Get("icon_arrow_left");
 
-    public static Sprite IconArrowRight => Get("icon_arrow_right");
+    public static Sprite IconArrowRight { get; } = Get("icon_arrow_right");
 
-    public static Sprite IconClose => Get("icon_close");
+    public static Sprite IconClose { get; } = Get("icon_close");
 
-    public static Sprite IconSolo => Get("icon_solo");
+    public static Sprite IconSolo { get; } = Get("icon_solo");
 
-    public static Sprite IconDuos => Get("icon_duos");
+    public static Sprite IconDuos { get; } = Get("icon_duos");
 
-    public static Sprite IconTrophy => Get("icon_trophy");
+    public static Sprite IconTrophy { get; } = Get("icon_trophy");
 
-    public static Sprite IconLeaderboard => Get("icon_leaderboard");
+    public static Sprite IconLeaderboard { get; } = Get("icon_leaderboard");
 
-    public static Sprite IconRules => Get("icon_rules");
+    public static Sprite IconRules { get; } = Get("icon_rules");
 
-    public static Sprite IconMoreGames => Get("icon_more_games");
+    public static Sprite IconMoreGames { get; } = Get("icon_more_games");
 
-    public static Sprite IconVideo => Get("icon_video");
+    public static Sprite IconVideo { get; } = Get("icon_video");
 
-    public static Sprite IconStatistics => Get("icon_statistics");
+    public static Sprite IconStatistics { get; } = Get("icon_statistics");
 
-    /// <summary>The menu's icons, each a white shape the game tints.</summary>
-    public static readonly string[] MenuIcons =
-        ["icon_arrow_left", "icon_arrow_right", "icon_close", "icon_solo", "icon_duos", "icon_trophy", "icon_leaderboard", "icon_rules", "icon_more_games", "icon_video", "icon_statistics"];
-
-    private static readonly Dictionary<string, Sprite> ByName = Build();
 
     public static IReadOnlyCollection<Sprite> All => ByName.Values;
 
@@ -102,6 +103,14 @@ public static class ArtCatalogue
         ByName.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException("No picture is called " + name + ".");
 
     public static bool TryGet(string name, out Sprite? sprite) => ByName.TryGetValue(name, out sprite);
+
+    private static Sprite[] Numbered(string prefix, int count)
+    {
+        var sprites = new Sprite[count];
+        for (var i = 0; i < count; i++)
+            sprites[i] = Get(prefix + i);
+        return sprites;
+    }
 
     private static Dictionary<string, Sprite> Build()
     {

@@ -40,6 +40,12 @@ public sealed class StatisticsScreen : Behaviour
     /// <summary>Called when the screen closes, for the menu to show what lay under it.</summary>
     public Action? onClose;
 
+    /// <summary>
+    /// Builds the screen, hidden, and fills the fields above; run on the first opening, as most
+    /// visits to the menu never open it.
+    /// </summary>
+    public Action<StatisticsScreen>? screenBuilder;
+
     private GameModes mode = GameModes.Solo;
 
     public GameModes Mode => mode;
@@ -49,9 +55,16 @@ public sealed class StatisticsScreen : Behaviour
 
     protected override void Start()
     {
-        backButton?.OnClick.AddListener(Close);
         openButton?.OnClick.AddListener(Open);
         Languages.SetText(openCaption, ExtraTexts.Get(ExtraText.StatisticsButton));
+        if (screen != null)
+            ConnectScreen();
+    }
+
+    /// <summary>The screen's own buttons and Esc, once it exists.</summary>
+    private void ConnectScreen()
+    {
+        backButton?.OnClick.AddListener(Close);
         foreach (var (tabMode, tab) in tabs)
             tab.Button.OnClick.AddListener(() => ShowMode(tabMode));
         var back = screen?.GetComponent<BackAction>();
@@ -59,10 +72,20 @@ public sealed class StatisticsScreen : Behaviour
             back.OnBack = Close;
     }
 
+    private void BuildScreen()
+    {
+        if (screen != null || screenBuilder is not { } build)
+            return;
+        screenBuilder = null;
+        build(this);
+        ConnectScreen();
+    }
+
     public void Open()
     {
         // Opened by the keys, the keys start on the chosen tab, so a keyboard player is at home at once.
         var byKeys = Runtime.Current.Focus.RingVisible;
+        BuildScreen();
         ApplyTexts();
         screen?.SetActive(true);
         ShowMode(mode);

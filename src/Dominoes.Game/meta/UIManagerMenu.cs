@@ -52,6 +52,13 @@ public sealed partial class UIManagerMenu : Behaviour
     public InputField? playerInputNameProfilePanel;
     public IReadOnlyList<Sprite> profileImages = [];
 
+    /// <summary>
+    /// Build the settings and the profile screen, hidden, filling the fields above; each runs on
+    /// its screen's first opening, as most visits to the menu open neither.
+    /// </summary>
+    public Func<Element>? settingsScreenBuilder;
+    public Func<Element>? profileScreenBuilder;
+
     // ---- Championship continue screen ----
     public Button? continueChampionshipButton;
     public Button? closeContinueChampionshipButton;
@@ -73,16 +80,32 @@ public sealed partial class UIManagerMenu : Behaviour
         if (names == null)
             return;
         SetText(nicknameText, NameDisplay.Shown(names.playerName));
+        FillSettingsScreen();
+        FillProfileScreen();
+    }
+
+    // Each field starts from the name it edits, so leaving it untouched changes nothing.
+    private void FillSettingsScreen()
+    {
+        var names = ThemeSettings.instance;
+        if (names == null)
+            return;
         SetText(playerNameText, NameDisplay.Shown(names.playerName));
         SetText(cpuLeftNameText, NameDisplay.Shown(names.cpuLeftName));
         SetText(cpuRightNameText, NameDisplay.Shown(names.cpuRightName));
         SetText(cpuTopNameText, NameDisplay.Shown(names.cpuTopName));
-        SetText(playerNameTextProfile, NameDisplay.Shown(names.playerName));
-        // Each field starts from the name it edits, so leaving it untouched changes nothing.
         SetField(playerInputName, names.playerName);
         SetField(cpuLeftInputName, names.cpuLeftName);
         SetField(cpuRightInputName, names.cpuRightName);
         SetField(cpuTopInputName, names.cpuTopName);
+    }
+
+    private void FillProfileScreen()
+    {
+        var names = ThemeSettings.instance;
+        if (names == null)
+            return;
+        SetText(playerNameTextProfile, NameDisplay.Shown(names.playerName));
         SetField(playerInputNameProfilePanel, names.playerName);
     }
 
@@ -92,7 +115,7 @@ public sealed partial class UIManagerMenu : Behaviour
         Bind(rulesButton, OpenRules);
         Bind(leaderboardButton, OpenLeaderboard);
         Bind(settingsButton, OpenSettings);
-        Bind(closeSettings, CloseSettings);
+        BindSettingsScreen();
         Bind(playSoloButton, () => SelectGameMode(GameModes.Solo));
         Bind(playDuosButton, () => SelectGameMode(GameModes.Duos));
         Bind(playTournamentButton, () => SelectGameMode(GameModes.Tournament));
@@ -103,15 +126,51 @@ public sealed partial class UIManagerMenu : Behaviour
         Bind(backToMenuButton, BackToMenu);
         Bind(confirmRoomButton, SelectARoom);
         Bind(openProfile, OpenProfile);
-        Bind(closeProfile, CloseProfile);
-        Bind(nextImageButton, NextImage);
-        Bind(prevImageButton, PreviousImage);
+        BindProfileScreen();
         Bind(freeCoinsButton, GiveFreeCoins);
-        BindEndEdit(playerInputNameProfilePanel, SavePlayerNickname);
+    }
+
+    private void BindSettingsScreen()
+    {
+        Bind(closeSettings, CloseSettings);
         BindEndEdit(playerInputName, SavePlayerNickname);
         BindEndEdit(cpuTopInputName, SaveCpuTopNickname);
         BindEndEdit(cpuLeftInputName, SaveCpuLeftNickname);
         BindEndEdit(cpuRightInputName, SaveCpuRightNickname);
+    }
+
+    private void BindProfileScreen()
+    {
+        Bind(closeProfile, CloseProfile);
+        Bind(nextImageButton, NextImage);
+        Bind(prevImageButton, PreviousImage);
+        BindEndEdit(playerInputNameProfilePanel, SavePlayerNickname);
+    }
+
+    /// <summary>
+    /// A screen built on its first opening, then bound and filled as the menu's start binds and
+    /// fills the rest; later openings find it built.
+    /// </summary>
+    private static void BuildOnFirstOpening(ref Element? screen, ref Func<Element>? builder, Action connect)
+    {
+        if (screen != null || builder is not { } build)
+            return;
+        builder = null;
+        screen = build();
+        connect();
+    }
+
+    private void ConnectSettingsScreen()
+    {
+        BindSettingsScreen();
+        FillSettingsScreen();
+    }
+
+    private void ConnectProfileScreen()
+    {
+        BindProfileScreen();
+        UpdateProfileImage();
+        FillProfileScreen();
     }
 
     public void ClearScreens()
@@ -123,7 +182,11 @@ public sealed partial class UIManagerMenu : Behaviour
         profileScreen?.SetActive(false);
     }
 
-    public void OpenSettings() => settingsScreen?.SetActive(true);
+    public void OpenSettings()
+    {
+        BuildOnFirstOpening(ref settingsScreen, ref settingsScreenBuilder, ConnectSettingsScreen);
+        settingsScreen?.SetActive(true);
+    }
 
     public void CloseSettings()
     {
@@ -145,7 +208,11 @@ public sealed partial class UIManagerMenu : Behaviour
 
     public void SaveCpuRightNickname(string nickname) => ThemeSettings.instance?.SavePlayerName(PlayerType.Right, nickname);
 
-    public void OpenProfile() => profileScreen?.SetActive(true);
+    public void OpenProfile()
+    {
+        BuildOnFirstOpening(ref profileScreen, ref profileScreenBuilder, ConnectProfileScreen);
+        profileScreen?.SetActive(true);
+    }
 
     /// <summary>The avatar chosen on the profile screen reaches the top bar and the store only here.</summary>
     public void CloseProfile()

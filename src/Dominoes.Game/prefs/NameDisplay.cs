@@ -17,10 +17,34 @@ public static class NameDisplay
     /// <summary>Enough of a name to know it again in the log.</summary>
     public const int MaxLoggedLength = 256;
 
+    // The last names shown and how: every table shows the same four seats' names again. Each slot
+    // is replaced whole, so a reader on another thread sees an old pair or a new one, never half.
+    private sealed record ShownName(string Name, string Shown);
+
+    private const int RememberedNames = 8;
+    private static readonly ShownName?[] Remembered = new ShownName?[RememberedNames];
+    private static int nextSlot;
+
     public static string Shown(string? name)
     {
         if (string.IsNullOrEmpty(name))
             return string.Empty;
+        // A stored name of any length costs the same: only names of a sensible length are kept.
+        if (name.Length > MaxLoggedLength)
+            return Measure(name);
+        foreach (var known in Remembered)
+        {
+            if (known != null && string.Equals(known.Name, name, StringComparison.Ordinal))
+                return known.Shown;
+        }
+        var shown = Measure(name);
+        var slot = (Interlocked.Increment(ref nextSlot) & int.MaxValue) % RememberedNames;
+        Remembered[slot] = new ShownName(name, shown);
+        return shown;
+    }
+
+    private static string Measure(string name)
+    {
         var text = name.AsSpan();
         var builder = new StringBuilder(Settings.MaxNameLength * 2);
         var shown = 0;

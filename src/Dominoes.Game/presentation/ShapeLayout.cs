@@ -31,7 +31,10 @@ public sealed class ShapeLayout : Behaviour
 {
     public Element? canvas;
 
-    private readonly List<(Element Element, Placement Portrait, Placement Landscape)> items = [];
+    // The table gives nine elements a landscape place, and builds this list anew every round.
+    private const int UsualItems = 9;
+
+    private readonly List<(Element Element, Placement Portrait, Placement Landscape)> items = new(UsualItems);
     private bool? appliedLandscape;
 
     /// <summary>Gives an element a landscape place; its place as it stands now is its portrait one.</summary>

@@ -59,6 +59,9 @@ public sealed partial class UIManagerGame
             return Short(amount, Billion) + "b";
         if (amount >= Million)
             return Short(amount, Million) + "m";
+        // A whole amount shows its digits alone, in every culture: no need of the decimal format.
+        if (amount >= 0)
+            return amount.ToString(CultureInfo.InvariantCulture);
         return Short(amount, 1);
     }
 

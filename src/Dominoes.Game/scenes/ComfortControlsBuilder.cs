@@ -15,7 +15,7 @@ public static class ComfortControlsBuilder
     /// <summary>Rows of the given width, the first centred at <paramref name="topY"/>.</summary>
     public static ComfortControls Build(Element parent, float width, float topY)
     {
-        var controls = parent.AddChild("ComfortControls").AddComponent<ComfortControls>();
+        var controls = parent.AddChild("ComfortControls").AddComponent(new ComfortControls());
         for (var i = 0; i < ComfortControls.Choices.Length; i++)
         {
             var choice = ComfortControls.Choices[i];

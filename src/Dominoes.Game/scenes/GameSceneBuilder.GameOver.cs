@@ -33,14 +33,14 @@ public static partial class GameSceneBuilder
         var panel = Modal(canvas, "GameOverPanel", CardWidth, GameOverCardHeight, out var card);
         game.gameOverPanel = panel;
         // First children of the card, so the text and the buttons are drawn over them.
-        var win = Box(card, "WinParticles", 0, 0, 0, EffectY).AddComponent<ParticleEffect>();
+        var win = Box(card, "WinParticles", 0, 0, 0, EffectY).AddComponent(new ParticleEffect());
         win.BurstCount = 140;
         win.Speed = 1300;
         win.ParticleSize = 24;
         win.Lifetime = 2.6f;
         win.Palette = CelebrationColours;
         game.winParticles = win;
-        var fail = Box(card, "FailParticles", 0, 0, 0, EffectY).AddComponent<ParticleEffect>();
+        var fail = Box(card, "FailParticles", 0, 0, 0, EffectY).AddComponent(new ParticleEffect());
         fail.BurstCount = 36;
         fail.Speed = 320;
         fail.Gravity = -260;

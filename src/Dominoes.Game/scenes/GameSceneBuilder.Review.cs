@@ -29,9 +29,9 @@ public static partial class GameSceneBuilder
         var overlay = Stretched(canvas, "ReviewOverlay");
         review.overlay = overlay;
         Picture(overlay, ArtCatalogue.Panel, Color.Clear, takesTaps: true);
-        overlay.AddComponent<ModalLayer>();
-        overlay.AddComponent<Button>().Focusable = false;
-        overlay.AddComponent<ReviewOverlay>();
+        overlay.AddComponent(new ModalLayer());
+        overlay.AddComponent(new Button()).Focusable = false;
+        overlay.AddComponent(new ReviewOverlay());
         var line = Pinned(overlay, "Line", 0.5f, 1, ReviewLineWidth, ReviewLineHeight, 0, -(BandHeight + ReviewGap));
         Picture(line, ArtCatalogue.Panel, ReviewBoxColour);
         review.overlayLine = TextIn(line, "Text", string.Empty, ReviewLineSize, ButtonColour, bold: true);

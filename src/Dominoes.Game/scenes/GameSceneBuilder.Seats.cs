@@ -122,7 +122,7 @@ public static partial class GameSceneBuilder
         var container = Box(band, "Hand", width, ArtCatalogue.TileLength, 0, HumanHandY);
         var hand = BuildHand(container, PlayerType.Bottom, TeamType.PlayerTeam, HumanTileSpacing);
         hand.isPlayer = true;
-        var lift = container.AddComponent<HandHoverLift>();
+        var lift = container.AddComponent(new HandHoverLift());
         lift.hand = hand;
         lift.game = table.Game;
         var frameX = -(width / 2 + HumanFrameGap + HumanFrameSize / 2);
@@ -140,11 +140,11 @@ public static partial class GameSceneBuilder
     private static Hand BuildHand(Element container, PlayerType playerType, TeamType team, float spacing)
     {
         // The hand arranges its row itself whenever it changes.
-        var row = container.AddComponent<LayoutGroup>();
+        var row = container.AddComponent(new LayoutGroup());
         row.Direction = LayoutDirection.Row;
         row.Spacing = spacing;
         row.Enabled = false;
-        var hand = container.AddComponent<Hand>();
+        var hand = container.AddComponent(new Hand());
         hand.playerID = playerType;
         hand.teamID = team;
         hand.playerName = playerType.ToString();
@@ -155,9 +155,9 @@ public static partial class GameSceneBuilder
     private static Profile BuildFrame(Element parent, PlayerType playerType, float size, float x, float y)
     {
         var frame = Box(parent, playerType + "Frame", size, size, x, y);
-        var profile = frame.AddComponent<Profile>();
+        var profile = frame.AddComponent(new Profile());
         profile.frame = Picture(frame, ArtCatalogue.Frame, TableLooks.Fallback);
-        profile.outline = frame.AddComponent<Outline>();
+        profile.outline = frame.AddComponent(new Outline());
         profile.outline.Enabled = false;
         var avatar = Box(frame, "Avatar", size * AvatarInset, size * AvatarInset);
         profile.myImage = Picture(avatar, ArtCatalogue.Avatar(0));

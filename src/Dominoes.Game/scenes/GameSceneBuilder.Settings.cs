@@ -40,14 +40,14 @@ public static partial class GameSceneBuilder
         var panel = Modal(canvas, "SettingsPanel", CardWidth, SettingsCardHeight, out var card);
         screen.settingsPanel = panel;
         // Esc on the open panel closes it, as the corner button does.
-        panel.AddComponent<BackAction>().OnBack = screen.CloseSettings;
-        var settings = panel.AddComponent<SettingsGame>();
+        panel.AddComponent(new BackAction()).OnBack = screen.CloseSettings;
+        var settings = panel.AddComponent(new SettingsGame());
         settings.tableThemes = screen.tableThemes;
         texts.settingsTitle = Text(Box(card, "Title", 700, 110, 0, 510), "Settings", TitleSize, bold: true);
         var close = Box(card, "CloseButton", CloseSize, CloseSize, CardWidth / 2 - CloseSize / 2 - PickerGap, 510);
         Picture(close, ArtCatalogue.ButtonFace, ButtonColour, takesTaps: true);
         TextIn(close, "Caption", "X", HeadingSize * 1.5f, ButtonInk, bold: true);
-        screen.closeSettingsButton = close.AddComponent<Button>();
+        screen.closeSettingsButton = close.AddComponent(new Button());
 
         texts.speedOfAnimations = Text(Box(card, "Speed", 880, 70, 0, 400), "Speed of Animations", HeadingSize, Muted);
         var speeds = Box(card, "AnimationSpeed", 880, SpeedItemHeight, 0, 300);
@@ -64,7 +64,7 @@ public static partial class GameSceneBuilder
 
         texts.themeOfTable = Text(Box(card, "TableTheme", 880, 70, 0, -80), "Board Theme", HeadingSize, Muted);
         var themes = Box(card, "TableThemes", 880, TableItemHeight, 0, -240);
-        var row = themes.AddComponent<LayoutGroup>();
+        var row = themes.AddComponent(new LayoutGroup());
         row.Spacing = PickerGap;
         row.ShrinkToFit = true;
         settings.themesContainer = themes;
@@ -77,7 +77,7 @@ public static partial class GameSceneBuilder
         var more = Box(card, "MoreGamesButton", CloseSize, CloseSize, -(CardWidth / 2 - CloseSize / 2 - PickerGap), -480);
         Picture(more, ArtCatalogue.ButtonFace, ItemColour, takesTaps: true);
         Picture(Box(more, "Icon", CloseSize * 0.7f, CloseSize * 0.7f), ArtCatalogue.IconMoreGames);
-        more.AddComponent<Button>().OnClick.AddListener(() => screen.MoreGamesClicked(WebPages.MoreGames));
+        more.AddComponent(new Button()).OnClick.AddListener(() => screen.MoreGamesClicked(WebPages.MoreGames));
         panel.SetActive(false);
         return panel;
     }
@@ -89,7 +89,7 @@ public static partial class GameSceneBuilder
         var e = Box(band, "SettingsButton", OpenButtonSize, OpenButtonSize, x, HumanHandY);
         Picture(e, ArtCatalogue.ButtonFace, ButtonColour, takesTaps: true);
         Picture(Box(e, "Icon", OpenButtonSize * 0.7f, OpenButtonSize * 0.7f), ArtCatalogue.IconSettings, ButtonInk);
-        table.Screen.openSettingsButton = e.AddComponent<Button>();
+        table.Screen.openSettingsButton = e.AddComponent(new Button());
     }
 
     /// <summary>A picker entry: its highlight behind a dark plate, and a button over the whole of it.</summary>
@@ -101,9 +101,9 @@ public static partial class GameSceneBuilder
         Picture(highlight, ArtCatalogue.Panel, ButtonColour);
         highlight.SetActive(false);
         Picture(Box(item, "Plate", width, height), ArtCatalogue.Panel, ItemColour, takesTaps: true);
-        var picker = item.AddComponent<T>();
+        var picker = item.AddComponent(new T());
         picker.highlight = highlight;
-        picker.selectButton = item.AddComponent<Button>();
+        picker.selectButton = item.AddComponent(new Button());
         return picker;
     }
 

@@ -58,19 +58,19 @@ public static partial class GameSceneBuilder
         var controllers = canvas.AddChild("Controllers");
         var table = new Table
         {
-            Texts = controllers.AddComponent<TranslateGame>(),
-            Screen = controllers.AddComponent<UIManagerGame>(),
-            Game = controllers.AddComponent<GameManager>(),
-            Layout = controllers.AddComponent<ShapeLayout>(),
-            Review = controllers.AddComponent<RoundReview>(),
+            Texts = controllers.AddComponent(new TranslateGame()),
+            Screen = controllers.AddComponent(new UIManagerGame()),
+            Game = controllers.AddComponent(new GameManager()),
+            Layout = controllers.AddComponent(new ShapeLayout()),
+            Review = controllers.AddComponent(new RoundReview()),
         };
         table.Layout.canvas = canvas;
         table.Review.game = table.Game;
-        controllers.AddComponent<StatisticsRecorder>().game = table.Game;
+        controllers.AddComponent(new StatisticsRecorder()).game = table.Game;
         table.Screen.gameManager = table.Game;
         table.Game.uiManager = table.Screen;
         table.Game.canvasRect = canvas;
-        var keyboard = canvas.AddComponent<TableKeyboard>();
+        var keyboard = canvas.AddComponent(new TableKeyboard());
         keyboard.game = table.Game;
         keyboard.openSettings = table.Screen.OpenSettings;
 
@@ -134,18 +134,18 @@ public static partial class GameSceneBuilder
         // The player pans and zooms this content over the table; a clear picture lets a drag start anywhere on it.
         var zoomContent = Stretched(area, "ZoomContent");
         Picture(zoomContent, ArtCatalogue.Panel, Color.Clear, takesTaps: true);
-        var zoom = area.AddComponent<UIZoomImage>();
+        var zoom = area.AddComponent(new UIZoomImage());
         zoom.Content = zoomContent;
         zoom.Viewport = area;
         // Zoom 1 is the fit, with the whole chain in view: there is nothing to gain below it.
         zoom._minZoom = 1;
         var pieces = Box(zoomContent, "PieceOnBoard", 0, 0);
         zoom.keepInSight = pieces;
-        var scaler = area.AddComponent<PieceScaler>();
+        var scaler = area.AddComponent(new PieceScaler());
         scaler.spotPlaces = area;
         scaler.pieces = pieces;
         scaler.zoomContent = zoomContent;
-        var sizer = area.AddComponent<TableAreaSizer>();
+        var sizer = area.AddComponent(new TableAreaSizer());
         sizer.canvas = canvas;
         sizer.area = area;
         sizer.scaler = scaler;
@@ -166,11 +166,11 @@ public static partial class GameSceneBuilder
     private static BlankPiece BuildTargetTemplate(Element pieces)
     {
         var target = Box(pieces, "BlankPiece", ArtCatalogue.TileBreadth, ArtCatalogue.TileLength);
-        var blank = target.AddComponent<BlankPiece>();
+        var blank = target.AddComponent(new BlankPiece());
         blank.imgH = ArtCatalogue.TargetLying;
         blank.imgV = ArtCatalogue.TargetStanding;
         blank.image = Picture(target, blank.imgV, takesTaps: true);
-        target.AddComponent<Button>();
+        target.AddComponent(new Button());
         target.SetActive(false);
         return blank;
     }
@@ -181,7 +181,7 @@ public static partial class GameSceneBuilder
         var looks = TileLooks.Both;
         var tile = Box(canvas, "PieceTemplate", ArtCatalogue.TileBreadth, ArtCatalogue.TileLength);
         tile.SetActive(false);
-        var piece = tile.AddComponent<Piece>();
+        var piece = tile.AddComponent(new Piece());
         piece.body = Picture(tile, looks.White.Standing, takesTaps: true);
         piece.n1 = Picture(Box(tile, "n1", ArtCatalogue.HalfSize, ArtCatalogue.HalfSize, 0, Piece.HalfOffset), looks.White.Halves[0]);
         piece.n2 = Picture(Box(tile, "n2", ArtCatalogue.HalfSize, ArtCatalogue.HalfSize, 0, -Piece.HalfOffset), looks.White.Halves[0]);

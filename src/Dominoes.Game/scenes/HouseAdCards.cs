@@ -63,11 +63,11 @@ public static class HouseAdCards
     {
         var root = Stretched(overlay, rewarded ? "RewardedCard" : "InterstitialCard");
         Picture(root, ArtCatalogue.Panel, ScrimColour, takesTaps: true);
-        root.AddComponent<ModalLayer>();
+        root.AddComponent(new ModalLayer());
         var card = Box(root, "Card", CardWidth, CardHeight);
         Picture(card, ArtCatalogue.Panel, pitch.Accent);
         // A landscape window is shorter than the card: it shrinks so its close button stays in view.
-        card.AddComponent<ScaleToFit>();
+        card.AddComponent(new ScaleToFit());
 
         var tag = Pinned(card, "Tag", 0, 1, 200, 64, 48, -56);
         Picture(tag, ArtCatalogue.ButtonFace, TagColour);

@@ -41,11 +41,11 @@ public static class LeaderboardCard
         var language = ThemeSettings.CurrentLanguageOrDefault;
         var root = Stretched(overlay, "LeaderboardCard");
         Picture(root, ArtCatalogue.Panel, BackdropColour, takesTaps: true);
-        root.AddComponent<ModalLayer>();
+        root.AddComponent(new ModalLayer());
         var card = Box(root, "Card", CardWidth, CardHeight);
         Picture(card, ArtCatalogue.Panel, CardColour);
         // Taller than a landscape window: it shrinks so its close button stays in view.
-        card.AddComponent<ScaleToFit>();
+        card.AddComponent(new ScaleToFit());
 
         var title = Text(Box(card, "Title", 600, 110, -160, 640), HouseAdTexts.Leaderboard.For(language), 60, Ink, bold: true);
         title.Align = TextAlign.Left;

@@ -81,12 +81,11 @@ public static partial class MenuSceneBuilder
         panel.SetActive(false);
     }
 
-    private static void BuildProfileScreen(Element canvas, Menu menu)
+    private static Element BuildProfileScreen(Element canvas, Menu menu)
     {
         var screen = menu.Screen;
         var texts = menu.Texts;
         var panel = Modal(canvas, "ProfileScreen", ModalWidth, 1000, out var card);
-        screen.profileScreen = panel;
         texts.myProfileTitle = Text(Box(card, "Title", 700, 110, 0, 400), "My Profile", TitleSize, Ink, bold: true);
         texts.avatarText = Text(Box(card, "AvatarCaption", 700, 70, 0, 285), "Avatar", SmallCaptionSize, Muted, bold: true);
         var frame = Box(card, "Frame", 360, 360, 0, 70);
@@ -101,14 +100,14 @@ public static partial class MenuSceneBuilder
         texts.enterYourNicknameText = hint;
         screen.closeProfile = CloseButton(card);
         panel.SetActive(false);
+        return panel;
     }
 
-    private static void BuildSettingsScreen(Element canvas, Menu menu)
+    private static Element BuildSettingsScreen(Element canvas, Menu menu)
     {
         var screen = menu.Screen;
         var texts = menu.Texts;
         var panel = Modal(canvas, "SettingsScreen", ModalWidth, SettingsHeight, out var card);
-        screen.settingsScreen = panel;
         texts.settingsTitle = Text(Box(card, "Title", 700, 110, 0, SettingsHeight / 2 - 100), "Settings", TitleSize, Ink, bold: true);
         const float rowStep = 190;
         const float firstRow = 440;
@@ -120,6 +119,7 @@ public static partial class MenuSceneBuilder
         ComfortControlsBuilder.Build(card, FieldWidth, firstRow - 4 * rowStep + 20);
         screen.closeSettings = CloseButton(card);
         panel.SetActive(false);
+        return panel;
     }
 
     /// <summary>A seat's caption over its name field.</summary>

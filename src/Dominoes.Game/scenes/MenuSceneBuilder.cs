@@ -48,17 +48,17 @@ public static partial class MenuSceneBuilder
         // shuffle of the name pool, the ads and the sign-in, and last the screens. Each
         // long-lived controller has an element of its own, because a second copy destroys its
         // element when the menu is entered again.
-        var coins = root.AddChild("CoinManager").AddComponent<CoinManager>();
+        var coins = root.AddChild("CoinManager").AddComponent(new CoinManager());
         coins.tournamentsTables = Rooms.Tournament;
-        root.AddChild("ThemeSettings").AddComponent<ThemeSettings>();
-        var texts = root.AddChild("TranslateMenu").AddComponent<TranslateMenu>();
-        root.AddChild("Championship").AddComponent<Championship>();
-        root.AddChild("NameManager").AddComponent<NameManager>();
-        root.AddChild("AdsManager").AddComponent<AdsManager>();
-        root.AddChild("GameCenterScript").AddComponent<GameCenterScript>();
+        root.AddChild("ThemeSettings").AddComponent(new ThemeSettings());
+        var texts = root.AddChild("TranslateMenu").AddComponent(new TranslateMenu());
+        root.AddChild("Championship").AddComponent(new Championship());
+        root.AddChild("NameManager").AddComponent(new NameManager());
+        root.AddChild("AdsManager").AddComponent(new AdsManager());
+        root.AddChild("GameCenterScript").AddComponent(new GameCenterScript());
 
         var canvas = Stretched(root, "Canvas");
-        var menu = new Menu { Screen = canvas.AddComponent<UIManagerMenu>(), Texts = texts };
+        var menu = new Menu { Screen = canvas.AddComponent(new UIManagerMenu()), Texts = texts };
         menu.Screen.normalTables = Rooms.Normal;
         menu.Screen.tournamentsTables = Rooms.Tournament;
         menu.Screen.profileImages = TableLooks.Avatars().images;
@@ -70,14 +70,34 @@ public static partial class MenuSceneBuilder
         BuildMainMenu(body, menu);
         BuildRoomScreen(body, menu);
         BuildTopBar(canvas, menu);
-        // The cards over everything: the continue offer, the profile and the settings.
+        // The cards over everything: the continue offer, the profile, the settings and the
+        // statistics, the last three built on their first opening, each in its place in this order.
         BuildContinueScreen(canvas, menu);
-        BuildProfileScreen(canvas, menu);
-        BuildSettingsScreen(canvas, menu);
+        var continueScreen = menu.Screen.continueChampionshipScreen!;
+        menu.Screen.profileScreenBuilder = () => BuildLate(menu, () => BuildProfileScreen(canvas, menu), continueScreen, screen => screen.CloseProfile);
+        menu.Screen.settingsScreenBuilder = () => BuildLate(menu, () => BuildSettingsScreen(canvas, menu),
+            menu.Screen.profileScreen ?? continueScreen, screen => screen.CloseSettings);
         var statistics = StatisticsScreenBuilder.Build(canvas);
         statistics.openButton = menu.StatisticsButton;
         statistics.openCaption = menu.StatisticsCaption;
         BindBackActions(menu);
+    }
+
+    /// <summary>
+    /// A screen built after the menu started, as the menu would have built it: hidden, right after
+    /// <paramref name="after"/> among its siblings, in the current language, Esc closing it.
+    /// </summary>
+    private static Element BuildLate(Menu menu, Func<Element> build, Element after, Func<UIManagerMenu, Action> back)
+    {
+        Element screen = null!;
+        Runtime.Current.Build(() =>
+        {
+            screen = build();
+            screen.SetParent(after.Parent, after.SiblingIndex + 1);
+            Back(screen, back(menu.Screen));
+        });
+        menu.Texts.ApplyCurrentLanguage(screen);
+        return screen;
     }
 
     /// <summary>What Esc does on each screen: close the card, or go back to the main menu.</summary>
@@ -86,21 +106,19 @@ public static partial class MenuSceneBuilder
         var screen = menu.Screen;
         Back(screen.selectRoomScreen, screen.BackToMenu);
         Back(screen.continueChampionshipScreen, screen.CloseContinueChampionship);
-        Back(screen.profileScreen, screen.CloseProfile);
-        Back(screen.settingsScreen, screen.CloseSettings);
     }
 
     private static void Back(Element? screen, Action back)
     {
         if (screen != null)
-            screen.AddComponent<BackAction>().OnBack = back;
+            screen.AddComponent(new BackAction()).OnBack = back;
     }
 
     /// <summary>A screen's column, centred and shrunk to fit whatever room its screen has.</summary>
     private static Element Column(Element screen, float height)
     {
         var column = Box(screen, "Column", ColumnBoxWidth, height);
-        column.AddComponent<ScaleToFit>().Margin = 10;
+        column.AddComponent(new ScaleToFit()).Margin = 10;
         return column;
     }
 
@@ -114,7 +132,7 @@ public static partial class MenuSceneBuilder
 
         var profile = Pinned(bar, "ProfileButton", 0, 0.5f, 510, AvatarSide + 10, 24, 0);
         Picture(profile, ArtCatalogue.Panel, Color.Clear, takesTaps: true);
-        screen.openProfile = profile.AddComponent<Button>();
+        screen.openProfile = profile.AddComponent(new Button());
         var frame = Pinned(profile, "Frame", 0, 0.5f, AvatarSide, AvatarSide);
         Picture(frame, ArtCatalogue.Frame, ButtonColour);
         screen.profileImageTopBar = Picture(Box(frame, "Avatar", AvatarSide - 24, AvatarSide - 24), ArtCatalogue.Avatar(0));

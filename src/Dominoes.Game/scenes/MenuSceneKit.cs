@@ -32,7 +32,7 @@ internal static class MenuSceneKit
         var e = Box(parent, name, side, side, x, y);
         Picture(e, ArtCatalogue.ButtonFace, face ?? RoundButtonColour, takesTaps: true);
         Picture(Box(e, "Icon", side * IconShare, side * IconShare), icon);
-        return e.AddComponent<Button>();
+        return e.AddComponent(new Button());
     }
 
     /// <summary>A wide button with an icon on its left and a caption filling the rest.</summary>
@@ -45,7 +45,7 @@ internal static class MenuSceneKit
         Picture(Pinned(e, "Icon", 0, 0.5f, iconSide, iconSide, margin * 2, 0), icon, ink);
         var captionBox = Pinned(e, "Caption", 0, 0.5f, width - iconSide - margin * 6, height * 0.7f, iconSide + margin * 4, 0);
         caption = Text(captionBox, text, CaptionSize, ink ?? Ink, bold: true);
-        return e.AddComponent<Button>();
+        return e.AddComponent(new Button());
     }
 
     /// <summary>A button with an icon over a small caption, for the row of lesser choices.</summary>
@@ -56,7 +56,7 @@ internal static class MenuSceneKit
         var iconSide = height * 0.45f;
         Picture(Box(e, "Icon", iconSide, iconSide, 0, height * 0.14f), icon);
         caption = Text(Box(e, "Caption", width * 0.9f, height * 0.28f, 0, -height * 0.3f), text, SmallCaptionSize, Ink, bold: true);
-        return e.AddComponent<Button>();
+        return e.AddComponent(new Button());
     }
 
     /// <summary>A one-line name field on a dark strip: its text label, and a hint while it is empty.</summary>
@@ -71,7 +71,7 @@ internal static class MenuSceneKit
         text.MinFontSize = text.FontSize * NameShrink;
         hint = Text(Box(e, "Placeholder", width - height * 0.5f, height * 0.75f), string.Empty, FieldTextSize, HintColour);
         hint.Align = TextAlign.Left;
-        var field = e.AddComponent<InputField>();
+        var field = e.AddComponent(new InputField());
         field.TextLabel = text;
         field.Placeholder = hint;
         field.CharacterLimit = Settings.MaxNameLength;
@@ -85,6 +85,6 @@ internal static class MenuSceneKit
         var e = Pinned(card, "CloseButton", 1, 1, side, side, -side * 0.3f, -side * 0.3f);
         Picture(e, ArtCatalogue.ButtonFace, RoundButtonColour, takesTaps: true);
         Picture(Box(e, "Icon", side * 0.5f, side * 0.5f), ArtCatalogue.IconClose);
-        return e.AddComponent<Button>();
+        return e.AddComponent(new Button());
     }
 }

@@ -53,11 +53,19 @@ public static class StatisticsScreenBuilder
     private static readonly Color TabColour = new(0.55f, 0.6f, 0.55f, 1f);
     private static readonly Color BarFill = new(0.96f, 0.72f, 0.16f, 0.9f);
 
+    /// <summary>The screen's controller; the screen itself is built on its first opening, just before the controller.</summary>
     public static StatisticsScreen Build(Element parent)
     {
+        var screen = parent.AddChild("StatisticsController").AddComponent(new StatisticsScreen());
+        screen.screenBuilder = s => Runtime.Current.Build(() => BuildScreen(parent, s));
+        return screen;
+    }
+
+    private static void BuildScreen(Element parent, StatisticsScreen screen)
+    {
         var panel = Modal(parent, "StatisticsScreen", CardWidth, CardHeight, out var card);
-        panel.AddComponent<BackAction>();
-        var screen = parent.AddChild("StatisticsController").AddComponent<StatisticsScreen>();
+        panel.SetParent(parent, screen.Element.SiblingIndex);
+        panel.AddComponent(new BackAction());
         screen.screen = panel;
         screen.tabColour = TabColour;
         screen.chosenTabColour = ButtonColour;
@@ -89,7 +97,6 @@ public static class StatisticsScreenBuilder
         BuildChart(card, screen);
         screen.backButton = LabelledButton(card, "BackButton", BackWidth, BackHeight, 0, BackY, string.Empty, out screen.backCaption);
         panel.SetActive(false);
-        return screen;
     }
 
     /// <summary>A caption over a value, on a darker box.</summary>

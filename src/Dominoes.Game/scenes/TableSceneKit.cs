@@ -100,10 +100,10 @@ internal static class TableSceneKit
         var panel = Stretched(parent, name);
         panel.SetActive(false);
         Picture(panel, ArtCatalogue.Panel, BackdropColour, takesTaps: true);
-        panel.AddComponent<ModalLayer>();
+        panel.AddComponent(new ModalLayer());
         card = Box(panel, "Card", cardWidth, cardHeight);
         Picture(card, ArtCatalogue.Panel, CardColour);
-        card.AddComponent<ScaleToFit>();
+        card.AddComponent(new ScaleToFit());
         return panel;
     }
 }

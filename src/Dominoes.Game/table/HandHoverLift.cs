@@ -28,6 +28,13 @@ public sealed class HandHoverLift : Behaviour
 
     private Piece? lifted;
 
+    // What the last pass set, when it set no hint: with nothing drawn changed since (the stamp)
+    // and the same tile lifted, every tile still stands and shows as that pass left it.
+    private long settledStamp = -1;
+    private Piece? settledLifted;
+    private List<Piece>? settledList;
+    private int settledCount;
+
     /// <summary>The tile now raised by the pointer or the keys, if any.</summary>
     public Piece? Lifted => lifted;
 
@@ -38,6 +45,9 @@ public sealed class HandHoverLift : Behaviour
         var playersTurn = IsPlayersTurn();
         lifted = playersTurn ? TileUnderPointer(hand) ?? FocusedTile(hand) : null;
         var hint = playersTurn && ComfortSettings.Hint && game != null;
+        if (!hint && settledStamp == Changes.Stamp && settledLifted == lifted
+            && settledList == hand.pieces && settledCount == hand.pieces.Count)
+            return;
         foreach (var piece in hand.pieces)
         {
             var e = piece.Element;
@@ -50,6 +60,10 @@ public sealed class HandHoverLift : Behaviour
             if (e.Tint != tint)
                 e.Tint = tint;
         }
+        settledStamp = hint ? -1 : Changes.Stamp;
+        settledLifted = lifted;
+        settledList = hand.pieces;
+        settledCount = hand.pieces.Count;
     }
 
     /// <summary>Whether the hint shows this tile as playable now (raised, not dimmed).</summary>

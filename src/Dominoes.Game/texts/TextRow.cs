@@ -15,6 +15,9 @@ public sealed class TextRow<T> where T : class
     private readonly Action<string>? shared;
     private readonly string[] cells;
 
+    // The cells as shown, capitals made once: the table's texts are put on every round.
+    private readonly string[] shownCells;
+
     private TextRow(Func<T, Label?[]>? labels, Action<string>? shared, bool upperCased, string[] cells)
     {
         if (cells.Length != Languages.Count)
@@ -23,6 +26,10 @@ public sealed class TextRow<T> where T : class
         this.shared = shared;
         UpperCased = upperCased;
         this.cells = cells;
+        // The six languages case letters as the root rules do (unlike Turkish or Lithuanian), so
+        // the invariant capitals are theirs; asking a language's culture would open its collator
+        // only to learn that.
+        shownCells = upperCased ? Array.ConvertAll(cells, c => c.ToUpperInvariant()) : cells;
     }
 
     /// <summary>A row shown on labels of the holder; several slots may share it.</summary>
@@ -39,14 +46,7 @@ public sealed class TextRow<T> where T : class
     public bool IsShared => shared != null;
 
     /// <summary>The text as it is shown in that language.</summary>
-    public string TextFor(LanguageTheme language)
-    {
-        var cell = cells[Languages.Column(language)];
-        // The six languages case letters as the root rules do (unlike Turkish or Lithuanian), so
-        // the invariant capitals are theirs; asking a language's culture would open its collator
-        // only to learn that.
-        return UpperCased ? cell.ToUpperInvariant() : cell;
-    }
+    public string TextFor(LanguageTheme language) => shownCells[Languages.Column(language)];
 
     /// <summary>Puts the row's text on its slots; label rows need a holder and skip labels not built.</summary>
     public void Apply(T? holder, LanguageTheme language)

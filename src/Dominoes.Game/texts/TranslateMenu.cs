@@ -43,6 +43,27 @@ public sealed partial class TranslateMenu : TextHolder
         ApplyCurrentLanguage();
     }
 
+    /// <summary>
+    /// The current language on the labels of a screen built after the menu started (the settings
+    /// and the profile screen, on their first opening). Labels elsewhere keep what the menu wrote.
+    /// </summary>
+    public void ApplyCurrentLanguage(Element part)
+    {
+        var language = Languages.OrEnglish(ThemeSettings.CurrentLanguageOrDefault);
+        foreach (var row in Table)
+            row.ApplyWithin(this, language, part);
+        SetWithin(playerText, playerLabel, part);
+        SetWithin(cpuTopText, cpuTopLabel, part);
+        SetWithin(cpuLeftText, cpuLeftLabel, part);
+        SetWithin(cpuRightText, cpuRightLabel, part);
+    }
+
+    private static void SetWithin(Label? label, string text, Element part)
+    {
+        if (label != null && label.Element.IsSelfOrBelow(part))
+            label.Text = text;
+    }
+
     protected override void Apply(LanguageTheme language)
     {
         foreach (var row in Table)

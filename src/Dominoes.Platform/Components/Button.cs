@@ -3,19 +3,30 @@ namespace Dominoes.Platform;
 /// <summary>A list of handlers for one event; copies of an element start with none.</summary>
 public sealed class ClickEvent
 {
-    private readonly List<Action> listeners = [];
+    // Replaced, never changed in place: a click runs the listeners there were when it began,
+    // whatever they add or remove meanwhile, without copying them at every click.
+    private Action[] listeners = [];
 
-    public int Count => listeners.Count;
+    public int Count => listeners.Length;
 
-    public void AddListener(Action listener) => listeners.Add(listener);
+    public void AddListener(Action listener) => listeners = [.. listeners, listener];
 
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveListener(Action listener)
+    {
+        var at = Array.IndexOf(listeners, listener);
+        if (at < 0)
+            return;
+        var rest = new Action[listeners.Length - 1];
+        Array.Copy(listeners, rest, at);
+        Array.Copy(listeners, at + 1, rest, at, rest.Length - at);
+        listeners = rest;
+    }
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners() => listeners = [];
 
     public void Invoke()
     {
-        foreach (var l in listeners.ToArray())
+        foreach (var l in listeners)
             l();
     }
 }

@@ -32,6 +32,13 @@ public class ScrollView : Behaviour
     private Vector2 contentStartPosition;
     private Vector2 previousPosition;
 
+    // The transforms of the content, the viewport and everything above them when the view last
+    // found its content at rest inside the bounds: while they stand as they were (tiles moving
+    // inside the content do not count), the content still rests there and the frame has nothing to do.
+    private readonly List<(Element Element, int Version)> restingChain = [];
+    private bool resting;
+    private (Element? Content, Element? Viewport, bool Horizontal, bool Vertical) restingWith;
+
     /// <summary>Called by the engine when a drag starts on this view; the point is in world units.</summary>
     internal void BeginDrag(Vector2 worldPoint)
     {
@@ -73,6 +80,9 @@ public class ScrollView : Behaviour
         var dt = Runtime.DeltaTime;
         if (dt <= 0)
             return;
+        if (!IsDragging && resting && restingWith == (Content, Viewport, Horizontal, Vertical) && ChainStands())
+            return;
+        resting = false;
         var position = Content.Position2D;
         if (IsDragging)
         {
@@ -125,9 +135,44 @@ public class ScrollView : Behaviour
             }
             Velocity = velocity;
             if (moved)
+            {
                 SetContentPosition(position);
+            }
+            else
+            {
+                RecordChain();
+                resting = true;
+                restingWith = (Content, Viewport, Horizontal, Vertical);
+            }
         }
         previousPosition = Content.Position2D;
+    }
+
+    // Every change of an element's transform or parent raises its version: the same elements
+    // up both chains, at the same versions, place the content and the viewport as they were.
+    private void RecordChain()
+    {
+        restingChain.Clear();
+        for (var e = Content; e != null; e = e.Parent)
+            restingChain.Add((e, e.TransformVersion));
+        for (var e = Viewport; e != null; e = e.Parent)
+            restingChain.Add((e, e.TransformVersion));
+    }
+
+    private bool ChainStands()
+    {
+        var i = 0;
+        for (var e = Content; e != null; e = e.Parent, i++)
+        {
+            if (i >= restingChain.Count || restingChain[i] != (e, e.TransformVersion))
+                return false;
+        }
+        for (var e = Viewport; e != null; e = e.Parent, i++)
+        {
+            if (i >= restingChain.Count || restingChain[i] != (e, e.TransformVersion))
+                return false;
+        }
+        return i == restingChain.Count;
     }
 
     /// <summary>The step that moves the content; views that must sometimes hold the content still override it.</summary>

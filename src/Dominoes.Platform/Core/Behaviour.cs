@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 
 namespace Dominoes.Platform;
 
@@ -49,6 +51,23 @@ public abstract class Behaviour : Component
     internal void CallStart() => Start();
 
     internal void CallUpdate() => Update();
+
+    // Most scripts never override Update: the frame loop passes them by without walking up their
+    // tree to ask whether they are active. Known per type, once for the whole program.
+    private static readonly ConcurrentDictionary<Type, bool> UpdatingTypes = new();
+
+    // 0 until asked, then 1 for a script with an Update of its own and 2 for one without.
+    private byte updates;
+
+    internal bool HasUpdate => updates == 1 || (updates == 0 && LearnUpdates());
+
+    private bool LearnUpdates()
+    {
+        var own = UpdatingTypes.GetOrAdd(GetType(), static t =>
+            t.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour));
+        updates = own ? (byte)1 : (byte)2;
+        return own;
+    }
 
     internal void CallOnDisable() => OnDisable();
 

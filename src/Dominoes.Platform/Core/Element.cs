@@ -223,16 +223,19 @@ public sealed class Element
         if (activeSelf == value)
             return;
         ForgetGathered();
-        // One walk up the parents answers for both before and after: only this flag changes.
-        var shownAbove = !IsDestroyed && (parent == null || parent.ActiveInHierarchy);
-        var wasActive = shownAbove && activeSelf;
+        // One walk up the chain answers whether it is shown above this element and which engine
+        // owns it; only this element's own flag changes here. A turn lights and dims markers so.
+        var shownAbove = true;
+        var engine = parent == null ? OwnerEngine : ReadChain(parent, out shownAbove);
+        var live = shownAbove && !IsDestroyed;
+        var wasActive = live && activeSelf;
         activeSelf = value;
         Interlocked.Increment(ref epoch);
-        var isActive = shownAbove && value;
+        var isActive = live && value;
         if (isActive)
             Interlocked.Increment(ref shownStamp);
         if (wasActive != isActive)
-            Engine?.OnActiveChanged(this, isActive);
+            engine?.OnActiveChanged(this, isActive);
     }
 
     public void SetParent(Element? newParent, int index = -1)
@@ -340,7 +343,9 @@ public sealed class Element
         if (c is LayoutGroup { Enabled: true })
             CountLayouts(1);
         Changes.MarkLook();
-        Engine?.OnComponentAdded(c);
+        // Only a script has a life for the engine to run: pictures and texts need no walk to the root.
+        if (c.Script is { } script)
+            Engine?.OnScriptAttached(script);
     }
 
     public T? GetComponent<T>() where T : class
@@ -396,7 +401,19 @@ public sealed class Element
     {
         ForgetGathered();
         parent?.CountLayouts(-layoutsBelow);
-        parent?.children.Remove(this);
+        // What goes at the end of a frame is mostly what came last (a turn's targets): look from the end.
+        if (parent != null)
+        {
+            var siblings = parent.children;
+            for (var at = siblings.Count - 1; at >= 0; at--)
+            {
+                if (ReferenceEquals(siblings[at], this))
+                {
+                    siblings.RemoveAt(at);
+                    break;
+                }
+            }
+        }
         parent = null;
         Touch();
     }
@@ -552,6 +569,18 @@ public sealed class Element
                 return true;
         }
         return false;
+    }
+
+    /// <summary>The scripts of the subtree as it stands now, depth first.</summary>
+    internal void CollectScripts(List<Behaviour> into)
+    {
+        foreach (var c in ComponentList)
+        {
+            if (c.Script is { } b)
+                into.Add(b);
+        }
+        foreach (var child in children)
+            child.CollectScripts(into);
     }
 
     private void CollectComponents(List<Component> into)

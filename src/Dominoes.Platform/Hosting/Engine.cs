@@ -16,6 +16,11 @@ public sealed class Engine
     public const float CaretBlinkSeconds = 0.5f;
 
     private readonly List<Behaviour> behaviours = [];
+
+    // The live scripts with an Update of their own, in the order of the list above; and where in
+    // that list the first script not yet started may lie (every one before it has started).
+    private readonly List<Behaviour> updaters = [];
+    private int firstUnstarted;
     private readonly List<Behaviour> pendingAwake = [];
     private List<Element> destroyQueue = [];
     private List<Element> spareDestroyQueue = [];
@@ -42,7 +47,6 @@ public sealed class Engine
     private bool dragging;
     private double focusTime;
     private long laidOutEpoch = -1;
-    private readonly List<Behaviour> updateSnapshot = [];
     private readonly Stack<List<Behaviour>> awokenSnapshots = new();
     private Vector2 hitTestedAt;
     private long hitTestedStamp = -1;
@@ -286,6 +290,15 @@ public sealed class Engine
 
     // ---- Life of behaviours ----
 
+    /// <summary>A script just attached, for the first and only time: it cannot be waiting already.</summary>
+    internal void OnScriptAttached(Behaviour b)
+    {
+        if (b.awoken)
+            return;
+        pendingAwake.Add(b);
+        pendingAdded++;
+    }
+
     internal void OnComponentAdded(Component c)
     {
         if (c.Script is { awoken: false } b && !pendingAwake.Contains(b))
@@ -363,6 +376,8 @@ public sealed class Engine
         b.awoken = true;
         b.wakeOrder = ++wakeCount;
         behaviours.Add(b);
+        if (b.HasUpdate)
+            updaters.Add(b);
         b.CallAwake();
         if (b.Enabled && !b.destroyed && b.Element.ActiveInHierarchy)
         {
@@ -471,29 +486,30 @@ public sealed class Engine
     private void RunUpdates()
     {
         // Only scripts that are enabled in the scene: one taken out of the tree is still active
-        // in its own subtree, but has been disabled.
-        var snapshot = updateSnapshot;
-        snapshot.Clear();
-        snapshot.AddRange(behaviours);
-        try
+        // in its own subtree, but has been disabled. Those there were when the frame's updates
+        // began, and only those: scripts woken meanwhile join the end of the lists, and none
+        // leaves them before the destroy pass at the end of the frame.
+        var list = behaviours;
+        var count = list.Count;
+        var updating = updaters;
+        var updateCount = updating.Count;
+        // Those before the first unstarted script have all started: a script starts once.
+        while (firstUnstarted < count && list[firstUnstarted].started)
+            firstUnstarted++;
+        for (var i = firstUnstarted; i < count && i < list.Count; i++)
         {
-            foreach (var b in snapshot)
+            var b = list[i];
+            if (!b.started && !b.destroyed && b.enabledCalled && b.IsActiveAndEnabled)
             {
-                if (!b.started && !b.destroyed && b.enabledCalled && b.IsActiveAndEnabled)
-                {
-                    b.started = true;
-                    b.CallStart();
-                }
-            }
-            foreach (var b in snapshot)
-            {
-                if (b.started && !b.destroyed && b.enabledCalled && b.IsActiveAndEnabled)
-                    b.CallUpdate();
+                b.started = true;
+                b.CallStart();
             }
         }
-        finally
+        for (var i = 0; i < updateCount && i < updating.Count; i++)
         {
-            snapshot.Clear();
+            var b = updating[i];
+            if (b.started && !b.destroyed && b.enabledCalled && b.IsActiveAndEnabled)
+                b.CallUpdate();
         }
     }
 
@@ -512,22 +528,43 @@ public sealed class Engine
         // The queue is swapped for a spare, so what the scripts destroy meanwhile waits for the next pass.
         var queue = destroyQueue;
         destroyQueue = spareDestroyQueue.Count == 0 ? spareDestroyQueue : [];
-        foreach (var root in queue)
+        // Only the scripts are listed, as the subtree stands now: most of what goes in a round
+        // (targets, tiles) carries none, and then the lists of scripts have nothing to drop.
+        var scripts = departingQueueScripts ?? [];
+        departingQueueScripts = null;
+        var dropped = false;
+        try
         {
-            root.ForEachComponent(DestroyBehaviour);
-            root.DetachNow();
+            foreach (var root in queue)
+            {
+                root.CollectScripts(scripts);
+                foreach (var b in scripts)
+                    dropped |= DestroyBehaviour(b);
+                scripts.Clear();
+                root.DetachNow();
+            }
+        }
+        finally
+        {
+            scripts.Clear();
+            departingQueueScripts = scripts;
         }
         queue.Clear();
         spareDestroyQueue = queue;
-        DropDestroyedScripts();
+        if (dropped)
+            DropDestroyedScripts();
         if (destroyQueue.Count > 0)
             ProcessDestroyQueue();
     }
 
-    private static readonly Action<Component> DestroyBehaviour = static c =>
+    // The scripts of one destroy pass; taken while in use, so a pass started meanwhile gets its own.
+    private List<Behaviour>? departingQueueScripts = [];
+
+    /// <summary>Ends a script's life; false when it had already ended.</summary>
+    private static bool DestroyBehaviour(Behaviour b)
     {
-        if (c.Script is not { } b || b.destroyed)
-            return;
+        if (b.destroyed)
+            return false;
         if (b.enabledCalled)
         {
             b.enabledCalled = false;
@@ -536,7 +573,8 @@ public sealed class Engine
         if (b.awoken)
             b.CallOnDestroy();
         b.destroyed = true;
-    };
+        return true;
+    }
 
     private static readonly Predicate<Behaviour> IsDestroyed = static b => b.destroyed;
 
@@ -605,7 +643,9 @@ public sealed class Engine
     private void DropDestroyedScripts()
     {
         behaviours.RemoveAll(IsDestroyed);
+        updaters.RemoveAll(IsDestroyed);
         pendingAwake.RemoveAll(IsDestroyed);
+        firstUnstarted = 0;
     }
 
     private void ResetPointer()

@@ -46,17 +46,20 @@ public sealed class MenuKeyboardTests
             : null;
         using var run = new MenuRun(store);
         var menu = run.Menu;
-        var (opener, screen, closer) = name switch
+        // Screens the menu seldom shows are built when first opened: each is looked up once open.
+        (Button? Opener, Func<Element?> Shown, Func<Button?> CloseBy) parts = name switch
         {
-            "settings" => (menu.settingsButton, menu.settingsScreen, menu.closeSettings),
-            "profile" => (menu.openProfile, menu.profileScreen, menu.closeProfile),
-            "rooms" => (menu.playSoloButton, menu.selectRoomScreen, menu.backToMenuButton),
-            "statistics" => (Statistics(run).openButton, Statistics(run).screen, Statistics(run).backButton),
-            _ => (menu.playTournamentButton, menu.continueChampionshipScreen, menu.closeContinueChampionshipButton),
+            "settings" => (menu.settingsButton, () => menu.settingsScreen, () => menu.closeSettings),
+            "profile" => (menu.openProfile, () => menu.profileScreen, () => menu.closeProfile),
+            "rooms" => (menu.playSoloButton, () => menu.selectRoomScreen, () => menu.backToMenuButton),
+            "statistics" => (Statistics(run).openButton, () => Statistics(run).screen, () => Statistics(run).backButton),
+            _ => (menu.playTournamentButton, () => menu.continueChampionshipScreen, () => menu.closeContinueChampionshipButton),
         };
-        TabTo(run, opener);
+        TabTo(run, parts.Opener);
         run.Host.PressKey(Key.Enter);
+        var screen = parts.Shown();
         Assert.True(screen!.ActiveSelf, name + " did not open");
+        var closer = parts.CloseBy();
         if (how == "escape")
         {
             run.Host.PressKey(Key.Escape);

@@ -1,6 +1,7 @@
 using Dominoes.Game.Meta;
 using Dominoes.Game.Prefs;
 using Dominoes.Game.Scenes;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 using Dominoes.Tests.Prefs;
 using Xunit;
@@ -139,10 +140,17 @@ public sealed class MenuScreenTests
         var menu = run.Menu;
 
         Assert.Equal("Rui", menu.nicknameText!.Text);
-        Assert.Equal("Rui", menu.playerNameTextProfile!.Text);
-        Assert.Equal("Lia", menu.cpuLeftNameText!.Text);
         Assert.Equal("avatar_3", menu.profileImageTopBar!.Sprite!.Name);
         Assert.Equal("2.5m", menu.coinsText!.Text);
+        // The profile and the settings screens are built on their first opening, showing the same.
+        run.Tap(menu.openProfile);
+        Assert.Equal("Rui", menu.playerNameTextProfile!.Text);
+        Assert.Equal("avatar_3", menu.profileImage!.Sprite!.Name);
+        Assert.True(menu.prevImageButton!.Element.ActiveSelf);
+        run.Tap(menu.closeProfile);
+        run.Tap(menu.settingsButton);
+        Assert.Equal("Lia", menu.cpuLeftNameText!.Text);
+        Assert.Equal("Lia", menu.cpuLeftInputName!.Text);
     }
 
     [Fact]
@@ -158,5 +166,43 @@ public sealed class MenuScreenTests
         Assert.Equal([WebPages.Rules, WebPages.MoreGames], web.Opened);
         Assert.True(run.Host.Log().Contains(LogLevel.Information, "Open More Games"));
         Assert.Equal(Dominoes.Game.GameApp.MenuScene, run.Scene);
+    }
+
+    // The profile, settings and statistics screens are built when first opened, in any order:
+    // each takes its place among the cards as if built with the menu, in the menu's language.
+    [Theory]
+    [InlineData("profile settings statistics")]
+    [InlineData("statistics settings profile")]
+    [InlineData("settings statistics profile")]
+    public void ScreensBuiltOnTheirFirstOpeningTakeTheirPlaceAndTheLanguage(string order)
+    {
+        using var run = new MenuRun(language: "de");
+        var menu = run.Menu;
+        var statistics = run.Host.Engine.SceneRoot.GetComponentInChildren<StatisticsScreen>()!;
+        Assert.Null(menu.settingsScreen);
+        Assert.Null(menu.profileScreen);
+        Assert.Null(statistics.screen);
+        foreach (var screen in order.Split(' '))
+        {
+            var (open, close) = screen switch
+            {
+                "profile" => (menu.openProfile, () => menu.closeProfile),
+                "settings" => (menu.settingsButton, () => menu.closeSettings),
+                _ => (statistics.openButton, (Func<Button?>)(() => statistics.backButton)),
+            };
+            run.Tap(open);
+            run.Tap(close());
+        }
+        var cards = menu.Element.Children.Select(e => e.Name).SkipWhile(n => n != "ContinueChampionshipScreen");
+        Assert.Equal(["ContinueChampionshipScreen", "ProfileScreen", "SettingsScreen", "StatisticsScreen", "StatisticsController"], cards);
+        var texts = run.Host.Engine.SceneRoot.GetComponentInChildren<TranslateMenu>()!;
+        Assert.Equal("Mein Profil", texts.myProfileTitle!.Text);
+        Assert.Equal("Einstellungen", texts.settingsTitle!.Text);
+        Assert.Equal("Spieler", texts.playerText!.Text);
+        // A second opening shows the same screen again.
+        var settings = menu.settingsScreen;
+        run.Tap(menu.settingsButton);
+        Assert.Same(settings, menu.settingsScreen);
+        Assert.True(settings!.ActiveSelf);
     }
 }

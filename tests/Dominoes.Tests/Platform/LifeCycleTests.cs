@@ -294,4 +294,38 @@ public sealed class LifeCycleTests
         Assert.Equal([middle], top.Children);
         Assert.True(bottom.ActiveInHierarchy);
     }
+
+    // A script that comes to life during the frame's updates wakes at once but starts and updates
+    // from the next frame; one destroyed there gets no more updates, though it goes only at the
+    // frame's end. A script without an Update of its own lives on as ever.
+    [Fact]
+    public void ScriptsBornDuringTheUpdatesStartOnTheNextFrame()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var root = host.Engine.SceneRoot;
+        var maker = root.AddChild("maker").AddComponent<UpdateHook>();
+        var doomed = Add(root.AddChild("doomed"), log, "d");
+        var plain = root.AddChild("plain").AddComponent<Quiet>();
+        plain.OnStart = () => Runtime.Current.Build(() => Add(root.AddChild("early"), log, "e"));
+        maker.OnUpdate = () =>
+        {
+            if (Runtime.Current.FrameCount != 2)
+                return;
+            Runtime.Current.Build(() => Add(root.AddChild("born"), log, "b"));
+            doomed.Element.Destroy();
+        };
+        host.Frames(3);
+        Assert.Equal(["d.Awake@1", "d.OnEnable@1", "d.Start@1", "e.Awake@1", "e.OnEnable@1", "d.Update@1",
+            "e.Start@2", "b.Awake@2", "b.OnEnable@2", "e.Update@2", "d.OnDisable@2", "d.OnDestroy@2",
+            "b.Start@3", "e.Update@3", "b.Update@3"], log);
+        Assert.True(plain.IsActiveAndEnabled);
+    }
+
+    private sealed class Quiet : Behaviour
+    {
+        public Action? OnStart;
+
+        protected override void Start() => OnStart?.Invoke();
+    }
 }

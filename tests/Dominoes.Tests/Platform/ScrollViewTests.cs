@@ -149,4 +149,40 @@ public sealed class ScrollViewTests
         host.Drag(CanvasCentre, CanvasCentre + new Vector2(100, 100));
         Assert.Equal(new Vector2(horizontal ? 100 : 0, vertical ? 100 : 0), content.Position2D);
     }
+
+    // A view at rest skips its frames while nothing moves; whatever moves the content, its
+    // parent or the window, or unlocks an axis, wakes it.
+    [Theory]
+    [InlineData("content")]
+    [InlineData("viewport")]
+    [InlineData("axis")]
+    public void ContentAtRestSpringsBackOnceSomethingMovesIt(string change)
+    {
+        var (host, view, content) = Make(inertia: false);
+        if (change == "axis")
+            view.Horizontal = false;
+        if (change == "viewport")
+            content.Position2D = new Vector2(300, 0);
+        host.RunFor(1);
+        switch (change)
+        {
+            case "content":
+                content.Position2D = new Vector2(700, 0);
+                break;
+            case "viewport":
+                // Grown wider than the content, the window must hold all of it: its right edge sticks out by 100.
+                Assert.Equal(300, content.Position2D.X, 2);
+                view.Viewport!.Size = new Vector2(1600, 400);
+                break;
+            default:
+                content.Position2D = new Vector2(700, 0);
+                host.RunFor(1);
+                Assert.Equal(700, content.Position2D.X, 2);
+                view.Horizontal = true;
+                break;
+        }
+        host.RunFor(1);
+        var expected = change == "viewport" ? new Vector2(200, 0) : new Vector2(400, 0);
+        AssertNear(expected, content.Position2D);
+    }
 }

@@ -58,6 +58,7 @@ public sealed class NameDisplayTests
 
         var expected = new string('M', Settings.MaxNameLength) + NameDisplay.Ellipsis;
         Assert.Equal(expected, menu.nicknameText!.Text);
+        menu.OpenSettings();
         Assert.Equal(expected, menu.playerInputName!.TextLabel!.Text);
         Assert.Equal(Settings.MaxNameLength, menu.playerInputName.CharacterLimit);
 
