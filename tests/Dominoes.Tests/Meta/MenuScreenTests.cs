@@ -129,6 +129,44 @@ public sealed class MenuScreenTests
         Assert.True(menu.mainMenuScreen!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("profile then settings")]
+    [InlineData("settings then profile")]
+    public void ANicknameSavedOnOneScreenIsWhatTheOtherScreensFieldHoldsSoLeavingItKeepsTheNewName(string order)
+    {
+        using var run = new MenuRun();
+        var menu = run.Menu;
+        // Both screens built and left before the nickname changes.
+        run.Tap(menu.settingsButton);
+        run.Tap(menu.closeSettings);
+        run.Tap(menu.openProfile);
+        run.Tap(menu.closeProfile);
+        var profileFirst = order == "profile then settings";
+        var (editedOpen, edited, otherOpen, otherClose, other) = profileFirst
+            ? (menu.openProfile, menu.playerInputNameProfilePanel!, menu.settingsButton, menu.closeSettings, menu.playerInputName!)
+            : (menu.settingsButton, menu.playerInputName!, menu.openProfile, menu.closeProfile, menu.playerInputNameProfilePanel!);
+
+        run.Tap(editedOpen);
+        run.Host.Tap(edited.Element);
+        for (var i = 0; i < "Player".Length; i++)
+            run.Host.PressKey(Key.Backspace);
+        run.Host.Type("Zoë");
+        run.Host.PressKey(Key.Enter);
+        Assert.Equal("Zoë", run.Store.GetString(ThemeSettings.PlayerNameKey));
+        run.Tap(profileFirst ? menu.closeProfile : menu.closeSettings);
+
+        // The other screen's field, entered and left untouched, saves what it shows.
+        run.Tap(otherOpen);
+        Assert.Equal("Zoë", other.Text);
+        run.Host.Tap(other.Element);
+        run.Host.PressKey(Key.Enter);
+        run.Tap(otherClose);
+
+        Assert.Equal("Zoë", run.Store.GetString(ThemeSettings.PlayerNameKey));
+        Assert.Equal("Zoë", ThemeSettings.instance!.playerName);
+        Assert.Equal("Zoë", menu.nicknameText!.Text);
+    }
+
     [Fact]
     public void ReturningToTheMenuShowsTheCurrentNamesAvatarAndBalance()
     {
