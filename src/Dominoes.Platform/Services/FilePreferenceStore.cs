@@ -63,7 +63,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
-    private static Dictionary<string, object> Parse(string text)
+    private static Dictionary<string, object> Parse(string text) => PlainJsonReader.TryRead(text) ?? ParseWithLibrary(text);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Dictionary<string, object> ParseWithLibrary(string text)
     {
         using var doc = JsonDocument.Parse(text);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
