@@ -54,33 +54,21 @@ internal static class PlainJsonWriter
         text.Append('"');
         foreach (var c in value)
         {
-            switch (c)
+            var escape = c switch
             {
-                case '\n':
-                    text.Append("\\n");
-                    break;
-                case '\r':
-                    text.Append("\\r");
-                    break;
-                case '\t':
-                    text.Append("\\t");
-                    break;
-                case '\b':
-                    text.Append("\\b");
-                    break;
-                case '\f':
-                    text.Append("\\f");
-                    break;
-                case '\\':
-                    text.Append("\\\\");
-                    break;
-                case >= ' ' and <= '~' and not ('"' or '&' or '\'' or '+' or '<' or '>' or '`'):
-                    text.Append(c);
-                    break;
-                default:
-                    text.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
-                    break;
-            }
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                '\b' => "\\b",
+                '\f' => "\\f",
+                '\\' => "\\\\",
+                >= ' ' and <= '~' and not ('"' or '&' or '\'' or '+' or '<' or '>' or '`') => null,
+                _ => "\\u" + ((int)c).ToString("X4", CultureInfo.InvariantCulture),
+            };
+            if (escape == null)
+                text.Append(c);
+            else
+                text.Append(escape);
         }
         text.Append('"');
     }
