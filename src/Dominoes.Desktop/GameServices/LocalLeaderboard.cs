@@ -26,7 +26,6 @@ public sealed class LocalLeaderboard
     public const string What = "leaderboard";
 
     private const string DateFormat = "yyyy-MM-dd";
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
     private readonly string? path;
     private readonly IDebugLog log;
@@ -178,7 +177,9 @@ public sealed class LocalLeaderboard
     private string Serialise()
     {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        // The options are made here, not kept: a start with no leaderboard file to read then
+        // never loads the JSON library at all.
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
             writer.WriteString("leaderboard", Id);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 
 namespace Dominoes.Desktop.Hosting;
 
@@ -70,18 +71,26 @@ internal static class X11Display
 
     private static bool AnswersLocally(string path)
     {
-        if (File.Exists(path) && Connects(new UnixDomainSocketEndPoint(path)))
+        if (File.Exists(path) && ConnectsLocally(path))
             return true;
         // Linux servers listen on an abstract socket of the same name as well, which needs no folder.
-        return OperatingSystem.IsLinux() && Connects(new UnixDomainSocketEndPoint("\0" + path));
+        return OperatingSystem.IsLinux() && ConnectsLocally("\0" + path);
     }
 
-    private static bool Connects(UnixDomainSocketEndPoint endPoint)
+    /// <summary>
+    /// On Linux the check connects through the C library: the sockets library, loaded for this
+    /// one connection, would stay in memory with its thread for the whole game.
+    /// </summary>
+    private static bool ConnectsLocally(string path) =>
+        (OperatingSystem.IsLinux() ? UnixSocket.TryConnect(path) : null) ?? ConnectsThroughSockets(path);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool ConnectsThroughSockets(string path)
     {
         try
         {
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(endPoint);
+            socket.Connect(new UnixDomainSocketEndPoint(path));
             return true;
         }
         catch (SocketException)

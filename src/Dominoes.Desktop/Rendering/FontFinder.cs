@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.IO.Pipes;
+using Microsoft.Win32.SafeHandles;
 
 namespace Dominoes.Desktop.Rendering;
 
@@ -55,7 +57,7 @@ internal static class FontFinder
         (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
         && File.Exists(path);
 
-    private static string? Fontconfig(string pattern)
+    internal static string? Fontconfig(string pattern)
     {
         if (OperatingSystem.IsWindows())
             return null;
@@ -73,13 +75,13 @@ internal static class FontFinder
             using var process = Process.Start(start);
             if (process == null)
                 return null;
-            var output = process.StandardOutput.ReadToEndAsync();
+            // One path is far less than a pipe holds, so fc-match finishes before it is read.
             if (!process.WaitForExit(FontconfigTimeoutMs))
             {
                 process.Kill();
                 return null;
             }
-            var path = output.GetAwaiter().GetResult().Trim();
+            var path = ReadPipe(process.StandardOutput).Trim();
             return process.ExitCode == 0 && IsReadable(path) ? path : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
@@ -87,5 +89,19 @@ internal static class FontFinder
             // No fontconfig on this machine: the usual folders are tried instead.
             return null;
         }
+    }
+
+    /// <summary>
+    /// Reads what is left in a child's output. A pipe stream reads through the sockets library
+    /// on Unix, which then stays loaded (with its thread) for the whole game: over a megabyte at
+    /// the table for one line of text. The pipe's own handle read as a plain file does the same.
+    /// </summary>
+    private static string ReadPipe(StreamReader output)
+    {
+        if (output.BaseStream is not PipeStream pipe)
+            return output.ReadToEnd();
+        using var file = new FileStream(new SafeFileHandle(pipe.SafePipeHandle.DangerousGetHandle(), ownsHandle: false), FileAccess.Read, bufferSize: 0);
+        using var reader = new StreamReader(file, output.CurrentEncoding);
+        return reader.ReadToEnd();
     }
 }

@@ -10,7 +10,7 @@ namespace Dominoes.Desktop.Rendering;
 /// the present size is ready the last one (or the catalogue's) is drawn; when it is ready the
 /// window is told to draw again.
 /// </summary>
-internal sealed class ShownPicture(Sprite sprite, IDebugLog log, Action painted)
+internal sealed class ShownPicture(Sprite sprite, IDebugLog log, Action painted, UploadedPaintings uploaded)
 {
     private readonly object gate = new();
     private (int Width, int Height) shownSize;
@@ -46,13 +46,14 @@ internal sealed class ShownPicture(Sprite sprite, IDebugLog log, Action painted)
         }
         if (image == null)
             return Texture.Id != 0;
-        if (TextureBank.TryUpload(image.Value, out var uploaded))
+        if (TextureBank.TryUpload(image.Value, out var fresh))
         {
             if (Texture.Id != 0)
                 Raylib_cs.Raylib.UnloadTexture(Texture);
-            Texture = uploaded;
+            Texture = fresh;
             shownSize = (width, height);
         }
+        uploaded.LetGo(image.Value.Rgba.Length);
         texture = Texture;
         return Texture.Id != 0;
     }

@@ -42,6 +42,7 @@ internal sealed class TextureBank : IDisposable
     private readonly HashSet<string> chainsTaken = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> failures = new();
+    private readonly UploadedPaintings uploaded = new();
     private readonly IDebugLog log;
     private readonly Action painted;
 
@@ -172,9 +173,11 @@ internal sealed class TextureBank : IDisposable
             madeAhead = mipChains.Remove(name, out made);
         }
         var small = IsSmall(image, shownWidth, shownHeight);
+        var chainBytes = 0;
         if (small)
         {
             var chain = madeAhead ? made : (Chain: MipChain.Build(image.Rgba, image.Width, image.Height, out var levels), Levels: levels);
+            chainBytes = chain.Chain.Length;
             var share = MathF.Min(shownWidth / (float)image.Width, shownHeight / (float)image.Height);
             if (!TryUploadChain(sprite, image, chain, share, out texture))
                 return false;
@@ -192,6 +195,7 @@ internal sealed class TextureBank : IDisposable
         byName[name] = texture;
         // The pixels live on in the texture; the painting is not needed any more.
         paintings[name] = new Lazy<PaintedImage?>((PaintedImage?)null);
+        uploaded.LetGo(image.Rgba.Length + chainBytes);
         return true;
     }
 
@@ -209,7 +213,7 @@ internal sealed class TextureBank : IDisposable
     private ShownPicture Shown(Sprite sprite)
     {
         if (!shown.TryGetValue(sprite.Name, out var picture))
-            shown[sprite.Name] = picture = new ShownPicture(sprite, log, painted);
+            shown[sprite.Name] = picture = new ShownPicture(sprite, log, painted, uploaded);
         return picture;
     }
 

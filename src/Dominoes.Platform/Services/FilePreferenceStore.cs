@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Dominoes.Platform;
@@ -12,8 +13,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
     /// <summary>How the file is named in the log.</summary>
     public const string What = "preferences";
-
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
     private readonly string path;
     private readonly IDebugLog log;
@@ -64,7 +63,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
-    private static Dictionary<string, object> Parse(string text)
+    private static Dictionary<string, object> Parse(string text) => PlainJsonReader.TryRead(text) ?? ParseWithLibrary(text);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Dictionary<string, object> ParseWithLibrary(string text)
     {
         using var doc = JsonDocument.Parse(text);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
@@ -110,23 +112,38 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     private void WriteJson(Stream stream)
     {
-        using var writer = new Utf8JsonWriter(stream, WriterOptions);
-        writer.WriteStartObject();
         var keys = new List<string>(Values.Keys);
         keys.Sort(StringComparer.Ordinal);
+        var members = new List<KeyValuePair<string, object>>(keys.Count);
         foreach (var key in keys)
         {
             var value = Values[key];
             // A string JSON cannot hold (a lone half of a surrogate pair) is written repaired
             // rather than failing the whole save.
-            writer.WritePropertyName(Utf16.Repair(key));
+            members.Add(new(Utf16.Repair(key), value is string s ? Utf16.Repair(s) : value));
+        }
+        if (PlainJsonWriter.Writes(Values.Values))
+            PlainJsonWriter.Write(stream, members);
+        else
+            WriteWithLibrary(stream, members);
+    }
+
+    /// <summary>Values kept as they were read (of kinds the game does not use) go back through the library that read them.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void WriteWithLibrary(Stream stream, List<KeyValuePair<string, object>> members)
+    {
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        foreach (var (key, value) in members)
+        {
+            writer.WritePropertyName(key);
             switch (value)
             {
                 case int i:
                     writer.WriteNumberValue(i);
                     break;
                 case string s:
-                    writer.WriteStringValue(Utf16.Repair(s));
+                    writer.WriteStringValue(s);
                     break;
                 case JsonElement raw:
                     raw.WriteTo(writer);
