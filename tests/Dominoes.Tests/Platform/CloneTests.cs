@@ -303,7 +303,16 @@ public sealed class CloneTests
 
         var copied = root.Clone(null).Components[0];
         foreach (var field in fields)
+        {
+            // A copy's click event is its own, without the template's listeners.
+            if (field.FieldType == typeof(ClickEvent))
+            {
+                Assert.NotSame(field.GetValue(component), field.GetValue(copied));
+                Assert.Equal(0, ((ClickEvent)field.GetValue(copied)!).Count);
+                continue;
+            }
             Assert.True(Equals(field.GetValue(component), field.GetValue(copied)), type.Name + "." + field.Name + " must be copied.");
+        }
     }
 
     /// <summary>A value of the field's type other than the one it holds.</summary>
@@ -319,6 +328,11 @@ public sealed class CloneTests
             return (Color)value! == new Color(0.1f, 0.2f, 0.3f, 0.4f) ? new Color(0.5f, 0.6f, 0.7f, 0.8f) : new Color(0.1f, 0.2f, 0.3f, 0.4f);
         if (type == typeof(string))
             return (string?)value + "x";
+        if (type.IsEnum)
+        {
+            var values = Enum.GetValues(type);
+            return values.GetValue((Array.IndexOf(values, value) + 1) % values.Length)!;
+        }
         if (type.IsClass && !type.IsAbstract)
             return System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
         throw new InvalidOperationException("No other value of " + type.Name + " is known for " + field + ": add one here.");
