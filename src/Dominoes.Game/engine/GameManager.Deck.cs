@@ -69,7 +69,7 @@ public sealed partial class GameManager
     /// <summary>The tile object of <see cref="InstantiatePieceInHand"/>, in the hand but not yet lined up.</summary>
     private Piece NewPieceInHand(PieceModel model, Hand player)
     {
-        var tile = pieceTemplate.Clone(player.PlayerContainer);
+        var tile = TileRack.Copy(pieceTemplate, player.PlayerContainer);
         tile.SetActive(true);
         var piece = tile.GetComponent<Piece>()!;
         piece.SetupPiece(model, player.playerID);

@@ -124,7 +124,7 @@ public sealed partial class GameManager
     /// </summary>
     private Piece CopyToTable(Piece handPiece)
     {
-        var copy = handPiece.Element.Clone(pieceOnBoard);
+        var copy = TileRack.Copy(handPiece.Element, pieceOnBoard);
         copy.Rotation = 0;
         copy.Tag = PieceOnTableTag;
         var button = copy.GetComponent<Button>();

@@ -283,8 +283,8 @@ public sealed class CloneTests
 
     /// <summary>
     /// A component's own copy must carry every field it and its bases hold, as the memberwise copy
-    /// would: each is set unlike a new component's, and the copy must hold the same. A field added
-    /// later without its place in the copy fails here.
+    /// would: each is set unlike a new component's, and the copy must hold the same, whether made
+    /// anew or of a discarded component. A field added later without its place in the copy fails here.
     /// </summary>
     [Theory]
     [MemberData(nameof(OwnCopiers))]
@@ -301,17 +301,34 @@ public sealed class CloneTests
         foreach (var field in fields)
             field.SetValue(component, Unlike(field.GetValue(component), field.FieldType, type.Name + "." + field.Name));
 
-        var copied = root.Clone(null).Components[0];
-        foreach (var field in fields)
+        AssertCarried(root.Clone(null).Components[0]);
+
+        // The same of a copy made of a spare, a discarded component of the type with every field
+        // at its start. Only a component that is no script is made of a spare.
+        var isScript = typeof(Component).GetField("isScript", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        isScript.SetValue(component, false);
+        var spare = new Element("spare");
+        var spareComponent = (Component)Activator.CreateInstance(type)!;
+        spare.Attach(spareComponent);
+        spare.Destroy();
+        var reused = root.Clone(null, spare).Components[0];
+        if (type.GetMethod("CopyFieldsOnto", BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType == type)
+            Assert.Same(spareComponent, reused);
+        AssertCarried(reused);
+
+        void AssertCarried(Component copied)
         {
-            // A copy's click event is its own, without the template's listeners.
-            if (field.FieldType == typeof(ClickEvent))
+            foreach (var field in fields)
             {
-                Assert.NotSame(field.GetValue(component), field.GetValue(copied));
-                Assert.Equal(0, ((ClickEvent)field.GetValue(copied)!).Count);
-                continue;
+                // A copy's click event is its own, without the template's listeners.
+                if (field.FieldType == typeof(ClickEvent))
+                {
+                    Assert.NotSame(field.GetValue(component), field.GetValue(copied));
+                    Assert.Equal(0, ((ClickEvent)field.GetValue(copied)!).Count);
+                    continue;
+                }
+                Assert.True(Equals(field.GetValue(component), field.GetValue(copied)), type.Name + "." + field.Name + " must be copied.");
             }
-            Assert.True(Equals(field.GetValue(component), field.GetValue(copied)), type.Name + "." + field.Name + " must be copied.");
         }
     }
 

@@ -1,0 +1,44 @@
+using Dominoes.Game.Play;
+using Dominoes.Game.Table;
+using Dominoes.Platform;
+using Dominoes.Tests.Play;
+using Xunit;
+
+namespace Dominoes.Tests.Table;
+
+/// <summary>The tile objects of a table that has been left make the next table's tiles; none is used again while its own table stands.</summary>
+public sealed class TileRackTests
+{
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    public void TheNextDealIsMadeOfTheLastTablesTileObjectsAndNoneReturnsDuringItsRound(int seed)
+    {
+        var f = TableFixture.Create(seed: seed).DealAnything();
+        var round = new HashSet<Element>(ReferenceEqualityComparer.Instance);
+        foreach (var hand in f.Game.players)
+            round.UnionWith(hand.pieces.Select(p => p.Element));
+        Assert.Equal(28, round.Count);
+
+        Assert.True(f.PlayRoundByTaps());
+        // Every table tile is an object of its own: a hand tile discarded this round may still be held.
+        var onTable = f.Game.pieceOnBoard.Children.Where(c => c.Tag == GameManager.PieceOnTableTag).ToList();
+        Assert.NotEmpty(onTable);
+        Assert.All(onTable, t => Assert.DoesNotContain(t, round));
+        round.UnionWith(onTable);
+
+        f.Game.Reload();
+        f.FollowReload();
+        f.Host.Frame();
+
+        var dealt = f.Game.players.SelectMany(h => h.pieces).ToList();
+        Assert.Equal(28, dealt.Count);
+        Assert.All(dealt, p => Assert.Contains(p.Element, round));
+        Assert.All(dealt, p => Assert.True(p.Element.ActiveInHierarchy && !p.Element.IsDestroyed));
+        Assert.All(f.Game.players, h => Assert.All(h.pieces, p => Assert.Same(h.Element, p.Element.Parent)));
+        // Dealt anew, the human's tiles answer his taps and the computers' do not.
+        Assert.All(f.Hand(PlayerType.Bottom).pieces, p => Assert.Equal(1, p.Element.GetComponent<Button>()!.OnClick.Count));
+        Assert.All(f.Hand(PlayerType.Left).pieces, p => Assert.Null(p.Element.GetComponent<Button>()));
+        Assert.True(f.PlayRoundByTaps());
+    }
+}
