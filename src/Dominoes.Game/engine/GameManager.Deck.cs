@@ -69,8 +69,11 @@ public sealed partial class GameManager
     /// <summary>The tile object of <see cref="InstantiatePieceInHand"/>, in the hand but not yet lined up.</summary>
     private Piece NewPieceInHand(PieceModel model, Hand player)
     {
-        var tile = TileRack.Copy(pieceTemplate, player.PlayerContainer);
+        // Shown before it joins the hand: a hidden copy shown inside the running table would
+        // have the engine look for scripts to wake in it, and a tile has none.
+        var tile = TileRack.Copy(pieceTemplate, null);
         tile.SetActive(true);
+        tile.SetParent(player.PlayerContainer);
         var piece = tile.GetComponent<Piece>()!;
         piece.SetupPiece(model, player.playerID);
         piece.SetupImages(
@@ -82,7 +85,7 @@ public sealed partial class GameManager
         tile.Scale = Vector3.One;
         if (player.playerID == PlayerType.Bottom)
         {
-            var button = tile.AddComponent<Button>();
+            var button = tile.AddComponent(new Button());
             button.OnClick.AddListener(() => ChangeColor(piece, player));
         }
         else if (piece.body != null)

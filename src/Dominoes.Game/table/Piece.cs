@@ -114,6 +114,17 @@ public sealed class Piece : Component
         n2?.Element.SetActive(faceUp);
     }
 
+    /// <summary>
+    /// A table tile's set-up: <see cref="SetupPiece"/> for the Bottom seat, then standing or
+    /// lying. The standing set-up that the orientation at once replaces is left out; the tile
+    /// ends exactly as the two steps leave it.
+    /// </summary>
+    public void SetupOnTable(PieceModel piece, bool vertical)
+    {
+        myPiece = new PieceModel(piece.sideA, piece.sideB);
+        ChangeOrientation(vertical);
+    }
+
     public void ChangeToVertical() => ChangeOrientation(vertical: true);
 
     public void ChangeToHorizontal() => ChangeOrientation(vertical: false);

@@ -19,7 +19,7 @@ public static class TileRack
     private static Rack? rack;
 
     /// <summary>A copy of <paramref name="source"/> under <paramref name="parent"/>, made of a spare tile object when one waits.</summary>
-    public static Element Copy(Element source, Element parent)
+    public static Element Copy(Element source, Element? parent)
     {
         var r = rack ??= new Rack();
         var scenes = Runtime.Scenes;
