@@ -32,6 +32,16 @@ public sealed class BlankPiece : Component
     protected override Component CopyFields() =>
         new BlankPiece { imgH = imgH, imgV = imgV, currentOrientation = currentOrientation, image = image };
 
+    protected override bool CopyFieldsOnto(Component spare)
+    {
+        var b = (BlankPiece)spare;
+        b.imgH = imgH;
+        b.imgV = imgV;
+        b.currentOrientation = currentOrientation;
+        b.image = image;
+        return true;
+    }
+
     protected override bool RemapOwnReferences(Component copy, CloneRemap remap)
     {
         remap.Remap(image, ref ((BlankPiece)copy).image);

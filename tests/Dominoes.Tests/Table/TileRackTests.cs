@@ -20,7 +20,8 @@ public sealed class TileRackTests
             round.UnionWith(hand.pieces.Select(p => p.Element));
         Assert.Equal(28, round.Count);
 
-        Assert.True(f.PlayRoundByTaps());
+        var targets = PlayRecordingTargets(f);
+        Assert.NotEmpty(targets);
         // Every table tile is an object of its own: a hand tile discarded this round may still be held.
         var onTable = f.Game.pieceOnBoard.Children.Where(c => c.Tag == GameManager.PieceOnTableTag).ToList();
         Assert.NotEmpty(onTable);
@@ -39,6 +40,36 @@ public sealed class TileRackTests
         // Dealt anew, the human's tiles answer his taps and the computers' do not.
         Assert.All(f.Hand(PlayerType.Bottom).pieces, p => Assert.Equal(1, p.Element.GetComponent<Button>()!.OnClick.Count));
         Assert.All(f.Hand(PlayerType.Left).pieces, p => Assert.Null(p.Element.GetComponent<Button>()));
-        Assert.True(f.PlayRoundByTaps());
+        // The targets are the last table's too, each answering only its own tap.
+        var laid = PlayRecordingTargets(f);
+        Assert.Contains(laid, targets.Contains);
+        Assert.True(f.Game.IsRoundOver);
+    }
+
+    /// <summary>Plays the round by taps as the fixture does, listing every target laid on the way.</summary>
+    private static HashSet<Element> PlayRecordingTargets(TableFixture f)
+    {
+        var laid = new HashSet<Element>(ReferenceEqualityComparer.Instance);
+        while (!f.Game.IsRoundOver)
+        {
+            Assert.True(f.Host.RunUntil(() => f.Game.IsRoundOver || f.Game.AcceptPlayerMove(), 600));
+            if (f.Game.IsRoundOver)
+                break;
+            var tapped = false;
+            foreach (var tile in f.Hand(PlayerType.Bottom).pieces.ToList())
+            {
+                f.Host.Tap(tile.Element);
+                var shown = new[] { f.Game.blankOnMiddle, f.Game.blankOnLeft, f.Game.blankOnRight }.Where(b => b != null).ToList();
+                if (shown.Count == 0)
+                    continue;
+                Assert.All(shown, b => Assert.Equal(1, b!.Element.GetComponent<Button>()!.OnClick.Count));
+                laid.UnionWith(shown.Select(b => b!.Element));
+                f.Host.Tap(shown[0]!.Element);
+                tapped = true;
+                break;
+            }
+            Assert.True(tapped, "The human's turn waits, but none of his tiles gets a target.");
+        }
+        return laid;
     }
 }
