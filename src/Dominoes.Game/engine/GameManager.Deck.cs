@@ -69,11 +69,10 @@ public sealed partial class GameManager
     /// <summary>The tile object of <see cref="InstantiatePieceInHand"/>, in the hand but not yet lined up.</summary>
     private Piece NewPieceInHand(PieceModel model, Hand player)
     {
-        // Shown before it joins the hand: a hidden copy shown inside the running table would
-        // have the engine look for scripts to wake in it, and a tile has none.
+        // Dressed before it joins the hand: every half shown or hidden inside the running table
+        // has the engine look for scripts to wake or put to sleep in it, and a tile has none.
         var tile = TileRack.Copy(pieceTemplate, null);
         tile.SetActive(true);
-        tile.SetParent(player.PlayerContainer);
         var piece = tile.GetComponent<Piece>()!;
         piece.SetupPiece(model, player.playerID);
         piece.SetupImages(
@@ -82,6 +81,7 @@ public sealed partial class GameManager
             NumberPicture(whiteDominoesNumbers, model.sideB),
             NumberPicture(blackDominoesNumbers, model.sideB));
         player.TakePiece(piece);
+        tile.SetParent(player.PlayerContainer);
         tile.Scale = Vector3.One;
         if (player.playerID == PlayerType.Bottom)
         {

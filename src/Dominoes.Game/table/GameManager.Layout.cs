@@ -123,7 +123,9 @@ public sealed partial class GameManager
     /// </summary>
     private Piece CopyToTable(Piece handPiece, bool vertical)
     {
-        var copy = TileRack.Copy(handPiece.Element, pieceOnBoard);
+        // Set up before it joins the table, as a dealt tile is: a computer's tile shows its
+        // hidden halves, which inside the running table has the engine look for scripts to wake.
+        var copy = TileRack.Copy(handPiece.Element, null);
         copy.Rotation = 0;
         copy.Tag = PieceOnTableTag;
         var button = copy.GetComponent<Button>();
@@ -136,6 +138,7 @@ public sealed partial class GameManager
             piece.body.RaycastTarget = false;
         }
         piece.SetupOnTable(handPiece.MyPiece, vertical);
+        copy.SetParent(pieceOnBoard);
         return piece;
     }
 

@@ -452,7 +452,9 @@ public sealed class Element
             var copy = CloneTree(scratch.Map, spare);
             RemapTree(copy, scratch.Map);
             // Joining a running tree wakes the copy's scripts at once, as its fields are already set.
-            copy.SetParent(newParent);
+            // A copy kept apart is left as made: it has no parent to leave.
+            if (newParent != null)
+                copy.SetParent(newParent);
             return copy;
         }
         finally
