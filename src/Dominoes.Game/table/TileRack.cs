@@ -81,8 +81,12 @@ public static class TileRack
             loadCount = now.LoadCount;
         }
 
+        // A spare must hold nothing of the table it came from, or it would keep that whole table
+        // alive: it leaves its destroyed container, and its button forgets the table's handlers.
         private void Shelve(Element e)
         {
+            e.SetParent(null);
+            e.GetComponent<Button>()?.OnClick.RemoveAllListeners();
             foreach (var (kind, spares) in kinds)
             {
                 if (kind == e.Name)

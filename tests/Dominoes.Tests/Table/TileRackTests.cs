@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Dominoes.Game.Play;
 using Dominoes.Game.Table;
 using Dominoes.Platform;
@@ -71,5 +72,30 @@ public sealed class TileRackTests
             Assert.True(tapped, "The human's turn waits, but none of his tiles gets a target.");
         }
         return laid;
+    }
+
+    /// <summary>The spares hold nothing of the table they came from: once the next table is dealt, the one left can go.</summary>
+    [Fact]
+    public void TheTableLeftIsNotKeptAliveByItsSpares()
+    {
+        var f = TableFixture.Create(seed: 3).DealAnything();
+        var left = PlayAndLeave(f);
+        f.Host.Frame();
+        for (var i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.False(left.IsAlive, "The table left is still held.");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference PlayAndLeave(TableFixture f)
+    {
+        Assert.True(f.PlayRoundByTaps());
+        var table = new WeakReference(f.Game.pieceOnBoard.Parent);
+        f.Game.Reload();
+        f.FollowReload();
+        return table;
     }
 }
