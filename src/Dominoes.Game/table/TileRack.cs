@@ -66,10 +66,11 @@ public static class TileRack
                 return;
             if (ReferenceEquals(now, scenes))
             {
-                foreach (var e in Issued)
+                // The last issued first, so each is found at the end of its container's list.
+                for (var i = Issued.Count - 1; i >= 0; i--)
                 {
-                    if (e.IsDestroyed)
-                        Shelve(e);
+                    if (Issued[i].IsDestroyed)
+                        Shelve(Issued[i]);
                 }
             }
             else
@@ -85,7 +86,7 @@ public static class TileRack
         // alive: it leaves its destroyed container, and its button forgets the table's handlers.
         private void Shelve(Element e)
         {
-            e.SetParent(null);
+            e.LeaveDestroyedParent();
             e.GetComponent<Button>()?.OnClick.RemoveAllListeners();
             foreach (var (kind, spares) in kinds)
             {

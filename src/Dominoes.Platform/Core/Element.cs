@@ -592,7 +592,20 @@ public sealed class Element
     private static void SetSlot(Component[] slots, int index, Component c) =>
         Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slots), index) = c;
 
-    /// <summary>Takes a spare out of a destroyed parent's list; it is looked for by reference, from the end.</summary>
+    /// <summary>
+    /// Lets a destroyed element go of its destroyed parent at once, so that nothing of the torn-down
+    /// tree is reached from it: one kept to be copied onto must not keep its old scene alive. An
+    /// element not destroyed, or under a parent still standing, is left as it is.
+    /// </summary>
+    public void LeaveDestroyedParent()
+    {
+        if (!IsDestroyed || parent is not { IsDestroyed: true } p)
+            return;
+        p.DropChild(this);
+        parent = null;
+    }
+
+    /// <summary>Takes a child out of the list; it is looked for by reference, from the end.</summary>
     private void DropChild(Element child)
     {
         for (var i = children.Count - 1; i >= 0; i--)

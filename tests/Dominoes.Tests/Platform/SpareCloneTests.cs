@@ -144,6 +144,33 @@ public sealed class SpareCloneTests
         AssertSameCopy(template.Clone(scene), copy);
     }
 
+    /// <summary>Only a destroyed element under a destroyed parent lets go of it; anything still standing stays where it is.</summary>
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, false)]
+    public void OnlyADestroyedElementLeavesADestroyedParent(bool destroyed, bool parentDestroyed, bool leaves)
+    {
+        var host = new HeadlessHost();
+        var container = host.Engine.SceneRoot.AddChild("container");
+        var tile = container.AddChild("tile");
+        var sibling = container.AddChild("sibling");
+        if (destroyed && parentDestroyed)
+        {
+            container.Destroy();
+            host.Frame();
+        }
+        else if (destroyed)
+        {
+            tile.Destroy();
+        }
+
+        tile.LeaveDestroyedParent();
+
+        Assert.Equal(leaves, tile.Parent == null);
+        Assert.Equal(leaves ? [sibling] : new[] { tile, sibling }, container.Children);
+    }
+
     /// <summary>Every element of the subtree with its version before the spare was discarded.</summary>
     private static List<(Element, int)> Versions(Element root)
     {
