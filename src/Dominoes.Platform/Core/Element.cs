@@ -344,12 +344,28 @@ public sealed class Element
 
     public T? GetComponent<T>() where T : class
     {
+        // Shared generic code tests "is T" through the runtime's cast helper: for a sealed type,
+        // which most asked for are (a tile, a button, a picture), comparing the type is enough.
+        if (SealedType<T>.Is)
+        {
+            foreach (var c in ComponentList)
+            {
+                if (c.GetType() == typeof(T))
+                    return Unsafe.As<T>(c);
+            }
+            return null;
+        }
         foreach (var c in ComponentList)
         {
             if (c is T t)
                 return t;
         }
         return null;
+    }
+
+    private static class SealedType<T>
+    {
+        public static readonly bool Is = typeof(T).IsSealed && !typeof(T).IsInterface;
     }
 
     public T? GetComponentInChildren<T>() where T : class
