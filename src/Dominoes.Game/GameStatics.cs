@@ -28,5 +28,6 @@ public static class GameStatics
         AdsManager.ResetStatics();
         GameCenterScript.ResetStatics();
         GameManager.ResetStatics();
+        TileRack.Clear();
     }
 }

@@ -69,7 +69,9 @@ public sealed partial class GameManager
     /// <summary>The tile object of <see cref="InstantiatePieceInHand"/>, in the hand but not yet lined up.</summary>
     private Piece NewPieceInHand(PieceModel model, Hand player)
     {
-        var tile = pieceTemplate.Clone(player.PlayerContainer);
+        // Dressed before it joins the hand: every half shown or hidden inside the running table
+        // has the engine look for scripts to wake or put to sleep in it, and a tile has none.
+        var tile = TileRack.Copy(pieceTemplate, null);
         tile.SetActive(true);
         var piece = tile.GetComponent<Piece>()!;
         piece.SetupPiece(model, player.playerID);
@@ -79,10 +81,11 @@ public sealed partial class GameManager
             NumberPicture(whiteDominoesNumbers, model.sideB),
             NumberPicture(blackDominoesNumbers, model.sideB));
         player.TakePiece(piece);
+        tile.SetParent(player.PlayerContainer);
         tile.Scale = Vector3.One;
         if (player.playerID == PlayerType.Bottom)
         {
-            var button = tile.AddComponent<Button>();
+            var button = tile.AddComponent(new Button());
             button.OnClick.AddListener(() => ChangeColor(piece, player));
         }
         else if (piece.body != null)

@@ -74,8 +74,10 @@ public sealed class Hand : Behaviour
             Runtime.Log.Error("This player does not have this piece");
             return;
         }
-        foreach (var child in Element.Children)
+        var children = Element.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.IsDestroyed)
                 continue;
             var held = child.GetComponent<Piece>();

@@ -78,9 +78,8 @@ public sealed partial class GameManager
     /// <summary>The double six standing in the centre: the opening tile is both ends of the chain.</summary>
     private Piece InstantiateOpening(Piece handPiece)
     {
-        var opening = CopyToTable(handPiece);
+        var opening = CopyToTable(handPiece, vertical: true);
         opening.Element.LocalPosition = Vector3.Zero;
-        opening.ChangeToVertical();
         lastPlacedArm = ChainArm.Center;
         lastPlacedEnd = ChainEnd.Middle;
         lastPlacedPiece = opening;
@@ -119,12 +118,14 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// A copy of a hand tile on the table: face up, untinted, unturned, deaf to taps. The hand's
-    /// own tile object is left for the caller to remove.
+    /// A copy of a hand tile on the table: face up, untinted, unturned, deaf to taps, standing or
+    /// lying. The hand's own tile object is left for the caller to remove.
     /// </summary>
-    private Piece CopyToTable(Piece handPiece)
+    private Piece CopyToTable(Piece handPiece, bool vertical)
     {
-        var copy = handPiece.Element.Clone(pieceOnBoard);
+        // Set up before it joins the table, as a dealt tile is: a computer's tile shows its
+        // hidden halves, which inside the running table has the engine look for scripts to wake.
+        var copy = TileRack.Copy(handPiece.Element, null);
         copy.Rotation = 0;
         copy.Tag = PieceOnTableTag;
         var button = copy.GetComponent<Button>();
@@ -136,7 +137,8 @@ public sealed partial class GameManager
             piece.body.Color = Color.White;
             piece.body.RaycastTarget = false;
         }
-        piece.SetupPiece(handPiece.MyPiece, PlayerType.Bottom);
+        piece.SetupOnTable(handPiece.MyPiece, vertical);
+        copy.SetParent(pieceOnBoard);
         return piece;
     }
 
@@ -286,11 +288,7 @@ public sealed partial class GameManager
     /// <summary>The table copy, standing or lying as the arm wants it, at its picture's size.</summary>
     private Piece PlaceInArm(Piece handPiece, ChainArm arm)
     {
-        var n = CopyToTable(handPiece);
-        if (StandsInArm(arm, handPiece.MyPiece.IsDouble()))
-            n.ChangeToVertical();
-        else
-            n.ChangeToHorizontal();
+        var n = CopyToTable(handPiece, StandsInArm(arm, handPiece.MyPiece.IsDouble()));
         n.body?.SetNativeSize();
         return n;
     }

@@ -145,9 +145,11 @@ public sealed partial class GameManager
 
     private BlankPiece CopyBlank()
     {
-        var copy = blankPiece.Element.Clone(pieceOnBoard);
+        // Shown before it joins the table, as a dealt tile is: a target has no scripts to wake.
+        var copy = TileRack.Copy(blankPiece.Element, null);
         copy.Tag = BlankTag;
         copy.SetActive(true);
+        copy.SetParent(pieceOnBoard);
         return copy.GetComponent<BlankPiece>()!;
     }
 

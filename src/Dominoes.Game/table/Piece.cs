@@ -44,31 +44,44 @@ public sealed class Piece : Component
     public Piece() => myPiece = new(0, 0);
 
     // A tile is cloned at every placement: copying its fields by hand costs a fraction of the
-    // runtime's memberwise copy. Every field must be here; a test checks that none is missing.
+    // runtime's memberwise copy, and a discarded tile's own copy takes them with no allocation.
+    // Every field must be here; a test checks that none is missing.
     private Piece(Piece source)
     {
         myPiece = source.myPiece;
-        n1 = source.n1;
-        n2 = source.n2;
-        sideAWhite = source.sideAWhite;
-        sideABlack = source.sideABlack;
-        sideBWhite = source.sideBWhite;
-        sideBBlack = source.sideBBlack;
-        horizontalWhitePiece = source.horizontalWhitePiece;
-        horizontalBlackPiece = source.horizontalBlackPiece;
-        verticalWhitePiece = source.verticalWhitePiece;
-        verticalBlackPiece = source.verticalBlackPiece;
-        cpuLeftWhitePiece = source.cpuLeftWhitePiece;
-        cpuLeftBlackPiece = source.cpuLeftBlackPiece;
-        cpuTopWhitePiece = source.cpuTopWhitePiece;
-        cpuTopBlackPiece = source.cpuTopBlackPiece;
-        cpuRightWhitePiece = source.cpuRightWhitePiece;
-        cpuRightBlackPiece = source.cpuRightBlackPiece;
-        isVertical = source.isVertical;
-        body = source.body;
+        source.CopyOnto(this);
     }
 
     protected override Component CopyFields() => new Piece(this);
+
+    protected override bool CopyFieldsOnto(Component spare)
+    {
+        CopyOnto((Piece)spare);
+        return true;
+    }
+
+    private void CopyOnto(Piece p)
+    {
+        p.myPiece = myPiece;
+        p.n1 = n1;
+        p.n2 = n2;
+        p.sideAWhite = sideAWhite;
+        p.sideABlack = sideABlack;
+        p.sideBWhite = sideBWhite;
+        p.sideBBlack = sideBBlack;
+        p.horizontalWhitePiece = horizontalWhitePiece;
+        p.horizontalBlackPiece = horizontalBlackPiece;
+        p.verticalWhitePiece = verticalWhitePiece;
+        p.verticalBlackPiece = verticalBlackPiece;
+        p.cpuLeftWhitePiece = cpuLeftWhitePiece;
+        p.cpuLeftBlackPiece = cpuLeftBlackPiece;
+        p.cpuTopWhitePiece = cpuTopWhitePiece;
+        p.cpuTopBlackPiece = cpuTopBlackPiece;
+        p.cpuRightWhitePiece = cpuRightWhitePiece;
+        p.cpuRightBlackPiece = cpuRightBlackPiece;
+        p.isVertical = isVertical;
+        p.body = body;
+    }
 
     public PieceModel MyPiece => myPiece;
 
@@ -99,6 +112,17 @@ public sealed class Piece : Component
         var faceUp = playerType == PlayerType.Bottom;
         n1?.Element.SetActive(faceUp);
         n2?.Element.SetActive(faceUp);
+    }
+
+    /// <summary>
+    /// A table tile's set-up: <see cref="SetupPiece"/> for the Bottom seat, then standing or
+    /// lying. The standing set-up that the orientation at once replaces is left out; the tile
+    /// ends exactly as the two steps leave it.
+    /// </summary>
+    public void SetupOnTable(PieceModel piece, bool vertical)
+    {
+        myPiece = new PieceModel(piece.sideA, piece.sideB);
+        ChangeOrientation(vertical);
     }
 
     public void ChangeToVertical() => ChangeOrientation(vertical: true);

@@ -39,6 +39,19 @@ public sealed class Button : Component
     private bool interactable = true;
     private Color hoverTint = new(0.92f, 0.92f, 0.92f, 1f);
 
+    public Button()
+    {
+    }
+
+    // Each of the human's tiles is a button, and every tile he plays is copied with it: copied
+    // by hand, as the runtime's memberwise copy costs several times this.
+    private Button(Button source)
+    {
+        interactable = source.interactable;
+        hoverTint = source.hoverTint;
+        Focusable = source.Focusable;
+    }
+
     public bool Interactable { get => interactable; set => Changes.Set(ref interactable, value); }
 
     /// <summary>Whether the keyboard focus can come here; every button takes it unless told otherwise.</summary>
@@ -47,7 +60,19 @@ public sealed class Button : Component
     /// <summary>Tint while the pointer rests on the button, for desktop feedback.</summary>
     public Color HoverTint { get => hoverTint; set => Changes.Set(ref hoverTint, value); }
 
-    protected override void OnCloned() => OnClick = new ClickEvent();
+    // A copy starts with listeners of its own, none: the constructor gave it a new event.
+    protected override Component CopyFields() => new Button(this);
+
+    // The spare's own event, emptied, serves as the new one: nothing listens to a discarded button.
+    protected override bool CopyFieldsOnto(Component spare)
+    {
+        var button = (Button)spare;
+        button.OnClick.RemoveAllListeners();
+        button.interactable = interactable;
+        button.hoverTint = hoverTint;
+        button.Focusable = Focusable;
+        return true;
+    }
 
     // Nothing of a button points into a subtree; its listeners are dropped above.
     protected override bool RemapOwnReferences(Component copy, CloneRemap remap) => true;

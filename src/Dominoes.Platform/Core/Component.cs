@@ -41,10 +41,14 @@ public abstract class Component
     {
     }
 
-    /// <summary>A copy for a cloned element; references into the cloned subtree are remapped afterwards.</summary>
-    internal virtual Component CloneFor(Element target)
+    /// <summary>
+    /// A copy for a cloned element; references into the cloned subtree are remapped afterwards.
+    /// A <paramref name="spare"/> of the same type, discarded with an earlier copy, is used again
+    /// when this type can set every field of it.
+    /// </summary>
+    internal Component CloneFor(Element target, Component? spare = null)
     {
-        var copy = CopyFields();
+        var copy = spare != null && !isScript && spare.GetType() == GetType() && CopyFieldsOnto(spare) ? spare : CopyFields();
         copy.enabled = enabled;
         copy.isScript = isScript;
         copy.Element = target;
@@ -59,6 +63,14 @@ public abstract class Component
     /// base copies its own).
     /// </summary>
     protected virtual Component CopyFields() => (Component)MemberwiseClone();
+
+    /// <summary>
+    /// Sets every field of <paramref name="spare"/>, a component of this very type that nothing
+    /// uses any more, to this one's, as <see cref="CopyFields"/> would give them to a new one (the
+    /// base sets its own), and says so. A tile's pictures are dealt and copied by the dozen each
+    /// round: used again, they cost no allocation. A test checks that no field is left out.
+    /// </summary>
+    protected virtual bool CopyFieldsOnto(Component spare) => false;
 
     /// <summary>Lets a copy drop state that must not be shared with its source (listeners, lists).</summary>
     protected virtual void OnCloned()

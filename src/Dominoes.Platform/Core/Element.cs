@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Dominoes.Platform;
 
@@ -350,12 +351,28 @@ public sealed class Element
 
     public T? GetComponent<T>() where T : class
     {
+        // Shared generic code tests "is T" through the runtime's cast helper: for a sealed type,
+        // which most asked for are (a tile, a button, a picture), comparing the type is enough.
+        if (SealedType<T>.Is)
+        {
+            foreach (var c in ComponentList)
+            {
+                if (c.GetType() == typeof(T))
+                    return Unsafe.As<T>(c);
+            }
+            return null;
+        }
         foreach (var c in ComponentList)
         {
             if (c is T t)
                 return t;
         }
         return null;
+    }
+
+    private static class SealedType<T>
+    {
+        public static readonly bool Is = typeof(T).IsSealed && !typeof(T).IsInterface;
     }
 
     public T? GetComponentInChildren<T>() where T : class
@@ -449,19 +466,30 @@ public sealed class Element
     }
 
     /// <summary>Copies this subtree with its components under <paramref name="newParent"/>.</summary>
-    public Element Clone(Element? newParent)
+    public Element Clone(Element? newParent) => Clone(newParent, null);
+
+    /// <summary>
+    /// As <see cref="Clone(Element?)"/>, made where it can be of the objects of
+    /// <paramref name="spare"/>: a copy destroyed at an earlier frame that nothing uses any more.
+    /// Each of its elements, and each component of the same type in the same place, is set exactly
+    /// as a new copy's would be; what does not match is made anew and the rest of it is dropped.
+    /// A spare not destroyed is left alone.
+    /// </summary>
+    public Element Clone(Element? newParent, Element? spare)
     {
+        if (spare != null && (!spare.IsDestroyed || IsSelfOrBelow(spare) || spare.IsSelfOrBelow(this)))
+            spare = null;
         // Scratch reused across clones (tiles are cloned many times a round); a clone started from
         // inside a component's OnCloned finds it taken and gets its own.
         var scratch = CloneScratch.Rent();
         try
         {
-            var copy = CloneTree(scratch.Map, scratch.Components);
-            var pairs = scratch.Components;
-            for (var i = 0; i < pairs.Count; i += 2)
-                pairs[i].RemapReferences(pairs[i + 1], scratch.Map);
+            var copy = CloneTree(scratch.Map, spare);
+            RemapTree(copy, scratch.Map);
             // Joining a running tree wakes the copy's scripts at once, as its fields are already set.
-            copy.SetParent(newParent);
+            // A copy kept apart is left as made: it has no parent to leave.
+            if (newParent != null)
+                copy.SetParent(newParent);
             return copy;
         }
         finally
@@ -470,36 +498,24 @@ public sealed class Element
         }
     }
 
-    private Element CloneTree(CloneMap map, List<Component> pairs)
+    private Element CloneTree(CloneMap map, Element? spare)
     {
-        var e = new Element(Name, children.Count, componentCount)
-        {
-            Tag = Tag,
-            tint = tint,
-            clipsChildren = clipsChildren,
-            anchorMin = anchorMin,
-            anchorMax = anchorMax,
-            pivot = pivot,
-            size = size,
-            localPosition = localPosition,
-            rotation = rotation,
-            scale = scale,
-            activeSelf = activeSelf,
-        };
+        if (spare != null)
+            return CloneOnto(spare, map);
+        var e = new Element(Name, children.Count, componentCount);
+        CopyOwnFields(e);
         map.Add(this, e);
         foreach (var c in ComponentList)
         {
             var cc = c.CloneFor(e);
-            e.components[e.componentCount++] = cc;
+            SetSlot(e.components, e.componentCount++, cc);
             if (cc is LayoutGroup { Enabled: true })
                 e.layoutsBelow++;
             map.Add(c, cc);
-            pairs.Add(c);
-            pairs.Add(cc);
         }
         foreach (var child in children)
         {
-            var cc = child.CloneTree(map, pairs);
+            var cc = child.CloneTree(map, null);
             cc.parent = e;
             e.children.Add(cc);
             e.layoutsBelow += cc.layoutsBelow;
@@ -507,14 +523,143 @@ public sealed class Element
         return e;
     }
 
-    /// <summary>The source-to-copy map and the (source, copy) component pairs of one clone.</summary>
+    private void CopyOwnFields(Element e)
+    {
+        e.Name = Name;
+        e.Tag = Tag;
+        e.tint = tint;
+        e.clipsChildren = clipsChildren;
+        e.anchorMin = anchorMin;
+        e.anchorMax = anchorMax;
+        e.pivot = pivot;
+        e.size = size;
+        e.localPosition = localPosition;
+        e.rotation = rotation;
+        e.scale = scale;
+        e.activeSelf = activeSelf;
+    }
+
+    /// <summary>The copy of this subtree made of a spare's objects: each element renewed, its components and children taken over in place where they match.</summary>
+    private Element CloneOnto(Element e, CloneMap map)
+    {
+        // What a new element starts with. The versions go on counting, never back: a cache that
+        // remembers the spare at an earlier version must see a change.
+        e.parent?.DropChild(e);
+        e.parent = null;
+        e.IsDestroyed = false;
+        e.OwnerEngine = null;
+        e.gatheredBy = 0;
+        e.layoutsBelow = 0;
+        e.GiveUpMeasurement();
+        e.version++;
+        e.placeVersion++;
+        CopyOwnFields(e);
+        map.Add(this, e);
+
+        // Components in place: slot i of the spare is read before it is written.
+        var old = e.components;
+        var oldCount = e.componentCount;
+        var slots = old.Length > componentCount ? old : new Component[componentCount + 1];
+        for (var i = 0; i < componentCount; i++)
+        {
+            var c = components[i];
+            var cc = c.CloneFor(e, i < oldCount ? old[i] : null);
+            SetSlot(slots, i, cc);
+            if (cc is LayoutGroup { Enabled: true })
+                e.layoutsBelow++;
+            map.Add(c, cc);
+        }
+        Array.Clear(slots, componentCount, slots.Length - componentCount);
+        e.components = slots;
+        e.componentCount = componentCount;
+
+        // Children in place, the same way; a spare's own list is kept when it has one.
+        var kids = e.children;
+        var count = children.Count;
+        if (count == 0)
+        {
+            foreach (var kid in kids)
+                kid.parent = null;
+            e.children = NoChildren;
+        }
+        else
+        {
+            if (ReferenceEquals(kids, NoChildren))
+                e.children = kids = new List<Element>(count);
+            var had = kids.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var oldChild = i < had ? kids[i] : null;
+                // The child is detached from the spare by hand: the list is being rewritten.
+                if (oldChild != null)
+                    oldChild.parent = null;
+                var cc = children[i].CloneTree(map, oldChild);
+                cc.parent = e;
+                if (i < had)
+                    kids[i] = cc;
+                else
+                    kids.Add(cc);
+                e.layoutsBelow += cc.layoutsBelow;
+            }
+            for (var i = count; i < had; i++)
+                kids[i].parent = null;
+            if (had > count)
+                kids.RemoveRange(count, had - count);
+        }
+        return e;
+    }
+
+    /// <summary>
+    /// Points each copied component's references at the copies, in the order of the walk that
+    /// made them: the copy has this subtree's shape, each component in its source's place.
+    /// </summary>
+    private void RemapTree(Element copy, CloneMap map)
+    {
+        for (var i = 0; i < componentCount; i++)
+            components[i].RemapReferences(copy.components[i], map);
+        for (var i = 0; i < children.Count; i++)
+            children[i].RemapTree(copy.children[i], map);
+    }
+
+    // A component's slot is written without the runtime's check of the array's element type:
+    // the array is always a Component[] and the value a component.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void SetSlot(Component[] slots, int index, Component c) =>
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slots), index) = c;
+
+    /// <summary>
+    /// Lets a destroyed element go of its destroyed parent at once, so that nothing of the torn-down
+    /// tree is reached from it: one kept to be copied onto must not keep its old scene alive. An
+    /// element not destroyed, or under a parent still standing, is left as it is.
+    /// </summary>
+    public void LeaveDestroyedParent()
+    {
+        if (!IsDestroyed || parent is not { IsDestroyed: true } p)
+            return;
+        p.DropChild(this);
+        parent = null;
+    }
+
+    /// <summary>Takes a child out of the list; it is looked for by reference, from the end.</summary>
+    private void DropChild(Element child)
+    {
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(children[i], child))
+            {
+                children.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The source-to-copy map of one clone.</summary>
     private sealed class CloneScratch
     {
         [ThreadStatic]
         private static CloneScratch? free;
 
         public readonly CloneMap Map = new();
-        public readonly List<Component> Components = new(64);
 
         public static CloneScratch Rent()
         {
@@ -531,7 +676,6 @@ public sealed class Element
             if (s.Map.Count > 1024)
                 return;
             s.Map.Clear();
-            s.Components.Clear();
             free = s;
         }
     }

@@ -283,8 +283,8 @@ public sealed class CloneTests
 
     /// <summary>
     /// A component's own copy must carry every field it and its bases hold, as the memberwise copy
-    /// would: each is set unlike a new component's, and the copy must hold the same. A field added
-    /// later without its place in the copy fails here.
+    /// would: each is set unlike a new component's, and the copy must hold the same, whether made
+    /// anew or of a discarded component. A field added later without its place in the copy fails here.
     /// </summary>
     [Theory]
     [MemberData(nameof(OwnCopiers))]
@@ -301,9 +301,35 @@ public sealed class CloneTests
         foreach (var field in fields)
             field.SetValue(component, Unlike(field.GetValue(component), field.FieldType, type.Name + "." + field.Name));
 
-        var copied = root.Clone(null).Components[0];
-        foreach (var field in fields)
-            Assert.True(Equals(field.GetValue(component), field.GetValue(copied)), type.Name + "." + field.Name + " must be copied.");
+        AssertCarried(root.Clone(null).Components[0]);
+
+        // The same of a copy made of a spare, a discarded component of the type with every field
+        // at its start. Only a component that is no script is made of a spare.
+        var isScript = typeof(Component).GetField("isScript", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        isScript.SetValue(component, false);
+        var spare = new Element("spare");
+        var spareComponent = (Component)Activator.CreateInstance(type)!;
+        spare.Attach(spareComponent);
+        spare.Destroy();
+        var reused = root.Clone(null, spare).Components[0];
+        if (type.GetMethod("CopyFieldsOnto", BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType == type)
+            Assert.Same(spareComponent, reused);
+        AssertCarried(reused);
+
+        void AssertCarried(Component copied)
+        {
+            foreach (var field in fields)
+            {
+                // A copy's click event is its own, without the template's listeners.
+                if (field.FieldType == typeof(ClickEvent))
+                {
+                    Assert.NotSame(field.GetValue(component), field.GetValue(copied));
+                    Assert.Equal(0, ((ClickEvent)field.GetValue(copied)!).Count);
+                    continue;
+                }
+                Assert.True(Equals(field.GetValue(component), field.GetValue(copied)), type.Name + "." + field.Name + " must be copied.");
+            }
+        }
     }
 
     /// <summary>A value of the field's type other than the one it holds.</summary>
@@ -319,6 +345,11 @@ public sealed class CloneTests
             return (Color)value! == new Color(0.1f, 0.2f, 0.3f, 0.4f) ? new Color(0.5f, 0.6f, 0.7f, 0.8f) : new Color(0.1f, 0.2f, 0.3f, 0.4f);
         if (type == typeof(string))
             return (string?)value + "x";
+        if (type.IsEnum)
+        {
+            var values = Enum.GetValues(type);
+            return values.GetValue((Array.IndexOf(values, value) + 1) % values.Length)!;
+        }
         if (type.IsClass && !type.IsAbstract)
             return System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
         throw new InvalidOperationException("No other value of " + type.Name + " is known for " + field + ": add one here.");

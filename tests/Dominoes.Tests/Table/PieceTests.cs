@@ -56,6 +56,39 @@ public sealed class PieceTests
         Assert.Equal(vertical ? new Vector2(85, 166) : new Vector2(166, 85), tile.Element.Size);
     }
 
+    /// <summary>A table tile's set-up in one step leaves it as the seat's set-up and then the orientation do, from a hand tile of any seat.</summary>
+    [Theory]
+    [InlineData(PieceTheme.White, PlayerType.Bottom, true)]
+    [InlineData(PieceTheme.White, PlayerType.Left, false)]
+    [InlineData(PieceTheme.Black, PlayerType.Top, true)]
+    [InlineData(PieceTheme.Black, PlayerType.Bottom, false)]
+    public void ATableTilesSetUpEndsAsTheSeatsSetUpAndTheOrientation(PieceTheme theme, PlayerType seat, bool vertical)
+    {
+        var f = TableFixture.Create();
+        f.Theme.pieces = theme;
+        f.DealAnything();
+        f.Freeze();
+        var hand = f.Hand(seat).pieces[0];
+        var twoSteps = hand.Element.Clone(f.Game.pieceOnBoard).GetComponent<Piece>()!;
+        var oneStep = hand.Element.Clone(f.Game.pieceOnBoard).GetComponent<Piece>()!;
+
+        twoSteps.SetupPiece(hand.MyPiece, PlayerType.Bottom);
+        if (vertical)
+            twoSteps.ChangeToVertical();
+        else
+            twoSteps.ChangeToHorizontal();
+        oneStep.SetupOnTable(hand.MyPiece, vertical);
+
+        Assert.Equal(Look(twoSteps), Look(oneStep));
+        Assert.Equal(vertical, oneStep.isVertical);
+
+        static object Look(Piece p) => (
+            p.MyPiece.sideA, p.MyPiece.sideB, p.isVertical, p.body!.Sprite, p.Element.Size, p.Element.Pivot, p.Element.AnchorMin, p.Element.AnchorMax,
+            Half(p.n1!), Half(p.n2!));
+
+        static object Half(Image h) => (h.Sprite, h.Element.ActiveSelf, h.Element.LocalPosition, h.Element.Rotation, h.Element.AnchorMin, h.Element.AnchorMax);
+    }
+
     [Fact]
     public void DressingALyingBlackTableTileInWhiteKeepsItsPlaceAndTurn()
     {
