@@ -49,7 +49,6 @@ public sealed partial class PieceScaler
     private TileRecord[] records = new TileRecord[64];
     private int passCount;
     private int passPaddingBits;
-    private readonly List<Element> passChain = [];
     private readonly TransformSnapshot passChainSnapshot = new();
 
     // The factor of the last answer, as bits, and the tiles not known to pass there, in list
@@ -95,6 +94,8 @@ public sealed partial class PieceScaler
         // A re-fit has just gathered the tiles; a fit called on its own gathers them here.
         if (!tried.StandsAsGathered(piecesRect))
             tried.Gather(piecesRect);
+        if (chainEpoch != Element.LayoutEpoch)
+            GatherChain();
         var measured = tried.Elements;
         firstToTest = IndexOfLastFailed(measured);
         CarryPasses();
@@ -336,14 +337,11 @@ public sealed partial class PieceScaler
         var count = elements.Count;
         if (records.Length < count)
             Array.Resize(ref records, Math.Max(count, records.Length * 2));
-        passChain.Clear();
-        TransformSnapshot.AddChain(piecesRect!, passChain);
-        TransformSnapshot.AddChain(frameRect!, passChain);
         var paddingBits = BitConverter.SingleToInt32Bits(padding);
-        var standing = passChainSnapshot.Matches(passChain) && paddingBits == passPaddingBits;
+        var standing = passChainSnapshot.Matches(chain) && paddingBits == passPaddingBits;
         if (!standing)
         {
-            passChainSnapshot.Take(passChain, piecesRect);
+            passChainSnapshot.Take(chain, piecesRect);
             passPaddingBits = paddingBits;
         }
         chainStanding = standing;

@@ -43,7 +43,11 @@ public sealed partial class PieceScaler : Behaviour
     // ancestors. Hands, labels and turn marks move all round long, and the targets come and go
     // around a tap; a re-fit of a table that stands as one of these did keeps that answer.
     private readonly FitMemory remembered = Spare.Take(ref Spare.Memory);
-    private readonly List<Element> read = [];
+
+    // The two rectangles and their ancestors as last gathered, and the layout they were gathered
+    // in: the tiles' own list is kept by the fit's tries.
+    private readonly List<Element> chain = [];
+    private long chainEpoch = -1;
 
     public float IdealScaleFactor => idealScaleFactor;
 
@@ -103,12 +107,12 @@ public sealed partial class PieceScaler : Behaviour
             return;
         if (fittedTuning != tuning)
             remembered.Forget();
-        var tilesFrom = GatherRead();
-        if (!remembered.Recall(read, tilesFrom, tried, out var s))
+        GatherRead();
+        if (!remembered.Recall(chain, tried, out var s))
         {
             s = CalculateIdealScaleFactor();
-            // The fit only ever scales the container, so what it read is still the list gathered before.
-            remembered.Keep(read, tilesFrom, tried, piecesRect, s);
+            // The fit only ever scales the container, so what it read is still what was gathered before.
+            remembered.Keep(chain, tried, piecesRect, s);
         }
         idealScaleFactor = s;
         piecesRect.Scale = new Vector3(s, s, 1);
@@ -116,18 +120,20 @@ public sealed partial class PieceScaler : Behaviour
         fittedTuning = tuning;
     }
 
-    /// <summary>Every element whose place the fit depends on: the container's chain, the frame's chain and the visible tiles, which begin at the place returned.</summary>
-    private int GatherRead()
+    /// <summary>Every element whose place the fit depends on: the container's chain and the frame's, then the visible tiles into the fit's own list.</summary>
+    private void GatherRead()
     {
-        read.Clear();
-        TransformSnapshot.AddChain(piecesRect!, read);
-        if (frameRect != null)
-            TransformSnapshot.AddChain(frameRect, read);
-        // The fit's own list of the tiles, gathered once for both.
+        GatherChain();
         tried.Gather(piecesRect!);
-        var tilesFrom = read.Count;
-        read.AddRange(tried.Elements);
-        return tilesFrom;
+    }
+
+    private void GatherChain()
+    {
+        chain.Clear();
+        TransformSnapshot.AddChain(piecesRect!, chain);
+        if (frameRect != null)
+            TransformSnapshot.AddChain(frameRect, chain);
+        chainEpoch = Element.LayoutEpoch;
     }
 
     /// <summary>
