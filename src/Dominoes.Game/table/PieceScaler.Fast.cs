@@ -77,6 +77,11 @@ public sealed partial class PieceScaler
     private Element? clearFailElement;
     private int clearFailBits;
 
+    // Whether the last safety check still holds: it reads only the two chains, the padding and
+    // the factors, and the scaling centre does not move with the container's own scale.
+    private bool safetyKnown;
+    private bool safetyHolds;
+
     private Vector2 pivotWorld;
     private Vector2 pivotLocal;
     private double windowMagnitude;
@@ -221,6 +226,7 @@ public sealed partial class PieceScaler
         if (sequenceBuilt && maxBits == sequenceMaxBits && minBits == sequenceMinBits && incrementBits == sequenceIncrementBits)
             return;
         sequenceBuilt = true;
+        safetyKnown = false;
         clearFailIndex = -1;
         lastAnswer = -1;
         sequenceMaxBits = maxBits;
@@ -341,6 +347,7 @@ public sealed partial class PieceScaler
         var standing = passChainSnapshot.Matches(chain) && paddingBits == passPaddingBits;
         if (!standing)
         {
+            safetyKnown = false;
             passChainSnapshot.Take(chain, piecesRect);
             passPaddingBits = paddingBits;
         }
@@ -403,6 +410,16 @@ public sealed partial class PieceScaler
 
     /// <summary>Whether every factor tried is at least 0 and the scaling centre lies clearly inside the padded window.</summary>
     private bool SkippingIsSafe()
+    {
+        if (!safetyKnown)
+        {
+            safetyHolds = CheckSkippingIsSafe();
+            safetyKnown = true;
+        }
+        return safetyHolds;
+    }
+
+    private bool CheckSkippingIsSafe()
     {
         if (!(factors[factorCount - 1] >= 0))
             return false;
