@@ -321,13 +321,53 @@ public sealed partial class PieceScaler
             return true;
         if (record.PassesAtAnswer && answerBitsKnown && bits == answerBits)
             return true;
+        // A tile whose whole subtree lies clearly inside passes with its halves: one test for all.
+        var end = tried.SubtreeEnd(index);
+        if (end > index + 1 && SubtreeClearlyInside(index, r, toFrame))
+        {
+            for (var i = index; i < end; i++)
+                Passed(ref records[i], bits);
+            return true;
+        }
         if (!FullyVisible(index, r, toFrame))
             return false;
+        Passed(ref record, bits);
+        return true;
+    }
+
+    private void Passed(ref TileRecord record, int bits)
+    {
         record.PassedBits = bits;
         record.PassKnown = true;
         if (answerBitsKnown && bits == answerBits)
             record.PassesAtAnswer = true;
-        return true;
+    }
+
+    /// <summary>
+    /// Whether a rectangle holding the element and everything below it lies inside the padded
+    /// window by more than rounding could take away, at every corner. Then each element below
+    /// passes the corner test, as the window is convex; when in any doubt, they are tested one by one.
+    /// </summary>
+    private bool SubtreeClearlyInside(int index, Rect r, Matrix3x2 toFrame)
+    {
+        VisibilityTests++;
+        tried.GetSubtreeBoundCorners(index, out var c0, out var c1, out var c2, out var c3);
+        var pad = (double)padding;
+        var window = Math.Max(Math.Max(Math.Abs(r.X), Math.Abs(r.XMax)), Math.Max(Math.Abs(r.Y), Math.Abs(r.YMax))) + Math.Abs(pad)
+            + Norm(tried.RootToWorld(Vector2.Zero));
+        return ClearlyInside(c0, r, toFrame, pad, window) && ClearlyInside(c1, r, toFrame, pad, window)
+            && ClearlyInside(c2, r, toFrame, pad, window) && ClearlyInside(c3, r, toFrame, pad, window);
+    }
+
+    // The slack is measured from the corner as the test computes it; the allowance covers the
+    // rounding of that corner and of any point inside the shape, both made of numbers this large.
+    private static bool ClearlyInside(Vector2 world, Rect r, Matrix3x2 toFrame, double pad, double window)
+    {
+        var p = Vector2.Transform(world, toFrame);
+        double x = p.X;
+        double y = p.Y;
+        var slack = Math.Min(Math.Min(x - pad - r.X, r.XMax - (x + pad)), Math.Min(y - pad - r.Y, r.YMax - (y + pad)));
+        return slack > 2 * Allowance(window + Norm(world) + Norm(p));
     }
 
     /// <summary>

@@ -23,6 +23,13 @@ public sealed class ScaledSubtree
     private int[] parents = new int[64];
     private int[] worldGeneration = new int[64];
     private bool[] read = new bool[64];
+    private int[] ends = new int[64];
+
+    // For an element with children: a rectangle in its own frame that holds its whole subtree,
+    // made from the frames read, and the frames it was made from.
+    private Rect[] bounds = new Rect[64];
+    private bool[] boundKnown = new bool[64];
+    private Matrix3x2[] relative = new Matrix3x2[64];
     private long gatheredEpoch = -1;
     private int generation;
     private long rootEpoch = -1;
@@ -157,6 +164,7 @@ public sealed class ScaledSubtree
         elements.Add(e);
         // Read when first measured: a try that stops at its first tile reads no more.
         read[i] = false;
+        boundKnown[i] = false;
         parents[i] = parentIndex;
         worldGeneration[i] = generation - 1;
         e.MarkGathered(ticket);
@@ -165,7 +173,11 @@ public sealed class ScaledSubtree
             if (child.ActiveSelf && !child.IsDestroyed)
                 Add(child, i, ticket);
         }
+        ends[i] = elements.Count;
     }
+
+    /// <summary>Where the shown subtree of the element at <paramref name="index"/> ends in <see cref="Elements"/>: it holds the element and those before this place.</summary>
+    public int SubtreeEnd(int index) => ends[index];
 
     /// <summary>
     /// Measures from now on as if the root's scale were <paramref name="scale"/>, without setting
@@ -192,6 +204,10 @@ public sealed class ScaledSubtree
         Array.Resize(ref parents, n);
         Array.Resize(ref worldGeneration, n);
         Array.Resize(ref read, n);
+        Array.Resize(ref ends, n);
+        Array.Resize(ref bounds, n);
+        Array.Resize(ref boundKnown, n);
+        Array.Resize(ref relative, n);
     }
 
     /// <summary>The world corners of the element at <paramref name="index"/> in <see cref="Elements"/>: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -212,6 +228,56 @@ public sealed class ScaledSubtree
         topLeft = Vector2.Transform(new Vector2(r.X, r.YMax), m);
         topRight = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
         bottomRight = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+    }
+
+    /// <summary>
+    /// The world corners, at the scale measured at, of a rectangle in the element's frame that
+    /// holds the element's rectangle and those of its whole shown subtree, with a little room to
+    /// spare for rounding; in the order of <see cref="GetWorldCorners(int, Span{Vector2})"/>.
+    /// A point inside each of them lies inside these corners' four-sided shape.
+    /// </summary>
+    public void GetSubtreeBoundCorners(int index, out Vector2 bottomLeft, out Vector2 topLeft, out Vector2 topRight, out Vector2 bottomRight)
+    {
+        RootWorld();
+        var m = World(index);
+        if (!boundKnown[index])
+            MakeBound(index);
+        var r = bounds[index];
+        bottomLeft = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        topLeft = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        topRight = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        bottomRight = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+    }
+
+    // The corners of every rectangle below, carried into the element's frame through the
+    // matrices read; the room added covers the rounding of that carrying many times over.
+    private void MakeBound(int index)
+    {
+        var own = rects[index];
+        float minX = own.X, minY = own.Y, maxX = own.XMax, maxY = own.YMax;
+        for (var d = index + 1; d < ends[index]; d++)
+        {
+            ReadFrame(d);
+            var p = parents[d];
+            var toIndex = p == index ? locals[d] : locals[d] * relative[p];
+            relative[d] = toIndex;
+            var r = rects[d];
+            Extend(Vector2.Transform(new Vector2(r.X, r.Y), toIndex), ref minX, ref minY, ref maxX, ref maxY);
+            Extend(Vector2.Transform(new Vector2(r.X, r.YMax), toIndex), ref minX, ref minY, ref maxX, ref maxY);
+            Extend(Vector2.Transform(new Vector2(r.XMax, r.YMax), toIndex), ref minX, ref minY, ref maxX, ref maxY);
+            Extend(Vector2.Transform(new Vector2(r.XMax, r.Y), toIndex), ref minX, ref minY, ref maxX, ref maxY);
+        }
+        var room = 1e-4f * (1 + Math.Max(Math.Max(Math.Abs(minX), Math.Abs(maxX)), Math.Max(Math.Abs(minY), Math.Abs(maxY))));
+        bounds[index] = new Rect(minX - room, minY - room, maxX - minX + 2 * room, maxY - minY + 2 * room);
+        boundKnown[index] = true;
+    }
+
+    private static void Extend(Vector2 p, ref float minX, ref float minY, ref float maxX, ref float maxY)
+    {
+        minX = Math.Min(minX, p.X);
+        minY = Math.Min(minY, p.Y);
+        maxX = Math.Max(maxX, p.X);
+        maxY = Math.Max(maxY, p.Y);
     }
 
     // Setting the root's scale moves the epoch, and measuring at another changes the scale
@@ -238,10 +304,24 @@ public sealed class ScaledSubtree
         if (rootSize != readRootSize || root.Pivot != readRootPivot)
         {
             Array.Clear(read, 0, keptAtGather);
+            Array.Clear(boundKnown, 0, keptAtGather);
             readRootSize = rootSize;
             readRootPivot = root.Pivot;
         }
         rootChecked = true;
+    }
+
+    // The matrix into the parent and the rectangle do not depend on the root's scale; the
+    // parent's size is the one read for it, and a parent is read before its children.
+    private void ReadFrame(int i)
+    {
+        if (read[i])
+            return;
+        var p = parents[i];
+        var parentSize = p < 0 ? readRootSize : new Vector2(rects[p].Width, rects[p].Height);
+        elements[i].ReadLocalFrame(parentSize, out locals[i], out rects[i]);
+        read[i] = true;
+        boundKnown[i] = false;
     }
 
     private Matrix3x2 World(int i)
@@ -250,14 +330,7 @@ public sealed class ScaledSubtree
             return worlds[i];
         var p = parents[i];
         var parentWorld = p < 0 ? rootWorld : World(p);
-        if (!read[i])
-        {
-            // The matrix into the parent and the rectangle do not depend on the root's scale;
-            // the parent's size is the one just read for it.
-            var parentSize = p < 0 ? readRootSize : new Vector2(rects[p].Width, rects[p].Height);
-            elements[i].ReadLocalFrame(parentSize, out locals[i], out rects[i]);
-            read[i] = true;
-        }
+        ReadFrame(i);
         var w = locals[i] * parentWorld;
         worlds[i] = w;
         worldGeneration[i] = generation;

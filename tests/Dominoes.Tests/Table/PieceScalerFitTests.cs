@@ -219,4 +219,39 @@ public sealed class PieceScalerRefitTests
         Assert.Equal(new Vector3(bare, bare, 1), table.Pieces.Scale);
         Assert.Equal(bare, table.Scaler.CalculateIdealScaleFactor());
     }
+
+    // A tile lying well inside the window passes with its halves in one test, but only when
+    // everything below it lies inside too. Here something below the body reaches the right
+    // padded edge (at 480), straight, turned, or one level further down; just inside it the table
+    // keeps full size, just past it the table must shrink, exactly as the plain search finds.
+    [Theory]
+    [InlineData(474.5f, 0f, false, true)]
+    [InlineData(475.5f, 0f, false, false)]
+    [InlineData(474.5f, 0f, true, true)]
+    [InlineData(475.5f, 0f, true, false)]
+    [InlineData(472.5f, 45f, false, true)]
+    [InlineData(473.5f, 45f, false, false)]
+    public void SomethingBelowATileStickingOutShrinksTheTable(float centreX, float rotation, bool oneLevelDown, bool fitsAtFullSize)
+    {
+        var table = FitTable.Create();
+        var body = table.AddTile(Vector2.Zero, standing: false);
+        var holder = body;
+        if (oneLevelDown)
+        {
+            holder = body.AddChild("Holder");
+            holder.Position2D = new Vector2(20, 0);
+        }
+        // A 10 × 10 mark whose right edge (or corner, turned) is 5 right of its centre, 5·√2 turned.
+        var mark = holder.AddChild("Mark");
+        mark.Size = new Vector2(10, 10);
+        mark.Position2D = new Vector2(centreX - holder.Position2D.X, 0);
+        mark.Rotation = rotation;
+
+        table.Scaler.UpdateScale();
+
+        var fast = table.Scaler.IdealScaleFactor;
+        var plain = table.Scaler.CalculateIdealScaleFactorReference();
+        Assert.Equal(BitConverter.SingleToInt32Bits(plain), BitConverter.SingleToInt32Bits(fast));
+        Assert.Equal(fitsAtFullSize, fast == 1f);
+    }
 }
