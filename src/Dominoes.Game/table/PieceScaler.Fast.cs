@@ -82,6 +82,9 @@ public sealed partial class PieceScaler
     private bool safetyKnown;
     private bool safetyHolds;
 
+    // How far the scaling centre lies inside the padded window, at its nearest edge.
+    private double pivotSlack;
+
     private Vector2 pivotWorld;
     private Vector2 pivotLocal;
     private double windowMagnitude;
@@ -321,12 +324,26 @@ public sealed partial class PieceScaler
             return true;
         if (record.PassesAtAnswer && answerBitsKnown && bits == answerBits)
             return true;
+        // Proven clearly inside at a larger factor: a smaller one only draws it towards the centre.
+        var s = BitConverter.Int32BitsToSingle(bits);
+        if (record.ClearAt >= s && s >= 0)
+        {
+            Passed(ref record, bits);
+            return true;
+        }
         // A tile whose whole subtree lies clearly inside passes with its halves: one test for all.
+        // The element expected to fail goes straight to the plain test.
         var end = tried.SubtreeEnd(index);
-        if (end > index + 1 && SubtreeClearlyInside(index, r, toFrame))
+        if ((end > index + 1 || tried.ParentOf(index) < 0) && index != firstToTest
+            && SubtreeClearlyInside(index, r, toFrame, out var atSmaller))
         {
             for (var i = index; i < end; i++)
-                Passed(ref records[i], bits);
+            {
+                ref var below = ref records[i];
+                Passed(ref below, bits);
+                if (atSmaller)
+                    below.ClearAt = Math.Max(below.ClearAt, s);
+            }
             return true;
         }
         if (!FullyVisible(index, r, toFrame))
@@ -348,26 +365,37 @@ public sealed partial class PieceScaler
     /// window by more than rounding could take away, at every corner. Then each element below
     /// passes the corner test, as the window is convex; when in any doubt, they are tested one by one.
     /// </summary>
-    private bool SubtreeClearlyInside(int index, Rect r, Matrix3x2 toFrame)
+    /// <para>
+    /// When the scaling centre lies inside too, by as much, the subtree stays clearly inside at
+    /// every smaller factor (<paramref name="atSmaller"/>): each point moves straight towards the
+    /// centre, and the slack at a point between the two is at least the smaller of theirs.
+    /// </para>
+    private bool SubtreeClearlyInside(int index, Rect r, Matrix3x2 toFrame, out bool atSmaller)
     {
         VisibilityTests++;
         tried.GetSubtreeBoundCorners(index, out var c0, out var c1, out var c2, out var c3);
+        var safe = SkippingIsSafe();
         var pad = (double)padding;
         var window = Math.Max(Math.Max(Math.Abs(r.X), Math.Abs(r.XMax)), Math.Max(Math.Abs(r.Y), Math.Abs(r.YMax))) + Math.Abs(pad)
-            + Norm(tried.RootToWorld(Vector2.Zero));
-        return ClearlyInside(c0, r, toFrame, pad, window) && ClearlyInside(c1, r, toFrame, pad, window)
-            && ClearlyInside(c2, r, toFrame, pad, window) && ClearlyInside(c3, r, toFrame, pad, window);
+            + Norm(tried.RootToWorld(Vector2.Zero)) + (safe ? Norm(pivotLocal) : 0);
+        var need = 0.0;
+        var clear = ClearlyInside(c0, r, toFrame, pad, window, ref need) && ClearlyInside(c1, r, toFrame, pad, window, ref need)
+            && ClearlyInside(c2, r, toFrame, pad, window, ref need) && ClearlyInside(c3, r, toFrame, pad, window, ref need);
+        atSmaller = clear && safe && pivotSlack > need;
+        return clear;
     }
 
     // The slack is measured from the corner as the test computes it; the allowance covers the
     // rounding of that corner and of any point inside the shape, both made of numbers this large.
-    private static bool ClearlyInside(Vector2 world, Rect r, Matrix3x2 toFrame, double pad, double window)
+    private static bool ClearlyInside(Vector2 world, Rect r, Matrix3x2 toFrame, double pad, double window, ref double need)
     {
         var p = Vector2.Transform(world, toFrame);
         double x = p.X;
         double y = p.Y;
         var slack = Math.Min(Math.Min(x - pad - r.X, r.XMax - (x + pad)), Math.Min(y - pad - r.Y, r.YMax - (y + pad)));
-        return slack > 2 * Allowance(window + Norm(world) + Norm(p));
+        var here = 2 * Allowance(window + Norm(world) + Norm(p));
+        need = Math.Max(need, here);
+        return slack > here;
     }
 
     /// <summary>
@@ -421,7 +449,10 @@ public sealed partial class PieceScaler
                 && (parent < 0 || records[parent].Unchanged);
             record.Unchanged = same;
             if (!same)
+            {
                 record.PassKnown = false;
+                record.ClearAt = -1;
+            }
             record.PassesAtAnswer = same && answerBitsKnown
                 && ((record.PassKnown && record.PassedBits == answerBits) || (keepAtAnswer && record.PassesAtAnswer));
             if (!record.PassesAtAnswer)
@@ -472,7 +503,8 @@ public sealed partial class PieceScaler
         var pad = (double)padding;
         double x = pivotLocal.X;
         double y = pivotLocal.Y;
-        return x - pad - r.X > tolerance && r.XMax - (x + pad) > tolerance && y - pad - r.Y > tolerance && r.YMax - (y + pad) > tolerance;
+        pivotSlack = Math.Min(Math.Min(x - pad - r.X, r.XMax - (x + pad)), Math.Min(y - pad - r.Y, r.YMax - (y + pad)));
+        return pivotSlack > tolerance;
     }
 
     /// <summary>
@@ -608,5 +640,9 @@ public sealed partial class PieceScaler
         public bool PassKnown;
         public int PassedBits;
         public bool PassesAtAnswer;
+
+        // The largest factor at which the element was proven clearly inside, the scaling centre
+        // too; it passes at every factor from there down to 0. Below 0 when none is known.
+        public float ClearAt;
     }
 }
