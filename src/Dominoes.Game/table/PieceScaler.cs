@@ -129,11 +129,29 @@ public sealed partial class PieceScaler : Behaviour
 
     private void GatherChain()
     {
-        chain.Clear();
-        TransformSnapshot.AddChain(piecesRect!, chain);
-        if (frameRect != null)
-            TransformSnapshot.AddChain(frameRect, chain);
+        // The chains change only when an element of them changes parent: mostly they are checked, not rewritten.
+        var n = 0;
+        var same = Unchanged(piecesRect!, ref n) && (frameRect == null || Unchanged(frameRect, ref n)) && n == chain.Count;
+        if (!same)
+        {
+            chain.Clear();
+            TransformSnapshot.AddChain(piecesRect!, chain);
+            if (frameRect != null)
+                TransformSnapshot.AddChain(frameRect, chain);
+        }
         chainEpoch = Element.LayoutEpoch;
+    }
+
+    // Whether the element and its ancestors stand in the chain from place n on; n moves past them.
+    private bool Unchanged(Element element, ref int n)
+    {
+        for (var e = element; e != null; e = e.Parent)
+        {
+            if (n >= chain.Count || !ReferenceEquals(chain[n], e))
+                return false;
+            n++;
+        }
+        return true;
     }
 
     /// <summary>
