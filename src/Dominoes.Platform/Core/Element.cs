@@ -340,7 +340,7 @@ public sealed class Element
         // Most elements hold one component: the array starts with one slot and doubles.
         if (componentCount == components.Length)
             Array.Resize(ref components, componentCount == 0 ? 1 : componentCount * 2);
-        components[componentCount++] = c;
+        SetSlot(components, componentCount++, c);
         if (c is LayoutGroup { Enabled: true })
             CountLayouts(1);
         Changes.MarkLook();
