@@ -54,7 +54,19 @@ public sealed class Hand : Behaviour
     /// <summary>Adds the tile to the hand, leaving the row as it stands until <see cref="ArrangePieces"/>.</summary>
     public void TakePiece(Piece piece) => pieces.Add(piece);
 
-    public bool HasPiece(Piece piece) => pieces.Contains(piece);
+    public bool HasPiece(Piece piece) => IndexOf(piece) >= 0;
+
+    // By reference, as the hand holds tile objects, not values: the list's own search asks each
+    // tile's Equals through the default comparer.
+    private int IndexOf(Piece piece)
+    {
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            if (ReferenceEquals(pieces[i], piece))
+                return i;
+        }
+        return -1;
+    }
 
     public bool HasPlayablePiece(int value)
     {
@@ -69,7 +81,8 @@ public sealed class Hand : Behaviour
     /// <summary>Takes the tile out of the hand and discards its tile object; the table already holds a copy.</summary>
     public void RemovePiece(Piece piece)
     {
-        if (!HasPiece(piece))
+        var at = IndexOf(piece);
+        if (at < 0)
         {
             Runtime.Log.Error("This player does not have this piece");
             return;
@@ -83,7 +96,7 @@ public sealed class Hand : Behaviour
             var held = child.GetComponent<Piece>();
             if (held == null || !held.MyPiece.SameAs(piece.MyPiece))
                 continue;
-            pieces.Remove(piece);
+            pieces.RemoveAt(at);
             child.Destroy();
             ArrangePieces();
             return;

@@ -45,7 +45,7 @@ public sealed class Piece : Component
 
     // A tile is cloned at every placement: copying its fields by hand costs a fraction of the
     // runtime's memberwise copy, and a discarded tile's own copy takes them with no allocation.
-    // Every field must be here; a test checks that none is missing.
+    // Every field must be here or in the remap; a test checks that none is missing.
     private Piece(Piece source)
     {
         myPiece = source.myPiece;
@@ -60,27 +60,26 @@ public sealed class Piece : Component
         return true;
     }
 
+    // Onto a spare, which mostly holds the same pictures already, only what differs is written.
     private void CopyOnto(Piece p)
     {
-        p.myPiece = myPiece;
-        p.n1 = n1;
-        p.n2 = n2;
-        p.sideAWhite = sideAWhite;
-        p.sideABlack = sideABlack;
-        p.sideBWhite = sideBWhite;
-        p.sideBBlack = sideBBlack;
-        p.horizontalWhitePiece = horizontalWhitePiece;
-        p.horizontalBlackPiece = horizontalBlackPiece;
-        p.verticalWhitePiece = verticalWhitePiece;
-        p.verticalBlackPiece = verticalBlackPiece;
-        p.cpuLeftWhitePiece = cpuLeftWhitePiece;
-        p.cpuLeftBlackPiece = cpuLeftBlackPiece;
-        p.cpuTopWhitePiece = cpuTopWhitePiece;
-        p.cpuTopBlackPiece = cpuTopBlackPiece;
-        p.cpuRightWhitePiece = cpuRightWhitePiece;
-        p.cpuRightBlackPiece = cpuRightBlackPiece;
+        CopyReference(ref p.myPiece, myPiece);
+        CopyReference(ref p.sideAWhite, sideAWhite);
+        CopyReference(ref p.sideABlack, sideABlack);
+        CopyReference(ref p.sideBWhite, sideBWhite);
+        CopyReference(ref p.sideBBlack, sideBBlack);
+        CopyReference(ref p.horizontalWhitePiece, horizontalWhitePiece);
+        CopyReference(ref p.horizontalBlackPiece, horizontalBlackPiece);
+        CopyReference(ref p.verticalWhitePiece, verticalWhitePiece);
+        CopyReference(ref p.verticalBlackPiece, verticalBlackPiece);
+        CopyReference(ref p.cpuLeftWhitePiece, cpuLeftWhitePiece);
+        CopyReference(ref p.cpuLeftBlackPiece, cpuLeftBlackPiece);
+        CopyReference(ref p.cpuTopWhitePiece, cpuTopWhitePiece);
+        CopyReference(ref p.cpuTopBlackPiece, cpuTopBlackPiece);
+        CopyReference(ref p.cpuRightWhitePiece, cpuRightWhitePiece);
+        CopyReference(ref p.cpuRightBlackPiece, cpuRightBlackPiece);
         p.isVertical = isVertical;
-        p.body = body;
+        // The three pictures of the tile's own are set by the remap, which knows the copy's.
     }
 
     public PieceModel MyPiece => myPiece;
@@ -91,9 +90,9 @@ public sealed class Piece : Component
     protected override bool RemapOwnReferences(Component copy, CloneRemap remap)
     {
         var p = (Piece)copy;
-        remap.Remap(n1, ref p.n1);
-        remap.Remap(n2, ref p.n2);
-        remap.Remap(body, ref p.body);
+        CopyReference(ref p.n1, remap.Map(n1));
+        CopyReference(ref p.n2, remap.Map(n2));
+        CopyReference(ref p.body, remap.Map(body));
         return true;
     }
 

@@ -19,7 +19,7 @@ public sealed class Image : Component
     protected override bool CopyFieldsOnto(Component spare)
     {
         var image = (Image)spare;
-        image.sprite = sprite;
+        CopyReference(ref image.sprite, sprite);
         image.color = color;
         image.raycastTarget = raycastTarget;
         return true;

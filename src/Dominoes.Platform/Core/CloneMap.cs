@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Dominoes.Platform;
 
 /// <summary>
@@ -9,25 +12,34 @@ namespace Dominoes.Platform;
 internal sealed class CloneMap
 {
     private const int LookedThroughAtMost = 24;
+    private const int FirstRoom = 64;
 
-    private readonly List<object> sources = new(64);
-    private readonly List<object> copies = new(64);
+    // Plain arrays of objects: any object may go in, so the runtime's check of each store's type
+    // is left out, and only the slots a clone used are cleared after it.
+    private object[] sources = new object[FirstRoom];
+    private object[] copies = new object[FirstRoom];
+    private int count;
     private Dictionary<object, object>? table;
 
-    public int Count => sources.Count;
+    public int Count => count;
 
     /// <summary>Each source is added once, by the walk that copies it.</summary>
     public void Add(object source, object copy)
     {
-        sources.Add(source);
-        copies.Add(copy);
+        if (count == sources.Length)
+        {
+            Array.Resize(ref sources, count * 2);
+            Array.Resize(ref copies, count * 2);
+        }
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(sources), count) = source;
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(copies), count) = copy;
+        count++;
         if (table != null)
             table[source] = copy;
     }
 
     public bool TryGetValue(object source, out object copy)
     {
-        var count = sources.Count;
         if (count > LookedThroughAtMost)
         {
             if (table == null)
@@ -52,8 +64,9 @@ internal sealed class CloneMap
 
     public void Clear()
     {
-        sources.Clear();
-        copies.Clear();
+        Array.Clear(sources, 0, count);
+        Array.Clear(copies, 0, count);
+        count = 0;
         table = null;
     }
 }

@@ -13,4 +13,8 @@ public readonly struct CloneRemap
         if (source != null && map.TryGetValue(source, out var copy))
             field = (T)copy;
     }
+
+    /// <summary>The copy of <paramref name="source"/> when it was cloned with the subtree; otherwise the source itself.</summary>
+    public T? Map<T>(T? source) where T : class =>
+        source != null && map.TryGetValue(source, out var copy) ? (T)copy : source;
 }

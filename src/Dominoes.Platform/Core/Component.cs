@@ -51,9 +51,22 @@ public abstract class Component
         var copy = spare != null && !isScript && spare.GetType() == GetType() && CopyFieldsOnto(spare) ? spare : CopyFields();
         copy.enabled = enabled;
         copy.isScript = isScript;
-        copy.Element = target;
+        if (!ReferenceEquals(copy.Element, target))
+            copy.Element = target;
         copy.OnCloned();
         return copy;
+    }
+
+    /// <summary>
+    /// Sets a reference field only where it differs: a spare copied onto mostly holds what it gets
+    /// already (the same pictures, its own children), and a reference written costs the
+    /// collector's bookkeeping even when it is the same.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected static void CopyReference<T>(ref T field, T value) where T : class?
+    {
+        if (!ReferenceEquals(field, value))
+            field = value;
     }
 
     /// <summary>

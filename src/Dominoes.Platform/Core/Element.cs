@@ -340,7 +340,7 @@ public sealed class Element
         // Most elements hold one component: the array starts with one slot and doubles.
         if (componentCount == components.Length)
             Array.Resize(ref components, componentCount == 0 ? 1 : componentCount * 2);
-        components[componentCount++] = c;
+        SetSlot(components, componentCount++, c);
         if (c is LayoutGroup { Enabled: true })
             CountLayouts(1);
         Changes.MarkLook();
@@ -525,8 +525,11 @@ public sealed class Element
 
     private void CopyOwnFields(Element e)
     {
-        e.Name = Name;
-        e.Tag = Tag;
+        // A spare mostly has the name and tag already: a reference left alone costs the collector nothing.
+        if (!ReferenceEquals(e.Name, Name))
+            e.Name = Name;
+        if (!ReferenceEquals(e.Tag, Tag))
+            e.Tag = Tag;
         e.tint = tint;
         e.clipsChildren = clipsChildren;
         e.anchorMin = anchorMin;
@@ -563,14 +566,19 @@ public sealed class Element
         for (var i = 0; i < componentCount; i++)
         {
             var c = components[i];
-            var cc = c.CloneFor(e, i < oldCount ? old[i] : null);
-            SetSlot(slots, i, cc);
+            var was = i < oldCount ? old[i] : null;
+            var cc = c.CloneFor(e, was);
+            if (!ReferenceEquals(cc, was) || !ReferenceEquals(slots, old))
+                SetSlot(slots, i, cc);
             if (cc is LayoutGroup { Enabled: true })
                 e.layoutsBelow++;
             map.Add(c, cc);
         }
-        Array.Clear(slots, componentCount, slots.Length - componentCount);
-        e.components = slots;
+        // Slots past the count hold nothing; a new array is empty already.
+        if (!ReferenceEquals(slots, old))
+            e.components = slots;
+        else if (oldCount > componentCount)
+            Array.Clear(slots, componentCount, oldCount - componentCount);
         e.componentCount = componentCount;
 
         // Children in place, the same way; a spare's own list is kept when it has one.
@@ -595,10 +603,10 @@ public sealed class Element
                     oldChild.parent = null;
                 var cc = children[i].CloneTree(map, oldChild);
                 cc.parent = e;
-                if (i < had)
-                    kids[i] = cc;
-                else
+                if (i >= had)
                     kids.Add(cc);
+                else if (!ReferenceEquals(cc, oldChild))
+                    kids[i] = cc;
                 e.layoutsBelow += cc.layoutsBelow;
             }
             for (var i = count; i < had; i++)
