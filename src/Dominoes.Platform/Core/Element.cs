@@ -273,13 +273,14 @@ public sealed class Element
         Touch();
         var newEngine = top == null ? OwnerEngine : top.OwnerEngine;
         var shown = shownBelow && activeSelf && !IsDestroyed;
-        if (shown && !wasShown)
+        var cameIntoView = shown && !wasShown;
+        if (cameIntoView)
             Interlocked.Increment(ref shownStamp);
         var isActive = newEngine != null && shown;
         if (oldEngine != null && wasActive && (newEngine != oldEngine || !isActive))
             oldEngine.OnActiveChanged(this, false);
         if (newEngine != null && newEngine != oldEngine)
-            newEngine.OnJoined(this);
+            newEngine.OnJoined(this, cameIntoView);
         else if (newEngine != null && isActive && !wasActive)
             newEngine.OnActiveChanged(this, true);
     }
@@ -340,7 +341,7 @@ public sealed class Element
         // Most elements hold one component: the array starts with one slot and doubles.
         if (componentCount == components.Length)
             Array.Resize(ref components, componentCount == 0 ? 1 : componentCount * 2);
-        components[componentCount++] = c;
+        SetSlot(components, componentCount++, c);
         if (c is LayoutGroup { Enabled: true })
             CountLayouts(1);
         Changes.MarkLook();
