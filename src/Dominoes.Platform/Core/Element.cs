@@ -436,34 +436,37 @@ public sealed class Element
         Touch();
     }
 
-    internal void MarkDestroyedRecursive()
+    internal void MarkDestroyedRecursive() => MarkDestroyedRecursive(Measurement.Pool);
+
+    // The pool of measurements is looked up once for the whole subtree: it is the thread's own.
+    private void MarkDestroyedRecursive(Stack<Measurement> pool)
     {
         ForgetGathered();
         IsDestroyed = true;
-        GiveUpMeasurement();
+        GiveUpMeasurement(pool);
         foreach (var child in children)
-            child.MarkDestroyedRecursive();
+            child.MarkDestroyedRecursive(pool);
     }
 
     /// <summary>As <see cref="Destroy"/> marks it, listing the subtree's scripts depth first in the same walk, for a scene's teardown.</summary>
     internal void MarkDestroyed(List<Behaviour> scripts)
     {
         Interlocked.Increment(ref epoch);
-        MarkDestroyedRecursive(scripts);
+        MarkDestroyedRecursive(scripts, Measurement.Pool);
     }
 
-    private void MarkDestroyedRecursive(List<Behaviour> scripts)
+    private void MarkDestroyedRecursive(List<Behaviour> scripts, Stack<Measurement> pool)
     {
         ForgetGathered();
         IsDestroyed = true;
-        GiveUpMeasurement();
+        GiveUpMeasurement(pool);
         foreach (var c in ComponentList)
         {
             if (c.Script is { } b)
                 scripts.Add(b);
         }
         foreach (var child in children)
-            child.MarkDestroyedRecursive(scripts);
+            child.MarkDestroyedRecursive(scripts, pool);
     }
 
     /// <summary>Copies this subtree with its components under <paramref name="newParent"/>.</summary>
@@ -912,10 +915,12 @@ public sealed class Element
 
         public static Measurement Rent() => free is { Count: > 0 } f ? f.Pop() : new Measurement();
 
-        /// <summary>Takes back one no element holds any more; it is handed out again as if new.</summary>
-        public static void Return(Measurement m)
+        /// <summary>This thread's measurements that no element holds.</summary>
+        public static Stack<Measurement> Pool => free ??= new Stack<Measurement>();
+
+        /// <summary>Takes back one no element holds any more into this thread's pool; it is handed out again as if new.</summary>
+        public static void Return(Measurement m, Stack<Measurement> f)
         {
-            var f = free ??= new Stack<Measurement>();
             if (f.Count >= KeptAtMost)
                 return;
             m.CheckedEpoch = 0;
@@ -928,9 +933,15 @@ public sealed class Element
     // A destroyed element is rarely measured again; if it is, it gets a measurement anew.
     private void GiveUpMeasurement()
     {
+        if (measured != null)
+            GiveUpMeasurement(Measurement.Pool);
+    }
+
+    private void GiveUpMeasurement(Stack<Measurement> pool)
+    {
         if (measured == null)
             return;
-        Measurement.Return(measured);
+        Measurement.Return(measured, pool);
         measured = null;
     }
 
