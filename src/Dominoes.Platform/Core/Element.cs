@@ -316,8 +316,14 @@ public sealed class Element
 
     public Element AddChild(string name)
     {
-        var child = new Element(name);
-        child.SetParent(this);
+        // A new element carries no script and no row and stands alone: joining the tree wakes,
+        // shows and counts nothing, so none of a move's walks up the two chains is needed.
+        var child = new Element(name) { parent = this };
+        if (ReferenceEquals(children, NoChildren))
+            children = [];
+        children.Add(child);
+        child.ForgetGathered();
+        child.Touch();
         return child;
     }
 
