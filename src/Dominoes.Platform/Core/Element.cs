@@ -37,9 +37,9 @@ public sealed class Element
     // without looking up the chain.
     private static long epoch = 1;
 
-    // Bumped whenever an element comes into view, shown or moved under a shown parent: while it
-    // stands still, no waiting script can have come into an active tree. Hiding, destroying and
-    // moves that show nothing new leave it alone.
+    // Bumped whenever an element of an engine's tree comes into view, shown or moved under a shown
+    // parent: while it stands still, no waiting script can have come into an active tree. Hiding,
+    // destroying, moves that show nothing new and showing in a tree kept apart leave it alone.
     private static long shownStamp = 1;
 
     // Bumped by every change of this element's transform or parent; a change of scale alone
@@ -233,7 +233,8 @@ public sealed class Element
         activeSelf = value;
         Interlocked.Increment(ref epoch);
         var isActive = live && value;
-        if (isActive)
+        // A tree apart from every engine is seen by none: its scripts are woken when it joins one.
+        if (isActive && engine != null)
             Interlocked.Increment(ref shownStamp);
         if (wasActive != isActive)
             engine?.OnActiveChanged(this, isActive);
@@ -273,7 +274,7 @@ public sealed class Element
         Touch();
         var newEngine = top == null ? OwnerEngine : top.OwnerEngine;
         var shown = shownBelow && activeSelf && !IsDestroyed;
-        var cameIntoView = shown && !wasShown;
+        var cameIntoView = shown && !wasShown && newEngine != null;
         if (cameIntoView)
             Interlocked.Increment(ref shownStamp);
         var isActive = newEngine != null && shown;

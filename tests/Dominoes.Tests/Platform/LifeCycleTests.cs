@@ -95,6 +95,7 @@ public sealed class LifeCycleTests
     [InlineData("shown inside a builder")]
     [InlineData("moved out from under a hidden parent")]
     [InlineData("shown inside a builder before a hidden part joins")]
+    [InlineData("shown apart and then put back")]
     public void AWaitingScriptWakesAtTheFirstShowingAfterItCanBeSeen(string how)
     {
         // The engine skips its pass over waiting scripts when all that came into view is an
@@ -135,6 +136,18 @@ public sealed class LifeCycleTests
                 panel.SetActive(true);
                 bare.SetActive(true);
             });
+        }
+        else if (how == "shown apart and then put back")
+        {
+            var carried = closed.AddChild("carried");
+            Add(carried, log, "r");
+            host.Frame();
+            carried.SetParent(null);
+            carried.SetActive(false);
+            carried.SetActive(true);
+            host.Frame();
+            Assert.Empty(log);
+            carried.SetParent(panel);
         }
         else if (how == "moved out from under a hidden parent")
         {
