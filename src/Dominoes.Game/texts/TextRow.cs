@@ -11,6 +11,8 @@ namespace Dominoes.Game.Texts;
 /// </summary>
 public sealed class TextRow<T> where T : class
 {
+    // Most rows go on one label: read as it is, it costs no array each time the texts are put on.
+    private readonly Func<T, Label?>? label;
     private readonly Func<T, Label?[]>? labels;
     private readonly Action<string>? shared;
     private readonly string[] cells;
@@ -18,10 +20,11 @@ public sealed class TextRow<T> where T : class
     // The cells as shown, capitals made once: the table's texts are put on every round.
     private readonly string[] shownCells;
 
-    private TextRow(Func<T, Label?[]>? labels, Action<string>? shared, bool upperCased, string[] cells)
+    private TextRow(Func<T, Label?>? label, Func<T, Label?[]>? labels, Action<string>? shared, bool upperCased, string[] cells)
     {
         if (cells.Length != Languages.Count)
             throw new ArgumentException("A text row needs one cell per language.", nameof(cells));
+        this.label = label;
         this.labels = labels;
         this.shared = shared;
         UpperCased = upperCased;
@@ -32,14 +35,17 @@ public sealed class TextRow<T> where T : class
         shownCells = upperCased ? Array.ConvertAll(cells, c => c.ToUpperInvariant()) : cells;
     }
 
+    /// <summary>A row shown on one label of the holder.</summary>
+    public static TextRow<T> Labels(Func<T, Label?> slot, params string[] cells) => new(slot, null, null, false, cells);
+
     /// <summary>A row shown on labels of the holder; several slots may share it.</summary>
-    public static TextRow<T> Labels(Func<T, Label?[]> slots, params string[] cells) => new(slots, null, false, cells);
+    public static TextRow<T> Labels(Func<T, Label?[]> slots, params string[] cells) => new(null, slots, null, false, cells);
 
     /// <summary>A class-wide text that other screens read.</summary>
-    public static TextRow<T> Shared(Action<string> slot, params string[] cells) => new(null, slot, false, cells);
+    public static TextRow<T> Shared(Action<string> slot, params string[] cells) => new(null, null, slot, false, cells);
 
     /// <summary>The same row, shown in capitals by the rules of its language.</summary>
-    public TextRow<T> InCapitals() => new(labels, shared, true, cells);
+    public TextRow<T> InCapitals() => new(label, labels, shared, true, cells);
 
     public bool UpperCased { get; }
 
@@ -57,23 +63,35 @@ public sealed class TextRow<T> where T : class
             shared(text);
             return;
         }
-        if (holder == null || labels == null)
+        if (holder == null)
             return;
-        foreach (var label in labels(holder))
-            Languages.SetText(label, text);
+        if (label != null)
+            Languages.SetText(label(holder), text);
+        else if (labels != null)
+        {
+            foreach (var slot in labels(holder))
+                Languages.SetText(slot, text);
+        }
     }
 
     /// <summary>Puts the row's text on those of its labels that sit in <paramref name="part"/>; shared texts are left as they are.</summary>
     public void ApplyWithin(T holder, LanguageTheme language, Element part)
     {
+        if (label != null)
+        {
+            SetWithin(label(holder), language, part);
+            return;
+        }
         if (labels == null)
             return;
-        string? text = null;
-        foreach (var label in labels(holder))
-        {
-            if (label != null && label.Element.IsSelfOrBelow(part))
-                Languages.SetText(label, text ??= TextFor(language));
-        }
+        foreach (var slot in labels(holder))
+            SetWithin(slot, language, part);
+    }
+
+    private void SetWithin(Label? slot, LanguageTheme language, Element part)
+    {
+        if (slot != null && slot.Element.IsSelfOrBelow(part))
+            slot.Text = TextFor(language);
     }
 }
 

@@ -37,9 +37,9 @@ public sealed class Element
     // without looking up the chain.
     private static long epoch = 1;
 
-    // Bumped whenever an element comes into view, shown or moved under a shown parent: while it
-    // stands still, no waiting script can have come into an active tree. Hiding, destroying and
-    // moves that show nothing new leave it alone.
+    // Bumped whenever an element of an engine's tree comes into view, shown or moved under a shown
+    // parent: while it stands still, no waiting script can have come into an active tree. Hiding,
+    // destroying, moves that show nothing new and showing in a tree kept apart leave it alone.
     private static long shownStamp = 1;
 
     // Bumped by every change of this element's transform or parent; a change of scale alone
@@ -233,7 +233,8 @@ public sealed class Element
         activeSelf = value;
         Interlocked.Increment(ref epoch);
         var isActive = live && value;
-        if (isActive)
+        // A tree apart from every engine is seen by none: its scripts are woken when it joins one.
+        if (isActive && engine != null)
             Interlocked.Increment(ref shownStamp);
         if (wasActive != isActive)
             engine?.OnActiveChanged(this, isActive);
@@ -273,13 +274,14 @@ public sealed class Element
         Touch();
         var newEngine = top == null ? OwnerEngine : top.OwnerEngine;
         var shown = shownBelow && activeSelf && !IsDestroyed;
-        if (shown && !wasShown)
+        var cameIntoView = shown && !wasShown && newEngine != null;
+        if (cameIntoView)
             Interlocked.Increment(ref shownStamp);
         var isActive = newEngine != null && shown;
         if (oldEngine != null && wasActive && (newEngine != oldEngine || !isActive))
             oldEngine.OnActiveChanged(this, false);
         if (newEngine != null && newEngine != oldEngine)
-            newEngine.OnJoined(this);
+            newEngine.OnJoined(this, cameIntoView);
         else if (newEngine != null && isActive && !wasActive)
             newEngine.OnActiveChanged(this, true);
     }
@@ -315,8 +317,14 @@ public sealed class Element
 
     public Element AddChild(string name)
     {
-        var child = new Element(name);
-        child.SetParent(this);
+        // A new element carries no script and no row and stands alone: joining the tree wakes,
+        // shows and counts nothing, so none of a move's walks up the two chains is needed.
+        var child = new Element(name) { parent = this };
+        if (ReferenceEquals(children, NoChildren))
+            children = [];
+        children.Add(child);
+        child.ForgetGathered();
+        child.Touch();
         return child;
     }
 
@@ -435,34 +443,37 @@ public sealed class Element
         Touch();
     }
 
-    internal void MarkDestroyedRecursive()
+    internal void MarkDestroyedRecursive() => MarkDestroyedRecursive(Measurement.Pool);
+
+    // The pool of measurements is looked up once for the whole subtree: it is the thread's own.
+    private void MarkDestroyedRecursive(Stack<Measurement> pool)
     {
         ForgetGathered();
         IsDestroyed = true;
-        GiveUpMeasurement();
+        GiveUpMeasurement(pool);
         foreach (var child in children)
-            child.MarkDestroyedRecursive();
+            child.MarkDestroyedRecursive(pool);
     }
 
     /// <summary>As <see cref="Destroy"/> marks it, listing the subtree's scripts depth first in the same walk, for a scene's teardown.</summary>
     internal void MarkDestroyed(List<Behaviour> scripts)
     {
         Interlocked.Increment(ref epoch);
-        MarkDestroyedRecursive(scripts);
+        MarkDestroyedRecursive(scripts, Measurement.Pool);
     }
 
-    private void MarkDestroyedRecursive(List<Behaviour> scripts)
+    private void MarkDestroyedRecursive(List<Behaviour> scripts, Stack<Measurement> pool)
     {
         ForgetGathered();
         IsDestroyed = true;
-        GiveUpMeasurement();
+        GiveUpMeasurement(pool);
         foreach (var c in ComponentList)
         {
             if (c.Script is { } b)
                 scripts.Add(b);
         }
         foreach (var child in children)
-            child.MarkDestroyedRecursive(scripts);
+            child.MarkDestroyedRecursive(scripts, pool);
     }
 
     /// <summary>Copies this subtree with its components under <paramref name="newParent"/>.</summary>
@@ -919,10 +930,12 @@ public sealed class Element
 
         public static Measurement Rent() => free is { Count: > 0 } f ? f.Pop() : new Measurement();
 
-        /// <summary>Takes back one no element holds any more; it is handed out again as if new.</summary>
-        public static void Return(Measurement m)
+        /// <summary>This thread's measurements that no element holds.</summary>
+        public static Stack<Measurement> Pool => free ??= new Stack<Measurement>();
+
+        /// <summary>Takes back one no element holds any more into this thread's pool; it is handed out again as if new.</summary>
+        public static void Return(Measurement m, Stack<Measurement> f)
         {
-            var f = free ??= new Stack<Measurement>();
             if (f.Count >= KeptAtMost)
                 return;
             m.CheckedEpoch = 0;
@@ -935,9 +948,15 @@ public sealed class Element
     // A destroyed element is rarely measured again; if it is, it gets a measurement anew.
     private void GiveUpMeasurement()
     {
+        if (measured != null)
+            GiveUpMeasurement(Measurement.Pool);
+    }
+
+    private void GiveUpMeasurement(Stack<Measurement> pool)
+    {
         if (measured == null)
             return;
-        Measurement.Return(measured);
+        Measurement.Return(measured, pool);
         measured = null;
     }
 

@@ -311,8 +311,15 @@ public sealed class Engine
     /// <summary>Wakes every waiting behaviour whose element is active, in the order they were added.</summary>
     public void FlushAwake()
     {
-        if (suspendAwake > 0 || pendingAwake.Count == 0)
+        if (suspendAwake > 0)
             return;
+        if (pendingAwake.Count == 0)
+        {
+            // Nothing waits: the pass is done as soon as begun, and a show that follows is the only one since.
+            flushedTree = Element.ShownStamp;
+            flushedAdded = pendingAdded;
+            return;
+        }
         // The scripts still waiting after a whole pass lie under hidden elements (templates, closed
         // panels); with nothing shown, moved or added since, the pass would find them hidden again.
         // Those destroyed meanwhile are dropped at the end of the frame, as they are never woken.
@@ -360,11 +367,15 @@ public sealed class Engine
     /// A subtree built or copied apart from the scene has just been placed in it: its scripts are
     /// registered, and woken at once unless a builder is still running.
     /// </summary>
-    internal void OnJoined(Element root)
+    internal void OnJoined(Element root, bool cameIntoView)
     {
         // Pictures and tiles carry no scripts: nothing to register, wake or enable.
         if (!root.HasBehaviourBelow())
+        {
+            if (cameIntoView)
+                PassShownWithoutScripts();
             return;
+        }
         root.ForEachComponent(componentAdded);
         WakeSubtree(root);
         if (root.ActiveInHierarchy)
@@ -390,22 +401,34 @@ public sealed class Engine
     {
         if (active)
         {
-            // Every waiting script was hidden at the last pass; when this element's coming into
-            // view is all that happened since and it carries no scripts (a dealt tile, a turn
-            // mark), they all still are, and the pass would wake nothing.
-            var shown = Element.ShownStamp;
-            if (shown == flushedTree + 1 && pendingAdded == flushedAdded && !element.HasBehaviourBelow())
-                flushedTree = shown;
-            else
-                FlushAwake();
+            // A dealt tile or a turn mark: nothing below it to wake or enable.
+            if (!element.HasBehaviourBelow() && PassShownWithoutScripts())
+                return;
+            FlushAwake();
             EnableAwoken(element);
         }
         else
         {
-            ForEachAwokenIn(element, disableAwoken);
+            // A marker or a tile going out of sight has no script to put to sleep.
+            if (element.HasBehaviourBelow())
+                ForEachAwokenIn(element, disableAwoken);
             if (FocusedField != null && !FocusedField.Element.ActiveInHierarchy)
                 Unfocus();
         }
+    }
+
+    /// <summary>
+    /// Every waiting script was hidden at the last pass; when the coming into view of an element
+    /// without scripts, just now, is all that happened since, they all still are, and the pass
+    /// would wake nothing: it counts as done. False when something else happened.
+    /// </summary>
+    private bool PassShownWithoutScripts()
+    {
+        var shown = Element.ShownStamp;
+        if (shown != flushedTree + 1 || pendingAdded != flushedAdded)
+            return false;
+        flushedTree = shown;
+        return true;
     }
 
     private void DisableAwoken(Behaviour b)

@@ -94,6 +94,8 @@ public sealed class LifeCycleTests
     [InlineData("added outside a builder")]
     [InlineData("shown inside a builder")]
     [InlineData("moved out from under a hidden parent")]
+    [InlineData("shown inside a builder before a hidden part joins")]
+    [InlineData("shown apart and then put back")]
     public void AWaitingScriptWakesAtTheFirstShowingAfterItCanBeSeen(string how)
     {
         // The engine skips its pass over waiting scripts when all that came into view is an
@@ -108,7 +110,22 @@ public sealed class LifeCycleTests
         closed.SetActive(false);
         Add(closed, log, "w");
         var panel = root.AddChild("panel");
-        if (how == "shown inside a builder")
+        if (how == "shown inside a builder before a hidden part joins")
+        {
+            panel.SetActive(false);
+            Add(panel.AddChild("inside"), log, "r");
+            host.Frame();
+            // A part made apart and hidden joins without coming into view: the panel's showing
+            // is still to be answered when the builder ends.
+            host.Engine.Build(() =>
+            {
+                panel.SetActive(true);
+                var part = new Element("part");
+                part.SetActive(false);
+                part.SetParent(root);
+            });
+        }
+        else if (how == "shown inside a builder")
         {
             panel.SetActive(false);
             Add(panel.AddChild("inside"), log, "r");
@@ -119,6 +136,18 @@ public sealed class LifeCycleTests
                 panel.SetActive(true);
                 bare.SetActive(true);
             });
+        }
+        else if (how == "shown apart and then put back")
+        {
+            var carried = closed.AddChild("carried");
+            Add(carried, log, "r");
+            host.Frame();
+            carried.SetParent(null);
+            carried.SetActive(false);
+            carried.SetActive(true);
+            host.Frame();
+            Assert.Empty(log);
+            carried.SetParent(panel);
         }
         else if (how == "moved out from under a hidden parent")
         {
