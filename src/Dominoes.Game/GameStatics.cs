@@ -29,5 +29,6 @@ public static class GameStatics
         GameCenterScript.ResetStatics();
         GameManager.ResetStatics();
         TileRack.Clear();
+        PieceScaler.ResetStatics();
     }
 }

@@ -67,6 +67,13 @@ public sealed partial class PieceScaler : Behaviour
         Spare.Memory = remembered;
     }
 
+    /// <summary>Forgets what the last table's scaler left, for a fresh run of the program.</summary>
+    internal static void ResetStatics()
+    {
+        Spare.Tiles = null;
+        Spare.Memory = null;
+    }
+
     /// <summary>
     /// What a table's scaler leaves to the next: a round builds a new table, and the lists a
     /// chain grows into are worth keeping. One per thread, as hosts run side by side in tests.

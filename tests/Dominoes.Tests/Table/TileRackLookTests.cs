@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Dominoes.Game;
 using Dominoes.Game.Table;
 using Dominoes.Platform;
 using Dominoes.Tests.Play;
@@ -20,11 +21,22 @@ public sealed class TileRackLookTests
     public void ARoundMadeOfTheLastTablesObjectsLooksAsOneMadeAnew(int seed)
     {
         var reused = SecondRound(seed, anew: false);
+        // Another table on this thread between the two, as another test would leave one: a new
+        // host is a fresh run of the program and must not start from what that table left.
+        var between = TableFixture.Create(seed: seed + 1).DealAnything();
+        Assert.True(between.PlayRoundByTaps());
+        between.Host.Engine.Scenes.Load(GameApp.MenuScene);
+        between.Host.Frames(2);
         var anew = SecondRound(seed, anew: true);
 
         Assert.Equal(anew.Count, reused.Count);
         for (var i = 0; i < anew.Count; i++)
-            Assert.Equal(anew[i], reused[i]);
+        {
+            Assert.Equal(anew[i].Count, reused[i].Count);
+            // Line by line, so that a failure names the element or component that differs.
+            for (var j = 0; j < anew[i].Count; j++)
+                Assert.Equal(anew[i][j], reused[i][j]);
+        }
     }
 
     /// <summary>The looks of the second round's table after its deal and after each frame with a move, the rack emptied first when <paramref name="anew"/>.</summary>
