@@ -200,13 +200,10 @@ public sealed partial class UIManagerMenu : Behaviour
     {
         ThemeSettings.instance?.SavePlayerName(PlayerType.Bottom, nickname);
         UpdateSettings();
-        // The settings and the profile screen both edit the nickname: each starts again from the
-        // one just saved, so leaving the other's field untouched cannot write an old name back.
-        var saved = ThemeSettings.instance?.playerName ?? nickname;
-        SetText(playerNameText, NameDisplay.Shown(saved));
-        SetField(playerInputName, saved);
-        SetText(playerNameTextProfile, NameDisplay.Shown(saved));
-        SetField(playerInputNameProfilePanel, saved);
+        // The settings and the profile screen both edit the nickname: both start again from the
+        // names stored, so leaving the other's field untouched cannot write an old name back.
+        FillSettingsScreen();
+        FillProfileScreen();
     }
 
     public void SaveCpuTopNickname(string nickname) => ThemeSettings.instance?.SavePlayerName(PlayerType.Top, nickname);

@@ -45,12 +45,14 @@ public static class TileRack
         private SceneManager? scenes;
         private int loadCount;
 
-        public Element? Take(string name)
+        public Element? Take(string name) => ShelfOf(name) is { Count: > 0 } spares ? spares.Pop() : null;
+
+        private Stack<Element>? ShelfOf(string name)
         {
             foreach (var (kind, spares) in kinds)
             {
                 if (kind == name)
-                    return spares.Count > 0 ? spares.Pop() : null;
+                    return spares;
             }
             return null;
         }
@@ -88,18 +90,13 @@ public static class TileRack
         {
             e.LeaveDestroyedParent();
             e.GetComponent<Button>()?.OnClick.RemoveAllListeners();
-            foreach (var (kind, spares) in kinds)
+            if (ShelfOf(e.Name) is not { } shelf)
             {
-                if (kind == e.Name)
-                {
-                    if (spares.Count < KeptAtMost)
-                        spares.Push(e);
-                    return;
-                }
+                shelf = new Stack<Element>();
+                kinds.Add((e.Name, shelf));
             }
-            var shelf = new Stack<Element>();
-            shelf.Push(e);
-            kinds.Add((e.Name, shelf));
+            if (shelf.Count < KeptAtMost)
+                shelf.Push(e);
         }
     }
 }

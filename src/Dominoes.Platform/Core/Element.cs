@@ -426,19 +426,8 @@ public sealed class Element
     {
         ForgetGathered();
         parent?.CountLayouts(-layoutsBelow);
-        // What goes at the end of a frame is mostly what came last (a turn's targets): look from the end.
-        if (parent != null)
-        {
-            var siblings = parent.children;
-            for (var at = siblings.Count - 1; at >= 0; at--)
-            {
-                if (ReferenceEquals(siblings[at], this))
-                {
-                    siblings.RemoveAt(at);
-                    break;
-                }
-            }
-        }
+        // What goes at the end of a frame is mostly what came last (a turn's targets): looked up from the end.
+        parent?.DropChild(this);
         parent = null;
         Touch();
     }
@@ -660,6 +649,7 @@ public sealed class Element
     }
 
     /// <summary>Takes a child out of the list; it is looked for by reference, from the end.</summary>
+    // Searched from the end by reference: the child to go is mostly among the last to come.
     private void DropChild(Element child)
     {
         for (var i = children.Count - 1; i >= 0; i--)
