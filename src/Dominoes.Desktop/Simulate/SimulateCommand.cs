@@ -66,7 +66,9 @@ public static class SimulateCommand
             var log = new SimulationLog(stderr);
             var preferences = new SimulationPreferences(new FilePreferenceStore(Path.Combine(dataDir, PreferencesFile), log));
             var seed = options.Seed ?? Random.Shared.Next();
-            var simulation = new Simulation(options, preferences, log, seed, trace);
+            ISimulation simulation = options.ThroughScenes
+                ? new Simulation(options, preferences, log, seed, trace)
+                : new ModelSimulation(options, preferences, log, seed, trace);
             var ok = simulation.Run(out var problem);
             // What the game stored is on disk when simulate ends, not a moment later.
             preferences.SaveNow();

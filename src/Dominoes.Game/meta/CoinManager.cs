@@ -16,20 +16,30 @@ public sealed class CoinManager : Behaviour
     public const string MigrationKey = "MIGRATION_TO_LONG";
 
     /// <summary>What a new player starts with.</summary>
-    public const long StartingCoins = 100;
+    public const long StartingCoins = Wallet.StartingCoins;
 
     /// <summary>What one watched rewarded ad pays.</summary>
-    public const int RewardCoins = 25;
+    public const int RewardCoins = Wallet.RewardCoins;
 
     /// <summary>What <see cref="GiveCoins"/> hands out.</summary>
-    public const int GiftCoins = 1000;
+    public const int GiftCoins = Wallet.GiftCoins;
 
     public static CoinManager? instance;
 
-    public long myCoins = StartingCoins;
+    /// <summary>The balance's model: every fee, prize and reward is its rule.</summary>
+    public readonly Wallet wallet = new(StartingCoins);
+
+    public long myCoins { get => wallet.Coins; set => wallet.Set(value); }
+
     public TableEntry? tableConfig;
     public GameModes gameMode = GameModes.Solo;
     public TableConfig tournamentsTables = Meta.TableConfig.Empty;
+
+    /// <summary>
+    /// The match being played: its totals, read back from the stored scores each round, and
+    /// whether one is in progress. Lives here for the whole run, as the chosen mode and room do.
+    /// </summary>
+    public Match match = new(GameModes.Solo);
 
     private bool championshipRoomLookedUp;
 
@@ -41,8 +51,10 @@ public sealed class CoinManager : Behaviour
 
     protected override void Awake()
     {
-        if (LongLived.Claim(this, ref instance))
-            RecoverCoins();
+        if (!LongLived.Claim(this, ref instance))
+            return;
+        RecoverCoins();
+        match = Match.Restore(gameMode, new Play.StoredScores(Runtime.Preferences));
     }
 
     protected override void OnEnable() => AdsManager.OnFinishRewardsAd += GiveRewardCoins;
@@ -77,7 +89,11 @@ public sealed class CoinManager : Behaviour
         Runtime.Log.Error("The stored \"" + LongCoinsKey + "\" is not a whole number; showing " + StartingCoins + " coins.");
     }
 
-    public void ChooseGameMode(GameModes mode) => gameMode = mode;
+    public void ChooseGameMode(GameModes mode)
+    {
+        gameMode = mode;
+        match.Mode = mode;
+    }
 
     public void ChooseTable(TableEntry table) => tableConfig = table;
 
@@ -86,7 +102,8 @@ public sealed class CoinManager : Behaviour
         if (tableConfig == null)
             return;
         Runtime.Log.Info("Paying fee $" + tableConfig.entry.ToString(CultureInfo.InvariantCulture));
-        Store(Coins.Subtract(myCoins, tableConfig.entry));
+        wallet.Pay(tableConfig.entry);
+        Store();
     }
 
     public void AddWinnerPrize()
@@ -94,7 +111,8 @@ public sealed class CoinManager : Behaviour
         if (tableConfig == null)
             return;
         Runtime.Log.Info("Winner prize $" + tableConfig.winnerPrize.ToString(CultureInfo.InvariantCulture));
-        Store(Coins.Add(myCoins, tableConfig.winnerPrize));
+        wallet.Add(tableConfig.winnerPrize);
+        Store();
     }
 
     public void AddFinalistPrize()
@@ -102,16 +120,21 @@ public sealed class CoinManager : Behaviour
         if (tableConfig == null)
             return;
         Runtime.Log.Info("Finalist prize $" + tableConfig.finalistPrize.ToString(CultureInfo.InvariantCulture));
-        Store(Coins.Add(myCoins, tableConfig.finalistPrize));
+        wallet.Add(tableConfig.finalistPrize);
+        Store();
     }
 
     public void GiveRewardCoins(int code)
     {
-        if (code == AdsManager.RewardCode)
-            Store(Coins.Add(myCoins, RewardCoins));
+        if (wallet.Reward(code))
+            Store();
     }
 
-    public void GiveCoins() => Store(Coins.Add(myCoins, GiftCoins));
+    public void GiveCoins()
+    {
+        wallet.Gift();
+        Store();
+    }
 
     /// <summary>
     /// Makes a saved championship's room the chosen one, found by its stored fee. Runs once per
@@ -130,11 +153,10 @@ public sealed class CoinManager : Behaviour
             Championship.ForgetRoomless();
     }
 
-    private void Store(long coins)
+    private void Store()
     {
-        myCoins = coins;
         var store = Runtime.Preferences;
-        store.SetString(LongCoinsKey, coins.ToString(CultureInfo.InvariantCulture));
+        store.SetString(LongCoinsKey, myCoins.ToString(CultureInfo.InvariantCulture));
         store.Save();
     }
 

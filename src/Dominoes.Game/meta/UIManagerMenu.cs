@@ -268,13 +268,7 @@ public sealed partial class UIManagerMenu : Behaviour
     public void OpenLeaderboard() => GameCenterScript.Instance?.Showleaderboard();
 
     /// <summary>Every match chosen from the menu starts at 0.</summary>
-    public void CleanScores()
-    {
-        var store = Runtime.Preferences;
-        foreach (var key in Settings.AllScoreKeys)
-            store.SetInt(key, 0);
-        store.Save();
-    }
+    public void CleanScores() => MatchSetup.ClearScores();
 
     private IReadOnlyList<Sprite> AvatarList =>
         profileImages.Count > 0 ? profileImages : ThemeSettings.instance?.profileImages ?? [];

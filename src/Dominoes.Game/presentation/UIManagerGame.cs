@@ -202,10 +202,7 @@ public sealed partial class UIManagerGame : Behaviour
     /// <summary>A new match starts from nothing.</summary>
     public void CleanScores()
     {
-        var prefs = Runtime.Preferences;
-        foreach (var key in Settings.AllScoreKeys)
-            prefs.SetInt(key, 0);
-        prefs.Save();
+        Meta.MatchSetup.ClearScores();
     }
 
     /// <summary>Back to the menu after an interstitial; the totals stay stored, unsaved panel choices stay unsaved.</summary>

@@ -111,8 +111,8 @@ public sealed class CoinTests
     [InlineData(long.MinValue + 3, -10, long.MinValue)]
     public void TheBalanceStopsAtTheEndOfItsRangeInsteadOfWrappingRound(long balance, long amount, long expected)
     {
-        Assert.Equal(expected, Coins.Add(balance, amount));
-        Assert.Equal(expected, Coins.Subtract(balance, -amount));
+        Assert.Equal(expected, Saturating.Add(balance, amount));
+        Assert.Equal(expected, Saturating.Subtract(balance, -amount));
     }
 
     [Fact]
