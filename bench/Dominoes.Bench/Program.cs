@@ -5,5 +5,14 @@ namespace Dominoes.Bench;
 public static class Program
 {
     /// <summary>Runs the benchmarks chosen on the command line, for example `--filter *Fit*`.</summary>
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>`strength ROUNDS SEED [solo|duos] [PLAYOUTS]` plays the strong player against the classic one instead.</summary>
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "strength")
+        {
+            StrengthRun.Run(args);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -1,0 +1,518 @@
+using System.Numerics;
+
+namespace Dominoes.Rules;
+
+/// <summary>
+/// The strong computer. It decides from its seat's view alone: it deals the tiles it cannot see
+/// to the other seats in ways that agree with their tile counts and with every pass they made,
+/// plays each of its moves out on every such deal with a quick policy, and picks the move whose
+/// outcome is best on average for its side (its own round in solo, its team's in duos).
+/// </summary>
+/// <remarks>
+/// One number is drawn from the round's source per decision that has a real choice, and the
+/// search then runs on its own generator seeded from it: a seed replays the same game, and the
+/// number of draws does not depend on how long the search runs.
+/// </remarks>
+public sealed class StrongStrategy : IStrategy
+{
+    public static readonly StrongStrategy Instance = new();
+
+    /// <summary>Playouts one decision may spend over all its moves: what keeps a decision within its time.</summary>
+    public const int DefaultPlayouts = 6000;
+
+    /// <summary>Fewest deals sampled per decision, however many moves there are.</summary>
+    private const int MinDeals = 24;
+
+    private readonly int playouts;
+
+    // The search may be allowed to see every hand, to measure how far sampling is from knowing;
+    // only tests and the bench can build it (the constructor is internal).
+    private readonly Func<PlayerType, IReadOnlyList<PieceModel>>? seeAll;
+
+    public StrongStrategy(int playouts = DefaultPlayouts)
+        : this(playouts, null)
+    {
+    }
+
+    internal StrongStrategy(int playouts, Func<PlayerType, IReadOnlyList<PieceModel>>? seeAll)
+    {
+        this.playouts = Math.Max(1, playouts);
+        this.seeAll = seeAll;
+    }
+
+    public Decision Decide(SeatView view, IRandomDraw random)
+    {
+        var moves = Candidates(view);
+        if (moves.Count == 0)
+            return Decision.Pass;
+        if (moves.Count == 1)
+            return moves[0].Decision;
+        var seed = random.Range(0, int.MaxValue);
+        return Search(view, moves, (ulong)seed);
+    }
+
+    /// <summary>
+    /// The move the strong player would make in this seat, decided without drawing from the
+    /// round's source: the search is seeded from what the seat sees, so the same position always
+    /// gets the same answer and no other seat's draws change. The move hint asks this.
+    /// </summary>
+    public Decision Suggest(SeatView view)
+    {
+        var moves = Candidates(view);
+        if (moves.Count <= 1)
+            return moves.Count == 0 ? Decision.Pass : moves[0].Decision;
+        return Search(view, moves, SeedOf(view));
+    }
+
+    /// <summary>A seed made from everything the seat sees: its hand, the chain in order, the counts and the passes.</summary>
+    public static ulong SeedOf(SeatView view)
+    {
+        var h = 0x9E3779B97F4A7C15UL ^ (ulong)view.Seat;
+        foreach (var t in view.Hand)
+            h = Mix(h ^ (ulong)TileBits.IndexOf(t));
+        foreach (var t in view.Chain.Tiles)
+            h = Mix(h ^ (ulong)(TileBits.IndexOf(t.Model) + 32 * (int)t.End));
+        foreach (var seat in Seats.DealOrder)
+            h = Mix(h ^ (ulong)(view.TilesHeldBy(seat) | (view.KnownMissing(seat) << 8)));
+        return h;
+    }
+
+    private static ulong Mix(ulong z)
+    {
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+
+    private readonly record struct Candidate(Decision Decision, int Tile, int Left, int Right);
+
+    /// <summary>Every legal move, one per distinct result: a tile that leaves the same two open numbers at either end is one move.</summary>
+    private static List<Candidate> Candidates(SeatView view)
+    {
+        var list = new List<Candidate>(14);
+        var hand = view.Hand;
+        var chain = view.Chain;
+        if (chain.IsEmpty)
+        {
+            for (var i = 0; i < hand.Count; i++)
+            {
+                if (hand[i].IsDoubleSix)
+                {
+                    list.Add(new Candidate(new Decision(i, ChainEnd.Middle), TileBits.IndexOf(hand[i]), PieceModel.MaxPips, PieceModel.MaxPips));
+                    break;
+                }
+            }
+            return list;
+        }
+        var l = chain.lastPieceLNumberAvailable;
+        var r = chain.lastPieceRNumberAvailable;
+        for (var i = 0; i < hand.Count; i++)
+        {
+            var tile = hand[i];
+            var index = TileBits.IndexOf(tile);
+            if (tile.IsPlayableWith(l))
+                Add(list, new Candidate(new Decision(i, ChainEnd.Left), index, TileBits.Other(index, l), r));
+            if (tile.IsPlayableWith(r))
+                Add(list, new Candidate(new Decision(i, ChainEnd.Right), index, l, TileBits.Other(index, r)));
+        }
+        return list;
+    }
+
+    private static void Add(List<Candidate> list, Candidate c)
+    {
+        foreach (var other in list)
+        {
+            if (other.Tile == c.Tile && Math.Min(other.Left, other.Right) == Math.Min(c.Left, c.Right) && Math.Max(other.Left, other.Right) == Math.Max(c.Left, c.Right))
+                return;
+        }
+        list.Add(c);
+    }
+
+    private Decision Search(SeatView view, List<Candidate> moves, ulong seed)
+    {
+        var rng = new SplitMix(seed);
+        var me = (int)view.Seat;
+        var duos = view.Mode == GameModes.Duos;
+        var myHand = TileBits.MaskOf(view.Hand);
+        var seen = myHand;
+        foreach (var t in view.Chain.Tiles)
+            seen |= 1u << TileBits.IndexOf(t.Model);
+        var sampler = new DealSampler(view, TileBits.All & ~seen);
+        var deals = Math.Max(MinDeals, playouts / moves.Count);
+        var totals = new double[moves.Count];
+        Span<uint> hands = stackalloc uint[Seats.Count];
+        Span<uint> play = stackalloc uint[Seats.Count];
+        for (var d = 0; d < deals; d++)
+        {
+            if (seeAll != null)
+            {
+                foreach (var seat in Seats.DealOrder)
+                    hands[(int)seat] = TileBits.MaskOf(seeAll(seat));
+            }
+            else
+            {
+                sampler.Sample(ref rng, hands);
+            }
+            hands[me] = myHand;
+            for (var m = 0; m < moves.Count; m++)
+            {
+                hands.CopyTo(play);
+                var c = moves[m];
+                play[me] &= ~(1u << c.Tile);
+                totals[m] += Playout.Run(play, c.Left, c.Right, Seats.After(view.Seat), me, duos, ref rng);
+            }
+        }
+        var best = 0;
+        for (var m = 1; m < moves.Count; m++)
+        {
+            if (totals[m] > totals[best])
+                best = m;
+        }
+        return moves[best].Decision;
+    }
+
+    /// <summary>A small, fast generator for the search; the round's own source is drawn once to seed it.</summary>
+    internal struct SplitMix(ulong seed)
+    {
+        private ulong state = seed;
+
+        public ulong Next()
+        {
+            state += 0x9E3779B97F4A7C15UL;
+            return Mix(state);
+        }
+
+        /// <summary>A whole number in [0, n), n above 0.</summary>
+        public int Below(int n) => (int)(((Next() >> 32) * (ulong)n) >> 32);
+    }
+
+    /// <summary>
+    /// Deals the unseen tiles to the other seats: each seat gets as many as it holds, and none
+    /// with a number it passed on. The most constrained tiles go first; a deal that runs into a
+    /// dead end is started again, and after a few tries a search that cannot fail takes over
+    /// (the real hands always agree with the view, so a deal exists).
+    /// </summary>
+    internal sealed class DealSampler
+    {
+        private const int GreedyTries = 16;
+
+        private readonly int[] seats;
+        private readonly int[] need;
+        private readonly uint[] allowed;
+        private readonly int[] tiles;
+        private readonly int[] order;
+
+        public DealSampler(SeatView view, uint unseen)
+        {
+            var others = new List<int>(3);
+            var needs = new List<int>(3);
+            var allow = new List<uint>(3);
+            foreach (var seat in Seats.DealOrder)
+            {
+                if (seat == view.Seat)
+                    continue;
+                others.Add((int)seat);
+                needs.Add(view.TilesHeldBy(seat));
+                var mask = unseen;
+                var missing = view.KnownMissing(seat);
+                for (var n = 0; n <= PieceModel.MaxPips; n++)
+                {
+                    if ((missing & (1 << n)) != 0)
+                        mask &= ~TileBits.WithNumber[n];
+                }
+                allow.Add(mask);
+            }
+            seats = [.. others];
+            need = [.. needs];
+            allowed = [.. allow];
+            tiles = new int[BitOperations.PopCount(unseen)];
+            var k = 0;
+            for (var u = unseen; u != 0; u &= u - 1)
+                tiles[k++] = BitOperations.TrailingZeroCount(u);
+            // The tiles fewest seats may hold come first: they are the ones a dead end is made of.
+            Array.Sort(tiles, (a, b) => Choices(a).CompareTo(Choices(b)));
+            order = (int[])tiles.Clone();
+        }
+
+        private int Choices(int tile)
+        {
+            var n = 0;
+            foreach (var a in allowed)
+                n += (int)((a >> tile) & 1);
+            return n;
+        }
+
+        public void Sample(ref SplitMix rng, Span<uint> hands)
+        {
+            Span<int> left = stackalloc int[3];
+            Span<uint> dealt = stackalloc uint[3];
+            for (var attempt = 0; attempt < GreedyTries; attempt++)
+            {
+                need.CopyTo(left);
+                dealt.Clear();
+                var ok = true;
+                foreach (var t in tiles)
+                {
+                    var weight = 0;
+                    for (var s = 0; s < 3; s++)
+                    {
+                        if (((allowed[s] >> t) & 1) != 0)
+                            weight += left[s];
+                    }
+                    if (weight == 0)
+                    {
+                        ok = false;
+                        break;
+                    }
+                    var pick = rng.Below(weight);
+                    for (var s = 0; s < 3; s++)
+                    {
+                        if (((allowed[s] >> t) & 1) == 0)
+                            continue;
+                        pick -= left[s];
+                        if (pick < 0)
+                        {
+                            dealt[s] |= 1u << t;
+                            left[s]--;
+                            break;
+                        }
+                    }
+                }
+                if (ok)
+                {
+                    Store(dealt, hands);
+                    return;
+                }
+            }
+            need.CopyTo(left);
+            dealt.Clear();
+            // Shuffled, so the fallback does not always find the same deal.
+            for (var i = order.Length - 1; i > 0; i--)
+            {
+                var j = rng.Below(i + 1);
+                (order[i], order[j]) = (order[j], order[i]);
+            }
+            Array.Sort(order, (a, b) => Choices(a).CompareTo(Choices(b)));
+            if (!Fill(0, left, dealt, ref rng))
+                throw new InvalidOperationException("No deal of the unseen tiles agrees with the seat's view.");
+            Store(dealt, hands);
+        }
+
+        private bool Fill(int at, Span<int> left, Span<uint> dealt, ref SplitMix rng)
+        {
+            if (at == order.Length)
+                return true;
+            var t = order[at];
+            var first = rng.Below(3);
+            for (var k = 0; k < 3; k++)
+            {
+                var s = (first + k) % 3;
+                if (left[s] == 0 || ((allowed[s] >> t) & 1) == 0)
+                    continue;
+                left[s]--;
+                dealt[s] |= 1u << t;
+                if (Fill(at + 1, left, dealt, ref rng))
+                    return true;
+                left[s]++;
+                dealt[s] &= ~(1u << t);
+            }
+            return false;
+        }
+
+        private void Store(ReadOnlySpan<uint> dealt, Span<uint> hands)
+        {
+            for (var s = 0; s < 3; s++)
+                hands[seats[s]] = dealt[s];
+        }
+    }
+}
+
+/// <summary>
+/// A round played to its end on bit sets, as fast as it goes: the same rules as the round (a
+/// seat that cannot play passes, a seat out of tiles wins, a block goes to the strictly lowest
+/// count). The seat's own side plays its heavy tiles first; the others play as the classic
+/// computer does, a fitting double first and otherwise whatever fits.
+/// </summary>
+internal static class Playout
+{
+    // One move in this many of the seat's own side is a random fitting tile rather than the heaviest.
+    private const int RandomMoveOneIn = 4;
+
+    // A round's points weigh this much against the win itself: in a match the points decide too.
+    private const double PointsWeight = 0.3 / 100;
+
+    /// <summary>The outcome for the seat <paramref name="me"/> (or its team in duos): above 0 a win, the more points the better.</summary>
+    public static double Run(Span<uint> hands, int left, int right, PlayerType turn, int me, bool duos, ref StrongStrategy.SplitMix rng)
+    {
+        var passes = 0;
+        var seat = (int)turn;
+        int winner;
+        while (true)
+        {
+            var fits = hands[seat] & (TileBits.WithNumber[left] | TileBits.WithNumber[right]);
+            if (fits == 0)
+            {
+                if (++passes >= Seats.Count)
+                {
+                    winner = Blocked(hands, duos);
+                    break;
+                }
+            }
+            else
+            {
+                passes = 0;
+                var mine = seat == me || (duos && Seats.TeamOf((PlayerType)seat) == Seats.TeamOf((PlayerType)me));
+                var tile = mine ? ChooseHeavy(fits, ref rng) : ChooseLikeAnyone(fits, ref rng);
+                hands[seat] &= ~(1u << tile);
+                var atLeft = TileBits.Has(tile, left);
+                if (atLeft && TileBits.Has(tile, right) && left != right)
+                    atLeft = (rng.Next() & 1) == 0;
+                if (atLeft)
+                    left = TileBits.Other(tile, left);
+                else
+                    right = TileBits.Other(tile, right);
+                if (hands[seat] == 0)
+                {
+                    winner = seat;
+                    break;
+                }
+            }
+            seat = (int)Seats.After((PlayerType)seat);
+        }
+        if (winner < 0)
+            return 0;
+        var points = 0;
+        for (var s = 0; s < Seats.Count; s++)
+            points += TileBits.PipsOf(hands[s]);
+        var ours = duos ? Seats.TeamOf((PlayerType)winner) == Seats.TeamOf((PlayerType)me) : winner == me;
+        return ours ? 1 + points * PointsWeight : -points * PointsWeight;
+    }
+
+    /// <summary>The other side as the search imagines it: a fitting double first, else any fitting tile.</summary>
+    private static int ChooseLikeAnyone(uint fits, ref StrongStrategy.SplitMix rng)
+    {
+        var doubles = fits & TileBits.Doubles;
+        return doubles != 0 ? BitOperations.TrailingZeroCount(doubles) : AnyOf(fits, ref rng);
+    }
+
+    private static int AnyOf(uint fits, ref StrongStrategy.SplitMix rng)
+    {
+        for (var k = rng.Below(BitOperations.PopCount(fits)); k > 0; k--)
+            fits &= fits - 1;
+        return BitOperations.TrailingZeroCount(fits);
+    }
+
+    /// <summary>The seat's own side: a fitting double or the heaviest fitting tile, now and then one at random.</summary>
+    private static int ChooseHeavy(uint fits, ref StrongStrategy.SplitMix rng)
+    {
+        if ((fits & (fits - 1)) != 0 && rng.Below(RandomMoveOneIn) == 0)
+            return AnyOf(fits, ref rng);
+        var best = -1;
+        var bestRank = -1;
+        for (var f = fits; f != 0; f &= f - 1)
+        {
+            var t = BitOperations.TrailingZeroCount(f);
+            if (TileBits.Rank[t] > bestRank)
+            {
+                bestRank = TileBits.Rank[t];
+                best = t;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The seat (solo) or a seat of the team (duos) that wins a block, or -1 for a tie.</summary>
+    private static int Blocked(ReadOnlySpan<uint> hands, bool duos)
+    {
+        Span<int> pips = stackalloc int[Seats.Count];
+        for (var s = 0; s < Seats.Count; s++)
+            pips[s] = TileBits.PipsOf(hands[s]);
+        if (duos)
+        {
+            var mine = Math.Min(pips[(int)PlayerType.Bottom], pips[(int)PlayerType.Top]);
+            var theirs = Math.Min(pips[(int)PlayerType.Left], pips[(int)PlayerType.Right]);
+            return mine < theirs ? (int)PlayerType.Bottom : theirs < mine ? (int)PlayerType.Left : -1;
+        }
+        var best = -1;
+        var low = int.MaxValue;
+        var tie = false;
+        for (var s = 0; s < Seats.Count; s++)
+        {
+            if (pips[s] < low)
+            {
+                low = pips[s];
+                best = s;
+                tie = false;
+            }
+            else if (pips[s] == low)
+            {
+                tie = true;
+            }
+        }
+        return tie ? -1 : best;
+    }
+}
+
+/// <summary>The 28 tiles as bit positions 0..27, for the search's bit sets.</summary>
+internal static class TileBits
+{
+    public const uint All = (1u << Deck.SetSize) - 1;
+
+    private static readonly int[,] Index = new int[PieceModel.MaxPips + 1, PieceModel.MaxPips + 1];
+    private static readonly int[] Low = new int[Deck.SetSize];
+    private static readonly int[] High = new int[Deck.SetSize];
+    private static readonly int[] Pips = new int[Deck.SetSize];
+
+    /// <summary>The seven doubles.</summary>
+    public static readonly uint Doubles;
+
+    /// <summary>The tiles that show each number.</summary>
+    public static readonly uint[] WithNumber = new uint[PieceModel.MaxPips + 1];
+
+    /// <summary>What the quick policy plays first: doubles, then the heavier tile.</summary>
+    public static readonly int[] Rank = new int[Deck.SetSize];
+
+    static TileBits()
+    {
+        var i = 0;
+        for (var a = 0; a <= PieceModel.MaxPips; a++)
+        {
+            for (var b = a; b <= PieceModel.MaxPips; b++)
+            {
+                Index[a, b] = Index[b, a] = i;
+                Low[i] = a;
+                High[i] = b;
+                Pips[i] = a + b;
+                Rank[i] = (a == b ? 100 : 0) + a + b;
+                WithNumber[a] |= 1u << i;
+                WithNumber[b] |= 1u << i;
+                if (a == b)
+                    Doubles |= 1u << i;
+                i++;
+            }
+        }
+    }
+
+    public static int IndexOf(PieceModel tile) => Index[tile.SmallValue, tile.BigValue];
+
+    public static bool Has(int tile, int number) => Low[tile] == number || High[tile] == number;
+
+    /// <summary>The number left open when the tile is laid against <paramref name="number"/>.</summary>
+    public static int Other(int tile, int number) => Low[tile] == number ? High[tile] : Low[tile];
+
+    public static uint MaskOf(IReadOnlyList<PieceModel> hand)
+    {
+        var mask = 0u;
+        foreach (var t in hand)
+            mask |= 1u << IndexOf(t);
+        return mask;
+    }
+
+    public static int PipsOf(uint mask)
+    {
+        var total = 0;
+        for (; mask != 0; mask &= mask - 1)
+            total += Pips[BitOperations.TrailingZeroCount(mask)];
+        return total;
+    }
+}
