@@ -189,30 +189,39 @@ public sealed class StrongStrategy : IStrategy
     /// <summary>
     /// Deals the unseen tiles to the other seats: each seat gets as many as it holds, and none
     /// with a number it passed on. The most constrained tiles go first; a deal that runs into a
-    /// dead end is started again, and after a few tries a search that cannot fail takes over
-    /// (the real hands always agree with the view, so a deal exists).
+    /// dead end is started again, and after a few tries a search that cannot miss takes over. A
+    /// view that agrees with no deal (a position set up by hand) still gets one: its surplus tiles
+    /// are left out, and as a last resort the passes are ignored.
     /// </summary>
     internal sealed class DealSampler
     {
         private const int GreedyTries = 16;
 
-        private readonly int[] seats;
-        private readonly int[] need;
-        private readonly uint[] allowed;
+        // The three other seats, then "nobody": the tiles a hand-made position leaves out.
+        private const int Holders = 4;
+        private const int Nobody = 3;
+
+        private readonly int[] seats = new int[Nobody];
+        private readonly int[] need = new int[Holders];
+        private readonly uint[] allowed = new uint[Holders];
         private readonly int[] tiles;
         private readonly int[] order;
 
+        // Steps the fallback search may take before it gives up on the passes; a real view needs few.
+        private const int FillSteps = 50_000;
+        private int steps;
+
         public DealSampler(SeatView view, uint unseen)
         {
-            var others = new List<int>(3);
-            var needs = new List<int>(3);
-            var allow = new List<uint>(3);
+            var k = 0;
+            var needed = 0;
             foreach (var seat in Seats.DealOrder)
             {
                 if (seat == view.Seat)
                     continue;
-                others.Add((int)seat);
-                needs.Add(view.TilesHeldBy(seat));
+                seats[k] = (int)seat;
+                need[k] = view.TilesHeldBy(seat);
+                needed += need[k];
                 var mask = unseen;
                 var missing = view.KnownMissing(seat);
                 for (var n = 0; n <= PieceModel.MaxPips; n++)
@@ -220,13 +229,12 @@ public sealed class StrongStrategy : IStrategy
                     if ((missing & (1 << n)) != 0)
                         mask &= ~TileBits.WithNumber[n];
                 }
-                allow.Add(mask);
+                allowed[k++] = mask;
             }
-            seats = [.. others];
-            need = [.. needs];
-            allowed = [.. allow];
             tiles = new int[BitOperations.PopCount(unseen)];
-            var k = 0;
+            need[Nobody] = Math.Max(0, tiles.Length - needed);
+            allowed[Nobody] = unseen;
+            k = 0;
             for (var u = unseen; u != 0; u &= u - 1)
                 tiles[k++] = BitOperations.TrailingZeroCount(u);
             // The tiles fewest seats may hold come first: they are the ones a dead end is made of.
@@ -237,48 +245,18 @@ public sealed class StrongStrategy : IStrategy
         private int Choices(int tile)
         {
             var n = 0;
-            foreach (var a in allowed)
-                n += (int)((a >> tile) & 1);
+            for (var s = 0; s < Nobody; s++)
+                n += (int)((allowed[s] >> tile) & 1);
             return n;
         }
 
         public void Sample(ref SplitMix rng, Span<uint> hands)
         {
-            Span<int> left = stackalloc int[3];
-            Span<uint> dealt = stackalloc uint[3];
+            Span<int> left = stackalloc int[Holders];
+            Span<uint> dealt = stackalloc uint[Holders];
             for (var attempt = 0; attempt < GreedyTries; attempt++)
             {
-                need.CopyTo(left);
-                dealt.Clear();
-                var ok = true;
-                foreach (var t in tiles)
-                {
-                    var weight = 0;
-                    for (var s = 0; s < 3; s++)
-                    {
-                        if (((allowed[s] >> t) & 1) != 0)
-                            weight += left[s];
-                    }
-                    if (weight == 0)
-                    {
-                        ok = false;
-                        break;
-                    }
-                    var pick = rng.Below(weight);
-                    for (var s = 0; s < 3; s++)
-                    {
-                        if (((allowed[s] >> t) & 1) == 0)
-                            continue;
-                        pick -= left[s];
-                        if (pick < 0)
-                        {
-                            dealt[s] |= 1u << t;
-                            left[s]--;
-                            break;
-                        }
-                    }
-                }
-                if (ok)
+                if (Greedy(ref rng, left, dealt))
                 {
                     Store(dealt, hands);
                     return;
@@ -293,20 +271,54 @@ public sealed class StrongStrategy : IStrategy
                 (order[i], order[j]) = (order[j], order[i]);
             }
             Array.Sort(order, (a, b) => Choices(a).CompareTo(Choices(b)));
+            steps = 0;
             if (!Fill(0, left, dealt, ref rng))
-                throw new InvalidOperationException("No deal of the unseen tiles agrees with the seat's view.");
+                Ignoring(dealt);
             Store(dealt, hands);
+        }
+
+        private bool Greedy(ref SplitMix rng, Span<int> left, Span<uint> dealt)
+        {
+            need.CopyTo(left);
+            dealt.Clear();
+            foreach (var t in tiles)
+            {
+                var weight = 0;
+                for (var s = 0; s < Holders; s++)
+                {
+                    if (((allowed[s] >> t) & 1) != 0)
+                        weight += left[s];
+                }
+                if (weight == 0)
+                    return false;
+                var pick = rng.Below(weight);
+                for (var s = 0; s < Holders; s++)
+                {
+                    if (((allowed[s] >> t) & 1) == 0)
+                        continue;
+                    pick -= left[s];
+                    if (pick < 0)
+                    {
+                        dealt[s] |= 1u << t;
+                        left[s]--;
+                        break;
+                    }
+                }
+            }
+            return true;
         }
 
         private bool Fill(int at, Span<int> left, Span<uint> dealt, ref SplitMix rng)
         {
             if (at == order.Length)
                 return true;
+            if (++steps > FillSteps)
+                return false;
             var t = order[at];
-            var first = rng.Below(3);
-            for (var k = 0; k < 3; k++)
+            var first = rng.Below(Holders);
+            for (var k = 0; k < Holders; k++)
             {
-                var s = (first + k) % 3;
+                var s = (first + k) % Holders;
                 if (left[s] == 0 || ((allowed[s] >> t) & 1) == 0)
                     continue;
                 left[s]--;
@@ -319,9 +331,21 @@ public sealed class StrongStrategy : IStrategy
             return false;
         }
 
+        /// <summary>The tiles in order to the seats in order, passes or not: only a view no round can make gets here.</summary>
+        private void Ignoring(Span<uint> dealt)
+        {
+            dealt.Clear();
+            var at = 0;
+            for (var s = 0; s < Nobody; s++)
+            {
+                for (var n = 0; n < need[s] && at < tiles.Length; n++)
+                    dealt[s] |= 1u << tiles[at++];
+            }
+        }
+
         private void Store(ReadOnlySpan<uint> dealt, Span<uint> hands)
         {
-            for (var s = 0; s < 3; s++)
+            for (var s = 0; s < Nobody; s++)
                 hands[seats[s]] = dealt[s];
         }
     }
