@@ -36,13 +36,23 @@ public sealed class ModelSimulation : ISimulation
     private long coinsBeforeReward;
     private Move? pendingMove;
     private Round? round;
+    private readonly IStrategy[] strategies = new IStrategy[Seats.Count];
+    private readonly Stopwatch decisionWatch = new();
+    private bool dealt;
 
     /// <param name="extraServices">Services in place of the plain run's: by default the house ads and the local game services, answering at once.</param>
     public ModelSimulation(SimulateOptions options, IPreferenceStore preferences, IDebugLog log, int seed, RoundTrace? trace, IEnumerable<KeyValuePair<Type, object>>? extraServices = null)
     {
         this.options = options;
         this.trace = trace;
-        Summary = new SimulationSummary(options.Mode, seed);
+        Summary = new SimulationSummary(options.Mode, seed) { Players = options.Players };
+        foreach (var seat in Seats.DealOrder)
+            strategies[(int)seat] = options.PolicyOf(seat) switch
+            {
+                SeatPolicy.Strong => StrongStrategy.Instance,
+                SeatPolicy.Taps => TapStrategy.Instance,
+                _ => ClassicStrategy.Instance,
+            };
         host = SimulationHost.Create(options, preferences, log, seed, extraServices);
         var random = host.Engine.Services.Random;
         draw = new HostRandom(random);
@@ -180,7 +190,9 @@ public sealed class ModelSimulation : ISimulation
         if (match.SumOfScores > 0)
             match.IsInProgress = true;
         GameManager.ComputerAvatars(match, TableLooks.Avatars().images.Count, ThemeSettings.instance?.profileImageIndex ?? 0);
-        var hands = Deck.Deal(draw, Seats.DealOrder);
+        // A fixed first deal replaces the seed's; every later deal draws from the seed.
+        var hands = !dealt && options.Deal is { } fixedDeal ? fixedDeal.Select(h => h.ToList()).ToArray() : Deck.Deal(draw, Seats.DealOrder);
+        dealt = true;
         var current = new Round(mode, match, chain, hands, Seats.DealOrder);
         round = current;
         stageAtRoundStart = Stage();
@@ -189,11 +201,22 @@ public sealed class ModelSimulation : ISimulation
         current.CheckWhoBegins();
         while (true)
         {
-            var step = current.PerformAction(ClassicStrategy.Instance, draw);
+            var seat = current.turn;
+            var strategy = strategies[(int)seat];
+            var computerMoves = seat != PlayerType.Bottom && !chain.IsEmpty && !current.IsOver;
+            decisionWatch.Restart();
+            var step = current.PerformAction(strategy, draw);
+            decisionWatch.Stop();
+            if (computerMoves && step.Outcome != StepOutcome.Refused)
+                Summary.AddDecision(seat, decisionWatch.Elapsed);
             if (step.Outcome == StepOutcome.AwaitingHuman)
             {
-                var tap = TapPolicy.Decide(current.HandOf(PlayerType.Bottom), chain);
-                step = current.PlacePieceOfPlayer(tap.HandIndex, tap.End);
+                decisionWatch.Restart();
+                // The opening is the double six's, whatever tile is chosen.
+                var decision = chain.IsEmpty ? new Decision(0, ChainEnd.Middle) : strategy.Decide(current.ViewOf(PlayerType.Bottom), draw);
+                decisionWatch.Stop();
+                Summary.AddDecision(PlayerType.Bottom, decisionWatch.Elapsed);
+                step = current.PlacePieceOfPlayer(decision.HandIndex, decision.End);
             }
             if (step.Move is { } move)
                 Record(move);
@@ -247,6 +270,14 @@ public sealed class ModelSimulation : ISimulation
         }
         if (match.Mode != GameModes.Duos)
             AdsManager.instance?.ShowInterstitial();
+    }
+
+    /// <summary>The tap player as a strategy, for any seat: the first tile in hand order that gets a target.</summary>
+    private sealed class TapStrategy : IStrategy
+    {
+        public static readonly TapStrategy Instance = new();
+
+        public Decision Decide(SeatView view, IRandomDraw random) => TapPolicy.Decide(view.Hand, view.Chain);
     }
 
     /// <summary>The host's random source as the model draws from it: the very source the scenes use.</summary>

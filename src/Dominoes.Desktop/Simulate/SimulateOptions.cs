@@ -46,6 +46,20 @@ public sealed record SimulateOptions
     /// <summary>Play through the real menu and table scenes instead of the rules model alone.</summary>
     public bool ThroughScenes { get; init; }
 
+    /// <summary>How each seat plays, in the order Bottom, Left, Top, Right.</summary>
+    public IReadOnlyList<SeatPolicy> Players { get; init; } = DefaultPlayers;
+
+    public static readonly SeatPolicy[] DefaultPlayers = [SeatPolicy.Taps, SeatPolicy.Classic, SeatPolicy.Classic, SeatPolicy.Classic];
+
+    /// <summary>The four hands of the first round, indexed by the seat's value; null deals them from the seed.</summary>
+    public IReadOnlyList<IReadOnlyList<PieceModel>>? Deal { get; init; }
+
+    /// <summary>The policy of a seat.</summary>
+    public SeatPolicy PolicyOf(PlayerType seat) => Players[Array.IndexOf(Seats.DealOrder, seat)];
+
+    /// <summary>Whether every seat plays as in the game: the tap player at the bottom, the classic computer elsewhere.</summary>
+    public bool HasDefaultPlayers => Players.SequenceEqual(DefaultPlayers);
+
     public const string Usage =
         """
         usage: dominoes simulate [options]
@@ -63,8 +77,15 @@ public sealed record SimulateOptions
           --data-dir DIR   keep the preferences in DIR/preferences.json (default: a fresh
                            temporary folder, never the player's own data)
           --lang CODE      two-letter language code (default en)
+          --players P,P,P,P
+                           how the seats Bottom, Left, Top, Right play: taps (the
+                           simulated player, default for Bottom), classic (the
+                           game's computer, default for the others) or strong
+          --deal "Bottom:6-6,0-1,...;Left:...;Top:...;Right:..."
+                           the four hands of the first round: the 28 tiles, seven
+                           a seat, in any order; later rounds are dealt from the seed
           --through-scenes play through the real menu and table, tapping as a player
-                           does (slower; the same trace)
+                           does (slower; the same trace; default players only)
           --help           show this text
         """;
 
@@ -94,7 +115,7 @@ public sealed record SimulateOptions
                 options = options with { ThroughScenes = true };
                 continue;
             }
-            if (arg is not ("--rounds" or "--matches" or "--room" or "--seed" or "--mode" or "--canvas" or "--trace" or "--data-dir" or "--lang"))
+            if (arg is not ("--rounds" or "--matches" or "--room" or "--seed" or "--mode" or "--canvas" or "--trace" or "--data-dir" or "--lang" or "--players" or "--deal"))
             {
                 error = "unknown option " + args[i];
                 return null;
@@ -112,6 +133,11 @@ public sealed record SimulateOptions
             options = Apply(options, arg, value, out error);
             if (error != null)
                 return null;
+        }
+        if (options.ThroughScenes && (!options.HasDefaultPlayers || options.Deal != null))
+        {
+            error = "--players and --deal play on the rules model only; the scenes play the tap player against the classic computers from the seed's deal (leave out --through-scenes)";
+            return null;
         }
         var rooms = options.Mode == GameModes.Tournament ? Rooms.Tournament : Rooms.Normal;
         if (options.Room >= rooms.Count)
@@ -174,6 +200,14 @@ public sealed record SimulateOptions
                     return o with { DataDir = value };
                 error = "--data-dir needs a folder";
                 return o;
+            case "--players":
+                if (TryParsePlayers(value, out var players))
+                    return o with { Players = players };
+                error = "--players needs four of taps, classic or strong, for Bottom, Left, Top and Right, as taps,classic,strong,classic; not " + value;
+                return o;
+            case "--deal":
+                var deal = ParseDeal(value, out error);
+                return deal == null ? o : o with { Deal = deal };
             default:
                 if (value.Length >= 2 && value.All(char.IsAsciiLetter))
                     return o with { Language = value };
@@ -181,6 +215,80 @@ public sealed record SimulateOptions
                 return o;
         }
     }
+
+    private static bool TryParsePlayers(string text, out SeatPolicy[] players)
+    {
+        var parts = text.Split(',');
+        players = new SeatPolicy[parts.Length];
+        if (parts.Length != Seats.Count)
+            return false;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            switch (parts[i].Trim().ToLowerInvariant())
+            {
+                case "taps": players[i] = SeatPolicy.Taps; break;
+                case "classic": players[i] = SeatPolicy.Classic; break;
+                case "strong": players[i] = SeatPolicy.Strong; break;
+                default: return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The four hands of a --deal, indexed by seat, or null with the reason.</summary>
+    public static IReadOnlyList<IReadOnlyList<PieceModel>>? ParseDeal(string text, out string? error)
+    {
+        error = null;
+        var hands = new List<PieceModel>?[Seats.Count];
+        var dealt = new HashSet<(int, int)>();
+        var groups = text.Split(';', StringSplitOptions.TrimEntries);
+        if (groups.Length != Seats.Count)
+        {
+            error = "--deal needs the four hands as \"Bottom:6-6,0-1,...;Left:...;Top:...;Right:...\", not " + text;
+            return null;
+        }
+        foreach (var group in groups)
+        {
+            var colon = group.IndexOf(':', StringComparison.Ordinal);
+            var name = colon < 0 ? group : group[..colon].Trim();
+            if (colon < 0 || !Enum.TryParse<PlayerType>(name, ignoreCase: true, out var seat) || !Enum.IsDefined(seat) || !char.IsAsciiLetter(name[0]))
+            {
+                error = "--deal names each hand by its seat, Bottom, Left, Top or Right, then a colon; not " + group;
+                return null;
+            }
+            if (hands[(int)seat] != null)
+            {
+                error = "--deal gives the " + seat + " seat two hands";
+                return null;
+            }
+            var hand = new List<PieceModel>(Deck.TilesPerHand);
+            foreach (var written in group[(colon + 1)..].Split(',', StringSplitOptions.TrimEntries))
+            {
+                var sides = written.Split('-', StringSplitOptions.TrimEntries);
+                if (sides.Length != 2 || !TryPips(sides[0], out var a) || !TryPips(sides[1], out var b))
+                {
+                    error = "--deal has no tile " + written + " for the " + seat + " seat: a tile is two numbers from 0 to 6, as 6-6 or 0-1";
+                    return null;
+                }
+                if (!dealt.Add((Math.Min(a, b), Math.Max(a, b))))
+                {
+                    error = "--deal deals the tile " + written + " twice";
+                    return null;
+                }
+                hand.Add(new PieceModel(Math.Min(a, b), Math.Max(a, b)));
+            }
+            if (hand.Count != Deck.TilesPerHand)
+            {
+                error = "--deal gives the " + seat + " seat " + hand.Count + " tiles; every seat holds " + Deck.TilesPerHand;
+                return null;
+            }
+            hands[(int)seat] = hand;
+        }
+        return hands.Select(h => (IReadOnlyList<PieceModel>)h!).ToArray();
+    }
+
+    private static bool TryPips(string text, out int pips) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out pips) && text.Length == 1 && pips is >= PieceModel.MinPips and <= PieceModel.MaxPips;
 
     private static bool TryParseSize(string text, out Vector2 size)
     {
@@ -194,4 +302,17 @@ public sealed record SimulateOptions
         size = new Vector2(w, h);
         return true;
     }
+}
+
+/// <summary>How a seat of a simulation plays.</summary>
+public enum SeatPolicy
+{
+    /// <summary>The simulated human: the first tile that gets a target, at the first target.</summary>
+    Taps,
+
+    /// <summary>The game's classic computer.</summary>
+    Classic,
+
+    /// <summary>The strong computer.</summary>
+    Strong,
 }

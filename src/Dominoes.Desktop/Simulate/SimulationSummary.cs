@@ -8,6 +8,13 @@ namespace Dominoes.Desktop.Simulate;
 public sealed class SimulationSummary(GameModes mode, int seed)
 {
     private readonly Dictionary<string, int> wins = [];
+    private readonly int[] roundsWon = new int[Seats.Count];
+    private readonly int[] matchesWon = new int[Seats.Count];
+    private readonly int[] decisions = new int[Seats.Count];
+    private readonly TimeSpan[] decisionTime = new TimeSpan[Seats.Count];
+
+    /// <summary>How each seat played, in the order Bottom, Left, Top, Right.</summary>
+    public IReadOnlyList<SeatPolicy> Players { get; init; } = SimulateOptions.DefaultPlayers;
 
     public GameModes Mode { get; } = mode;
 
@@ -54,11 +61,35 @@ public sealed class SimulationSummary(GameModes mode, int seed)
         Points += result.Points;
         if (result.MatchOver)
             Matches++;
+        foreach (var seat in Seats.DealOrder)
+        {
+            if (result.WinnerSeat == seat || (result.WinnerTeam is { } team && Seats.TeamOf(seat) == team))
+            {
+                roundsWon[(int)seat]++;
+                if (result.MatchOver)
+                    matchesWon[(int)seat]++;
+            }
+        }
         var winner = result.WinnerSeat?.ToString() ?? result.WinnerTeam?.ToString();
         if (winner == null)
             Ties++;
         else
             wins[winner] = wins.GetValueOrDefault(winner) + 1;
+    }
+
+    /// <summary>Rounds the seat won: its own in solo, its team's in duos.</summary>
+    public int RoundsWonBy(PlayerType seat) => roundsWon[(int)seat];
+
+    /// <summary>Matches the seat won: its own in solo, its team's in duos.</summary>
+    public int MatchesWonBy(PlayerType seat) => matchesWon[(int)seat];
+
+    /// <summary>The mean time a decision of the seat took, or null when none was timed.</summary>
+    public TimeSpan? MeanDecisionOf(PlayerType seat) => decisions[(int)seat] == 0 ? null : decisionTime[(int)seat] / decisions[(int)seat];
+
+    public void AddDecision(PlayerType seat, TimeSpan took)
+    {
+        decisions[(int)seat]++;
+        decisionTime[(int)seat] += took;
     }
 
     public void AddMatch(bool humanWon, long prize)
@@ -82,6 +113,14 @@ public sealed class SimulationSummary(GameModes mode, int seed)
         output.WriteLine(string.Format(c, "average points per round: {0:0.00}", AveragePoints));
         output.WriteLine(string.Format(c, "matches played: {0}, won by the human: {1}", Matches, MatchesWon));
         output.WriteLine(string.Format(c, "prizes paid: {0} coins, rewarded ads: {1}, final balance: {2} coins", PrizesPaid, Rewards, FinalCoins));
+        output.WriteLine("seat    plays    rounds won  matches won");
+        foreach (var seat in Seats.DealOrder)
+        {
+            var policy = Players[Array.IndexOf(Seats.DealOrder, seat)].ToString().ToLowerInvariant();
+            output.WriteLine(string.Format(c, "{0,-7} {1,-8} {2,10}  {3,11}", seat, policy, RoundsWonBy(seat), MatchesWonBy(seat)));
+        }
+        output.WriteLine("mean decision time per seat: " + string.Join(", ", Seats.DealOrder.Select(seat =>
+            seat + " " + (MeanDecisionOf(seat) is { } mean ? mean.TotalMilliseconds.ToString("0.000", c) + " ms" : "not timed"))));
         output.WriteLine(string.Format(c, "rounds per second: {0:0.0} ({1:0.000} s of wall time)", RoundsPerSecond, WallSeconds));
     }
 }

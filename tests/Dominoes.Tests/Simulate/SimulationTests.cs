@@ -41,8 +41,9 @@ public sealed class SimulationTests
         var printedScenes = new StringWriter();
         model.Summary.Print(printedModel);
         scenes.Summary.Print(printedScenes);
-        // Everything but the speed.
-        Assert.Equal(printedScenes.ToString().Split('\n')[..^2], printedModel.ToString().Split('\n')[..^2]);
+        // Everything but the speed: the decision times and the rounds per second.
+        static string[] Played(StringWriter printed) => printed.ToString().Split('\n')[..^2].Where(l => !l.StartsWith("mean decision time", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(Played(printedScenes), Played(printedModel));
         if (coins < 1000)
             Assert.True(model.Summary.Rewards > 0, "the championship never ran short of coins");
     }
