@@ -370,8 +370,9 @@ internal static class Playout
     {
         var passes = 0;
         var seat = (int)turn;
-        int winner;
-        while (true)
+        // The move searched may have been the seat's last tile.
+        var winner = hands[me] == 0 ? me : -1;
+        while (winner < 0)
         {
             var fits = hands[seat] & (TileBits.WithNumber[left] | TileBits.WithNumber[right]);
             if (fits == 0)

@@ -205,6 +205,18 @@ public sealed class SimulationTests
     [InlineData("--lang", "e1")]
     [InlineData("--frobnicate")]
     [InlineData("--rounds")]
+    [InlineData("--players", "taps,classic,classic")]
+    [InlineData("--players", "taps,classic,clever,classic")]
+    [InlineData("--players", "strong,classic,classic,classic", "--through-scenes")]
+    [InlineData("--deal", "Bottom:6-6,0-1,0-2,0-3,0-4,0-5,0-6;Left:1-1,1-2,1-3,1-4,1-5,1-6,2-2;Top:2-3,2-4,2-5,2-6,3-3,3-4,3-5", "--through-scenes")]
+    [InlineData("--deal", "Bottom:6-6,0-1,0-2,0-3,0-4,0-5,0-6;Left:1-1,1-2,1-3,1-4,1-5,1-6,2-2;Top:2-3,2-4,2-5,2-6,3-3,3-4,3-5")]
+    [InlineData("--deal", "Bottom:6-6,0-1,0-2,0-3,0-4,0-5,0-6;Left:1-1,1-2,1-3,1-4,1-5,1-6,2-2;Top:2-3,2-4,2-5,2-6,3-3,3-4,3-5;Right:3-6,4-4,4-5,4-6,5-5,5-6")]
+    [InlineData("--deal", "Bottom:6-6,0-1,0-2,0-3,0-4,0-5,0-6;Left:1-1,1-2,1-3,1-4,1-5,1-6,2-2;Top:2-3,2-4,2-5,2-6,3-3,3-4,3-5;Right:3-6,4-4,4-5,4-6,5-5,5-6,6-5")]
+    [InlineData("--deal", "Bottom:6-6,0-1,0-2,0-3,0-4,0-5,0-6;Left:1-1,1-2,1-3,1-4,1-5,1-6,2-2;Top:2-3,2-4,2-5,2-6,3-3,3-4,3-5;Right:3-6,4-4,4-5,4-6,5-5,5-6,0-0,1-0")]
+    [InlineData("--deal", "Bottom:6-6,0-1,0-2,0-3,0-4,0-5,0-6;Left:1-1,1-2,1-3,1-4,1-5,1-6,2-2;Top:2-3,2-4,2-5,2-6,3-3,3-4,3-5;Right:3-6,4-4,4-5,4-6,5-5,5-6,0-7")]
+    [InlineData("--deal", "Bottom:6-6,0-1,0-2,0-3,0-4,0-5,0-6;Bottom:1-1,1-2,1-3,1-4,1-5,1-6,2-2;Top:2-3,2-4,2-5,2-6,3-3,3-4,3-5;Right:3-6,4-4,4-5,4-6,5-5,5-6,0-0")]
+    [InlineData("--deal", "Bottom:6-6,0-1,0-2,0-3,0-4,0-5,0-6;Middle:1-1,1-2,1-3,1-4,1-5,1-6,2-2;Top:2-3,2-4,2-5,2-6,3-3,3-4,3-5;Right:3-6,4-4,4-5,4-6,5-5,5-6,0-0")]
+    [InlineData("--deal", "Bottom:6-6,0-1,0-2,0-3,0-4,0-5,0-6;Left:1-1,1-2,1-3,1-4,1-5,1-6,2-2;Top:2-3,2-4,2-5,2-6,3-3,3-4,3-5;Right:3-6,4-4,4-5,4-6,5-5,5-6,x")]
     public void BadOptionsSayWhyAndExitWithTwo(params string[] args)
     {
         var stdout = new StringWriter();

@@ -27,7 +27,16 @@ public sealed class TraceChecker
     private bool roundOpen;
     private JsonElement? lastMove;
 
-    public TraceChecker(bool duos) => this.duos = duos;
+    // How each seat plays, by name: taps and classic are checked move by move, strong only for legality.
+    private readonly Dictionary<string, string> policies;
+
+    /// <param name="players">The seats' policies in the order Bottom, Left, Top, Right; by default the tap player and three classic computers.</param>
+    public TraceChecker(bool duos, string[]? players = null)
+    {
+        this.duos = duos;
+        players ??= ["taps", "classic", "classic", "classic"];
+        policies = new Dictionary<string, string> { ["Bottom"] = players[0], ["Left"] = players[1], ["Top"] = players[2], ["Right"] = players[3] };
+    }
 
     public int Rounds { get; private set; }
 
@@ -171,14 +180,14 @@ public sealed class TraceChecker
         var end = e.GetProperty("end").GetString();
         var open = end == "left" ? openLeft : openRight;
         Assert.True(Fits(tile, open), tile + " does not fit the " + end + " end showing " + open);
-        if (seat == "Bottom")
+        if (policies[seat] == "taps")
         {
             // The human's seat is tapped: the first tile in hand order that gets a target, at its left one when it gets two.
             var first = hand.First(t => Fits(t, openLeft) || Fits(t, openRight));
             Assert.Equal(first, tile);
             Assert.Equal(Fits(first, openLeft) ? "left" : "right", end);
         }
-        else
+        else if (policies[seat] == "classic")
         {
             // The computer's choice: a fitting double first, else the first tile in hand order that fits the end it chose.
             var fittingDouble = hand.FirstOrDefault(t => t.A == t.B && (t.A == openLeft || t.A == openRight));
