@@ -19,6 +19,7 @@ public static class GameStatics
         Settings.ResetStatics();
         ThemeSettings.ResetStatics();
         ComfortSettings.ResetStatics();
+        ComputerPlayers.ResetStatics();
         NameManager.ResetStatics();
         TranslateGame.ResetStatics();
         TranslateMenu.ResetStatics();

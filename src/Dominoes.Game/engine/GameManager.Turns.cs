@@ -101,8 +101,11 @@ public sealed partial class GameManager
         Show(player, round.PerformMove(StrategyFor(player.playerID), Draw));
     }
 
+    /// <summary>The level the three computers play this round at: the match's, fixed when it began.</summary>
+    public ComputerLevel computers = ComputerLevel.Classic;
+
     /// <summary>How the computer at a seat decides.</summary>
-    public IStrategy StrategyFor(PlayerType seat) => ClassicStrategy.Instance;
+    public IStrategy StrategyFor(PlayerType seat) => ComputerPlayers.StrategyOf(computers);
 
     /// <summary>
     /// The human's turn check: he passes here when nothing fits, otherwise the turn waits for

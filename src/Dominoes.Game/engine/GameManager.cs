@@ -125,6 +125,7 @@ public sealed partial class GameManager : Behaviour
         // A match stored by an earlier run is known only by its totals.
         if (match.SumOfScores > 0)
             match.IsInProgress = true;
+        computers = ComputerPlayers.ForRound(match.IsInProgress);
         round = NewRound(CurrentMode, match, chain);
     }
 

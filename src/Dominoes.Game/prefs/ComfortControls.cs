@@ -4,13 +4,14 @@ using Dominoes.Platform;
 namespace Dominoes.Game.Prefs;
 
 /// <summary>
-/// The rows of the settings screen for the move hint and the comfort choices: each a caption and
-/// a button that reads On or Off and flips the choice, stored at once.
+/// The rows of the settings screen for the move hint, the computer players and the comfort
+/// choices: each a caption and a button that reads its state (On or Off, Classic or Strong) and
+/// flips the choice, stored at once.
 /// </summary>
 public sealed class ComfortControls : Behaviour
 {
     /// <summary>The choices in the order of their rows.</summary>
-    public static readonly ExtraText[] Choices = [ExtraText.Hint, ExtraText.ReducedMotion, ExtraText.LargerText, ExtraText.Sound];
+    public static readonly ExtraText[] Choices = [ExtraText.Hint, ExtraText.ComputerPlayers, ExtraText.ReducedMotion, ExtraText.LargerText, ExtraText.Sound];
 
     public readonly Dictionary<ExtraText, (Label Caption, Button Toggle, Label State)> rows = [];
 
@@ -29,6 +30,7 @@ public sealed class ComfortControls : Behaviour
         ExtraText.ReducedMotion => ComfortSettings.ReducedMotion,
         ExtraText.LargerText => ComfortSettings.LargeText,
         ExtraText.Sound => SoundManager.IsStoredOn(),
+        ExtraText.ComputerPlayers => ComputerPlayers.Chosen == ComputerLevel.Strong,
         _ => false,
     };
 
@@ -49,9 +51,17 @@ public sealed class ComfortControls : Behaviour
             case ExtraText.Sound:
                 SoundManager.Store(on);
                 break;
+            case ExtraText.ComputerPlayers:
+                ComputerPlayers.Chosen = on ? ComputerLevel.Strong : ComputerLevel.Classic;
+                break;
         }
         Refresh();
     }
+
+    /// <summary>What a row's button reads: On or Off, and for the computers their level.</summary>
+    public static ExtraText StateOf(ExtraText choice) => choice == ExtraText.ComputerPlayers
+        ? (IsOn(choice) ? ExtraText.Strong : ExtraText.Classic)
+        : (IsOn(choice) ? ExtraText.On : ExtraText.Off);
 
     /// <summary>Captions in the language being played and each button's state.</summary>
     public void Refresh()
@@ -59,7 +69,7 @@ public sealed class ComfortControls : Behaviour
         foreach (var (choice, row) in rows)
         {
             row.Caption.Text = ExtraTexts.Get(choice);
-            row.State.Text = ExtraTexts.Get(IsOn(choice) ? ExtraText.On : ExtraText.Off);
+            row.State.Text = ExtraTexts.Get(StateOf(choice));
         }
     }
 }

@@ -54,6 +54,7 @@ public sealed partial class GameManager
         blank.ChangeToVertical();
         blank.currentOrientation = BlankPiece.Orientation.MIDDLE;
         blankOnMiddle = blank;
+        MarkIfBest(blank, ChainEnd.Middle);
         BindTap(blank, () => PlacePieceOfPlayer(lastPieceSelectedByPlayer, blankOnMiddle));
     }
 
@@ -76,6 +77,7 @@ public sealed partial class GameManager
             blankPiece.ChangeToHorizontal();
         var blank = CopyBlank();
         blank.Element.LocalPosition = new Vector3(place.X, place.Y, 0);
+        MarkIfBest(blank, end);
         if (end == ChainEnd.Left)
         {
             blank.currentOrientation = BlankPiece.Orientation.LEFT;
@@ -89,6 +91,10 @@ public sealed partial class GameManager
             BindTap(blank, () => PlacePieceOfPlayer(lastPieceSelectedByPlayer, blankOnRight));
         }
     }
+
+    /// <summary>The hint marks the target where the strong player would lay the selected tile; the others keep the plain outline.</summary>
+    private void MarkIfBest(BlankPiece blank, ChainEnd end) =>
+        blank.Element.Tint = IsBestTarget(end) ? BestTargetTint : Color.White;
 
     private BlankPiece CopyBlank()
     {

@@ -8,7 +8,8 @@ namespace Dominoes.Game.Table;
 /// <summary>
 /// The heights of the human's tiles on his turn. The tile under the pointer, or the one the keys
 /// have focused, rises a little, so a desktop player sees which tile a click or Enter will pick;
-/// with the hint on, the tiles that can be played sit raised a little and the others are dimmed.
+/// with the hint on, the tiles that can be played sit raised a little and the others are dimmed,
+/// and the one the strong player would play sits higher still, tinted green.
 /// It moves tiles only up and down; the hand's row arrangement keeps the rest, and a tile that
 /// is rearranged is set again on the next frame.
 /// </summary>
@@ -19,6 +20,12 @@ public sealed class HandHoverLift : Behaviour
 
     /// <summary>How far the hint raises a playable tile, in canvas units: less than the pointer's lift.</summary>
     public const float HintHeight = 8;
+
+    /// <summary>How far the hint raises the tile the strong player would play: above the other playable ones.</summary>
+    public const float BestHeight = 20;
+
+    /// <summary>The tint of the tile the strong player would play.</summary>
+    public static readonly Color BestTint = new(0.78f, 1f, 0.78f, 1f);
 
     /// <summary>The tint of a tile the hint says cannot be played.</summary>
     public static readonly Color HintDim = new(0.55f, 0.55f, 0.55f, 1f);
@@ -52,11 +59,12 @@ public sealed class HandHoverLift : Behaviour
         {
             var e = piece.Element;
             var playable = hint && game!.GetsTarget(piece.MyPiece);
-            var y = (piece == lifted ? LiftHeight : 0f) + (playable ? HintHeight : 0f);
+            var best = playable && game!.IsBestTile(piece.MyPiece);
+            var y = (piece == lifted ? LiftHeight : 0f) + (best ? BestHeight : playable ? HintHeight : 0f);
             var p = e.LocalPosition;
             if (p.Y != y)
                 e.LocalPosition = new Vector3(p.X, y, p.Z);
-            var tint = hint && !playable ? HintDim : Color.White;
+            var tint = best ? BestTint : hint && !playable ? HintDim : Color.White;
             if (e.Tint != tint)
                 e.Tint = tint;
         }
@@ -65,6 +73,9 @@ public sealed class HandHoverLift : Behaviour
         settledList = hand.pieces;
         settledCount = hand.pieces.Count;
     }
+
+    /// <summary>Whether the hint marks this tile as the strong player's choice now.</summary>
+    public bool IsMarkedBest(Piece piece) => IsHinted(piece) && game!.IsBestTile(piece.MyPiece);
 
     /// <summary>Whether the hint shows this tile as playable now (raised, not dimmed).</summary>
     public bool IsHinted(Piece piece) => IsPlayersTurn() && ComfortSettings.Hint && game != null && game.GetsTarget(piece.MyPiece);

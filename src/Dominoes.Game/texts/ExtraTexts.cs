@@ -37,6 +37,9 @@ public enum ExtraText
     ModeSolo,
     ModeDuos,
     ModeChampionship,
+    ComputerPlayers,
+    Classic,
+    Strong,
 }
 
 /// <summary>
@@ -80,6 +83,9 @@ public static class ExtraTexts
         [ExtraText.ModeSolo] = ["Sozinho", "Solo", "Solo", "Allein", "Solo", "Da solo"],
         [ExtraText.ModeDuos] = ["Duplas", "Duos", "Parejas", "Zu zweit", "Duo", "In coppia"],
         [ExtraText.ModeChampionship] = ["Torneio", "Tournament", "Torneo", "Turnier", "Tournoi", "Torneo"],
+        [ExtraText.ComputerPlayers] = ["Jogadores do Computador", "Computer Players", "Jugadores de la Máquina", "Computerspieler", "Joueurs de l'ordinateur", "Giocatori del computer"],
+        [ExtraText.Classic] = ["Clássico", "Classic", "Clásico", "Klassisch", "Classique", "Classico"],
+        [ExtraText.Strong] = ["Forte", "Strong", "Fuerte", "Stark", "Fort", "Forte"],
     };
 
     /// <summary>The text in the language being played (English outside the six).</summary>
