@@ -23,7 +23,7 @@ public static class StrengthRun
             var decisions = 0;
             for (var r = 0; r < rounds; r++)
             {
-                var draw = new SeededDraw(seed * 1_000_003 + r);
+                var draw = new StrongDecisionBenchmarks.Draw(seed * 1_000_003 + r);
                 var round = Round.Deal(mode, new Match(mode), new Chain(4, 4), draw);
                 var strong = seeing ? new StrongStrategy(playouts, round.HandOf) : new StrongStrategy(playouts);
                 round.CheckWhoBegins();
@@ -56,14 +56,5 @@ public static class StrengthRun
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} {1}: {2}/{3} rounds won ({4:0.0} %), {5:0.00} ms per Bottom decision",
                 mode, seeing ? "seeing every hand" : "searching", wins, rounds, 100.0 * wins / rounds, watch.Elapsed.TotalMilliseconds / Math.Max(1, decisions)));
         }
-    }
-
-    private sealed class SeededDraw(int seed) : IRandomDraw
-    {
-#pragma warning disable CA5394 // a game's dice, not a secret
-        private readonly Random random = new(seed);
-
-        public int Range(int minInclusive, int maxExclusive) => maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);
-#pragma warning restore CA5394
     }
 }
