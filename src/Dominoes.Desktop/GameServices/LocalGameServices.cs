@@ -1,6 +1,7 @@
 using Dominoes.Game.Prefs;
 using Dominoes.Game.Scenes;
 using Dominoes.Game.Services;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 
 namespace Dominoes.Desktop.GameServices;
@@ -16,6 +17,9 @@ public sealed class LocalGameServices : IGameServices
     private readonly LocalGameServicesOptions options;
     private readonly Func<string> nickname;
     private readonly TimeProvider clock;
+    /// <summary>The name of a player who has none, before the menu texts are known.</summary>
+    public const string FallbackName = "Player";
+
     private int signIns;
     private LeaderboardOverlay? overlay;
 
@@ -43,7 +47,7 @@ public sealed class LocalGameServices : IGameServices
         signIns++;
         IsAuthenticated = !(options.FailFirstSignIn && signIns == 1);
         if (IsAuthenticated)
-            engine.Services.Log.Info("Signed in on this computer as " + nickname());
+            engine.Services.Log.Info("Signed in on this computer as " + Me());
         onDone(IsAuthenticated ? SignInStatus.Success : SignInStatus.Failed);
     }
 
@@ -54,8 +58,7 @@ public sealed class LocalGameServices : IGameServices
             onDone(false);
             return;
         }
-        Board.Post(nickname(), score, Today());
-        onDone(true);
+        onDone(Board.Post(Me(), score, Today()));
     }
 
     public void ShowLeaderboard(string leaderboardId)
@@ -70,7 +73,7 @@ public sealed class LocalGameServices : IGameServices
     /// <summary>The best lines, and the player's own after them when it is further down.</summary>
     public List<LeaderboardLine> Lines()
     {
-        var me = LocalLeaderboard.Clean(nickname());
+        var me = Me();
         var entries = Board.Entries;
         var lines = new List<LeaderboardLine>();
         for (var i = 0; i < entries.Count && i < LeaderboardCard.VisibleLines; i++)
@@ -84,8 +87,20 @@ public sealed class LocalGameServices : IGameServices
     private LeaderboardLine Line(int index, string me)
     {
         var e = Board.Entries[index];
-        return new LeaderboardLine(index + 1, e.Name, e.Score, e.Date, e.Name == me);
+        // A row from an older board may have no name; it reads as the default one.
+        var name = e.Name.Length > 0 ? e.Name : DefaultName();
+        return new LeaderboardLine(index + 1, name, e.Score, e.Date, e.Name == me);
     }
+
+    /// <summary>The nickname the board knows the player by; an empty one is the default name, as a new player's is.</summary>
+    private string Me()
+    {
+        var name = LocalLeaderboard.Clean(nickname());
+        return name.Length > 0 ? name : DefaultName();
+    }
+
+    private static string DefaultName() =>
+        TranslateMenu.playerLabel.Length > 0 ? TranslateMenu.playerLabel : FallbackName;
 
     private DateOnly Today() => DateOnly.FromDateTime(clock.GetLocalNow().DateTime);
 }
