@@ -13,7 +13,8 @@ namespace Dominoes.Desktop.GameServices;
 /// </summary>
 public sealed class LocalGameServices : IGameServices
 {
-    private readonly Engine engine;
+    private readonly Engine? engine;
+    private readonly IDebugLog log;
     private readonly LocalGameServicesOptions options;
     private readonly Func<string> nickname;
     private readonly TimeProvider clock;
@@ -24,13 +25,23 @@ public sealed class LocalGameServices : IGameServices
     private LeaderboardOverlay? overlay;
 
     public LocalGameServices(Engine engine, string? boardFile, LocalGameServicesOptions options, Func<string>? nickname = null, TimeProvider? clock = null)
+        : this(engine, engine.Services.Log, boardFile, options, nickname, clock)
+    {
+    }
+
+    private LocalGameServices(Engine? engine, IDebugLog log, string? boardFile, LocalGameServicesOptions options, Func<string>? nickname, TimeProvider? clock)
     {
         this.engine = engine;
+        this.log = log;
         this.options = options;
         this.nickname = nickname ?? (() => ThemeSettings.instance?.PlayerName ?? string.Empty);
         this.clock = clock ?? TimeProvider.System;
-        Board = new LocalLeaderboard(PublisherSettings.LeaderboardCoins, boardFile, engine.Services.Log);
+        Board = new LocalLeaderboard(PublisherSettings.LeaderboardCoins, boardFile, log);
     }
+
+    /// <summary>Services for a run with no window, made before its engine: the board is kept but never shown.</summary>
+    public static LocalGameServices Headless(string? boardFile, IDebugLog log, Func<string>? nickname = null, TimeProvider? clock = null) =>
+        new(null, log, boardFile, new LocalGameServicesOptions { Headless = true }, nickname, clock);
 
     public LocalLeaderboard Board { get; }
 
@@ -47,7 +58,7 @@ public sealed class LocalGameServices : IGameServices
         signIns++;
         IsAuthenticated = !(options.FailFirstSignIn && signIns == 1);
         if (IsAuthenticated)
-            engine.Services.Log.Info("Signed in on this computer as " + Me());
+            log.Info("Signed in on this computer as " + Me());
         onDone(IsAuthenticated ? SignInStatus.Success : SignInStatus.Failed);
     }
 
@@ -63,7 +74,7 @@ public sealed class LocalGameServices : IGameServices
 
     public void ShowLeaderboard(string leaderboardId)
     {
-        if (leaderboardId != Board.Id || options.Headless || IsLeaderboardUp)
+        if (leaderboardId != Board.Id || options.Headless || engine == null || IsLeaderboardUp)
             return;
         var view = LeaderboardCard.Build(engine.OverlayRoot, Lines());
         overlay = view.Root.AddComponent<LeaderboardOverlay>();
