@@ -147,6 +147,11 @@ public sealed partial class UIManagerMenu
             return;
         coins.ChooseTable(room);
         coins.PayEntry();
+        // From here the match survives the game closing; a championship keeps its stage instead.
+        if (mode == GameModes.Tournament)
+            MatchInProgress.Forget();
+        else
+            MatchInProgress.Begin(mode, room);
         AdsManager.instance?.ShowInterstitial();
         if (mode == GameModes.Tournament)
         {

@@ -233,7 +233,7 @@ public sealed class MenuScreenTests
             run.Tap(close());
         }
         var cards = menu.Element.Children.Select(e => e.Name).SkipWhile(n => n != "ContinueChampionshipScreen");
-        Assert.Equal(["ContinueChampionshipScreen", "ProfileScreen", "SettingsScreen", "StatisticsScreen", "StatisticsController"], cards);
+        Assert.Equal(["ContinueChampionshipScreen", "ContinueMatchScreen", "ProfileScreen", "SettingsScreen", "StatisticsScreen", "StatisticsController"], cards);
         var texts = run.Host.Engine.SceneRoot.GetComponentInChildren<TranslateMenu>()!;
         Assert.Equal("Mein Profil", texts.myProfileTitle!.Text);
         Assert.Equal("Einstellungen", texts.settingsTitle!.Text);
