@@ -32,6 +32,7 @@ public sealed class ModelSimulation : ISimulation
     private readonly IScoreStore store;
 
     private string? stageAtRoundStart;
+    private ChampionshipStage stagePlayed;
     private long coinsAtRoundStart;
     private long coinsBeforeReward;
     private Move? pendingMove;
@@ -184,6 +185,7 @@ public sealed class ModelSimulation : ISimulation
         var current = new Round(mode, match, chain, hands, Seats.DealOrder);
         round = current;
         stageAtRoundStart = Stage();
+        stagePlayed = Championship.instance?.currentStage ?? ChampionshipStage.NoChampionship;
         coinsAtRoundStart = Coins.myCoins;
         trace?.Round(Summary.Rounds + 1, current, canvasWidth, canvasHeight);
         current.CheckWhoBegins();
@@ -231,19 +233,28 @@ public sealed class ModelSimulation : ISimulation
     private void EndRound(Match match, RoundResult result)
     {
         MatchEndTexts? texts = null;
+        MatchEnd? end = null;
         if (result.WinnerSeat != null || result.WinnerTeam != null)
         {
             if (result.MatchOver)
+            {
                 texts = MatchEnding.Settle(GameManager.WinnerName(result), result.Total, result.IsPlayerSide);
+                end = new MatchEnd(result.Total, texts.Value.HumanWon, texts.Value.Posted);
+                MatchInProgress.Forget();
+            }
             else
+            {
                 match.StoreWinner(store, result);
+            }
         }
+        // What the table's own listeners keep of a round: the statistics.
+        StatisticsRecorder.Record(match, result, end, stagePlayed);
         Summary.Add(result);
         trace?.End(match, result);
         if (result.MatchOver && texts is { } t)
         {
             Summary.AddMatch(t.HumanWon, t.Posted - coinsAtRoundStart);
-            trace?.GameOver(result, new MatchEnd(result.Total, t.HumanWon, t.Posted), stageAtRoundStart, Stage(), t.Text, t.CoinsText, t.SaveAndQuit, Coins.myCoins);
+            trace?.GameOver(result, end!.Value, stageAtRoundStart, Stage(), t.Text, t.CoinsText, t.SaveAndQuit, Coins.myCoins);
         }
         if (match.Mode != GameModes.Duos)
             AdsManager.instance?.ShowInterstitial();

@@ -60,8 +60,9 @@ public sealed record SimulateOptions
           --mode MODE      solo, duos or tournament (default solo)
           --canvas WxH     canvas size in canvas units (default 1080x1920)
           --trace FILE     write every round, move and round end as JSON Lines
-          --data-dir DIR   keep the preferences in DIR/preferences.json (default: a fresh
-                           temporary folder, never the player's own data)
+          --data-dir DIR   keep the preferences, the leaderboard and the statistics in DIR,
+                           as the game keeps them (default: a fresh temporary folder,
+                           never the player's own data)
           --lang CODE      two-letter language code (default en)
           --through-scenes play through the real menu and table, tapping as a player
                            does (slower; the same trace)
