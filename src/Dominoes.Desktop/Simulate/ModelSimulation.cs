@@ -30,6 +30,7 @@ public sealed class ModelSimulation : ISimulation
     private readonly int canvasWidth;
     private readonly int canvasHeight;
     private readonly IScoreStore store;
+    private readonly int avatarCount = TableLooks.Avatars().images.Count;
 
     private string? stageAtRoundStart;
     private ChampionshipStage stagePlayed;
@@ -66,6 +67,7 @@ public sealed class ModelSimulation : ISimulation
         try
         {
             host.LoadScene(GameApp.MenuScene);
+            SimulationHost.StartWith(options);
             // After the coin holder, so a reward has been paid when it is written down.
             AdsManager.OnFinishRewardsAd += RewardPaid;
             TranslateGame.ApplyShared(ThemeSettings.CurrentLanguageOrDefault);
@@ -180,7 +182,7 @@ public sealed class ModelSimulation : ISimulation
         match.RestoreScores(store);
         if (match.SumOfScores > 0)
             match.IsInProgress = true;
-        GameManager.ComputerAvatars(match, TableLooks.Avatars().images.Count, ThemeSettings.instance?.profileImageIndex ?? 0);
+        GameManager.ComputerAvatars(match, avatarCount, ThemeSettings.instance?.profileImageIndex ?? 0);
         var hands = Deck.Deal(draw, Seats.DealOrder);
         var current = new Round(mode, match, chain, hands, Seats.DealOrder);
         round = current;
@@ -204,7 +206,7 @@ public sealed class ModelSimulation : ISimulation
                 case StepOutcome.TurnChanged:
                     Flush(trace == null ? null : Fit.Factor(chain.Tiles, area.Width, area.Height, FitTuning.Default));
                     break;
-                case StepOutcome.RoundOver when step.Result is { } result:
+                case StepOutcome.RoundOver when current.Result is { } result:
                     Flush(null);
                     EndRound(match, result);
                     return result;
@@ -296,6 +298,13 @@ public static class SimulationHost
         services.Extra.TryAdd(typeof(IGameServices), new LocalGameServices(host.Engine, null, new LocalGameServicesOptions { Headless = true }));
         GameApp.Install(host.Engine);
         return host;
+    }
+
+    /// <summary>The balance the options ask the run to start with, once the coin holder has loaded the stored one.</summary>
+    public static void StartWith(SimulateOptions options)
+    {
+        if (options.Coins is { } coins && CoinManager.instance is { } holder)
+            holder.myCoins = coins;
     }
 
     /// <summary>No audio in a simulation, and nothing kept of what would have played.</summary>

@@ -43,6 +43,9 @@ public sealed record SimulateOptions
 
     public bool Help { get; init; }
 
+    /// <summary>The balance the run starts with, in place of the stored one; null keeps the stored one.</summary>
+    public long? Coins { get; init; }
+
     /// <summary>Play through the real menu and table scenes instead of the rules model alone.</summary>
     public bool ThroughScenes { get; init; }
 
@@ -64,6 +67,7 @@ public sealed record SimulateOptions
                            as the game keeps them (default: a fresh temporary folder,
                            never the player's own data)
           --lang CODE      two-letter language code (default en)
+          --coins N        start with a balance of N coins instead of the stored one
           --through-scenes play through the real menu and table, tapping as a player
                            does (slower; the same trace)
           --help           show this text
@@ -95,7 +99,7 @@ public sealed record SimulateOptions
                 options = options with { ThroughScenes = true };
                 continue;
             }
-            if (arg is not ("--rounds" or "--matches" or "--room" or "--seed" or "--mode" or "--canvas" or "--trace" or "--data-dir" or "--lang"))
+            if (arg is not ("--rounds" or "--matches" or "--room" or "--seed" or "--mode" or "--canvas" or "--trace" or "--data-dir" or "--lang" or "--coins"))
             {
                 error = "unknown option " + args[i];
                 return null;
@@ -169,6 +173,11 @@ public sealed record SimulateOptions
                 if (value.Length > 0)
                     return o with { TracePath = value };
                 error = "--trace needs a file name";
+                return o;
+            case "--coins":
+                if (long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var coins))
+                    return o with { Coins = coins };
+                error = "--coins needs a whole number of coins, not " + value;
                 return o;
             case "--data-dir":
                 if (value.Length > 0)
