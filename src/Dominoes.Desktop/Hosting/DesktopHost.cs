@@ -24,6 +24,9 @@ internal sealed class DesktopHost
     /// <summary>The longest step of game time one frame may take, so a stall does not fast-forward the game.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    /// <summary>How long the way out waits for the statistics still being written.</summary>
+    private static readonly TimeSpan StatisticsAtExit = TimeSpan.FromMilliseconds(400);
+
     private const int MinWindowWidth = 320;
     private const int MinWindowHeight = 240;
 
@@ -85,11 +88,12 @@ internal sealed class DesktopHost
             Sound = sound,
         };
         services.Extra[typeof(IClock)] = new SystemClock();
-        var statistics = Path.Combine(dataDir, SqliteStatisticsStore.FileName);
-        services.Extra[typeof(IStatisticsStore)] = new LazyStatisticsStore(() => new SqliteStatisticsStore(statistics, log), log);
 
         var startView = CanvasView.ForWindow(options.WindowWidth, options.WindowHeight)!.Value;
         var engine = new Engine(services, startView.Canvas);
+        var statisticsFile = Path.Combine(dataDir, SqliteStatisticsStore.FileName);
+        using var statistics = new BackgroundStatisticsStore(() => new SqliteStatisticsStore(statisticsFile, log), engine.RunOnMainThread, log);
+        services.Extra[typeof(IStatisticsStore)] = statistics;
         services.Extra[typeof(IAdService)] = new HouseAdService(engine, new HouseAdOptions { FailLoads = options.FailAdLoads });
         var leaderboard = Path.Combine(dataDir, DataFolder.LeaderboardFile);
         services.Extra[typeof(IGameServices)] = new LocalGameServices(engine, leaderboard, new LocalGameServicesOptions { FailFirstSignIn = options.FailSignIn });
@@ -146,6 +150,9 @@ internal sealed class DesktopHost
         finally
         {
             preferences.Save();
+            // A result still waiting for a lock another program holds gets a moment, not more:
+            // the game ends within a second of being asked to.
+            statistics.Flush(StatisticsAtExit);
             Raylib.CloseWindow();
         }
     }

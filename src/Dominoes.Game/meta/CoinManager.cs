@@ -65,16 +65,24 @@ public sealed class CoinManager : Behaviour
             store.SetInt(MigrationKey, 1);
             return;
         }
-        var text = StoredValue.ReadString(LongCoinsKey, StartingCoins.ToString(CultureInfo.InvariantCulture));
-        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var coins))
+        if (!store.HasKey(LongCoinsKey))
+        {
+            myCoins = StartingCoins;
+            return;
+        }
+        // A balance typed by hand may be a JSON number or have blanks around its digits: it is
+        // the balance all the same.
+        var text = store.GetNumberText(LongCoinsKey, string.Empty);
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var coins))
         {
             myCoins = coins;
             return;
         }
-        // Never overwrite what may be the player's real balance with a guess: the stored text
-        // stays until the balance next changes.
+        // Never overwrite what may be the player's real balance with a guess: the stored value
+        // stays until the balance next changes by play.
         myCoins = StartingCoins;
-        Runtime.Log.Error("The stored \"" + LongCoinsKey + "\" is not a whole number; showing " + StartingCoins + " coins.");
+        Runtime.Log.Error("The stored \"" + LongCoinsKey + "\" is not a whole number; showing " + StartingCoins
+            + " coins, and the stored value is kept until the balance changes.");
     }
 
     public void ChooseGameMode(GameModes mode) => gameMode = mode;
