@@ -349,9 +349,6 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
                 return;
             }
             state = Migrate();
-            if (failing && state == State.Ready)
-                log.Info("The statistics can be opened again.");
-            failing = state != State.Ready && failing;
         }
         catch (Exception e) when (IsDamage(e))
         {
