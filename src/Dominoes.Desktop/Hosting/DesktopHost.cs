@@ -8,6 +8,8 @@ using Dominoes.Desktop.Services;
 using Dominoes.Game;
 using Dominoes.Game.Art;
 using Dominoes.Game.Meta;
+using Dominoes.Game.Prefs;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 using Raylib_cs;
 
@@ -68,13 +70,21 @@ internal sealed class DesktopHost
         var problem = DataFolder.Prepare(dataDir);
         if (problem != null)
         {
-            stderr.WriteLine("dominoes: cannot use the data folder " + dataDir + ": " + problem);
+            stderr.WriteLine("dominoes: cannot use the data folder " + FileDebugLog.Escape(dataDir) + ": " + problem);
             return ExitCodes.Failure;
         }
+
+        // Claimed before the log is opened: a second game must not rotate the first one's log.
+        var claim = DataFolderLock.TryTake(dataDir, out var folderLock, out var lockProblem);
+        using var heldLock = folderLock;
+        if (claim == DataFolderLock.Outcome.Held)
+            return AlreadyRunning();
 
         // Reading the font files needs no window: it runs while the window opens.
         var fontsLoading = Task.Run(FontSet.Load);
         using var log = new FileDebugLog(Path.Combine(dataDir, DataFolder.LogFile));
+        if (claim == DataFolderLock.Outcome.Unavailable)
+            log.Warning("The data folder could not be claimed for this game (" + lockProblem + "); a second game started on it would not be stopped.");
         var preferences = new FilePreferenceStore(Path.Combine(dataDir, DataFolder.PreferencesFile), log);
         Raylib.SetTraceLogLevel(DesktopTrace.Level);
         using var sound = new RaylibSoundPlayer(SoundCatalogue.All, log.FileOnly);
@@ -155,6 +165,17 @@ internal sealed class DesktopHost
             statistics.Flush(StatisticsAtExit);
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Another game holds the data folder: say so on the terminal and, where a window can open, in a small one; touch none of its files.</summary>
+    private int AlreadyRunning()
+    {
+        var language = ThemeSettings.LanguageFor(options.Language != null ? new FixedLanguage(options.Language).TwoLetterCode : new EnvironmentLanguage().TwoLetterCode);
+        var message = ExtraTexts.Get(ExtraText.AlreadyRunning, language);
+        stderr.WriteLine("dominoes: " + message + " (" + FileDebugLog.Escape(dataDir) + ")");
+        if (HasDisplay() && (!UsesX11() || Environment.GetEnvironmentVariable("DISPLAY") is not { } display || X11Display.Answers(display)))
+            AlreadyRunningNotice.Show(WindowTitle, message, ExtraTexts.Get(ExtraText.PressAnyKey, language), screenshotPath, () => stopRequested);
+        return ExitCodes.Failure;
     }
 
     private int Play(Engine engine, TextureBank textures, Task<FontSet> fontsLoading, FileDebugLog log)

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Dominoes.Desktop.Hosting;
+using Dominoes.Desktop.Services;
+using Xunit;
+
+namespace Dominoes.Desktop.Tests;
+
+/// <summary>What lies in the data folder, or who else plays on it, never hangs or robs the game in its window.</summary>
+public sealed class HostileFolderWindowTests
+{
+    private const int SigKill = 9;
+
+    [SkippableFact]
+    public void ASecondGameOnTheSameFolderSaysSoAndLeavesTheFirstOnesFilesAlone()
+    {
+        WindowEnvironment.Require();
+        using var dir = new TempFolder();
+        using var first = GameProcess.Start(["--scene", "Game", "--window", "800x600", "--data-dir", dir.Path, "--seed", "4", "--lang", "en"]);
+        Assert.True(first.WaitForOutput("limitVertical = "), "the table did not start\n" + first.Stdout + first.Stderr);
+        var log = Path.Combine(dir.Path, DataFolder.LogFile);
+        var firstLog = File.ReadAllText(log);
+
+        var notice = Path.Combine(dir.Path, "notice.png");
+        var second = GameProcess.Run(["--data-dir", dir.Path, "--lang", "en", "--screenshot", notice]);
+
+        Assert.Equal(ExitCodes.Failure, second.ExitCode);
+        Assert.Contains("already open on this data folder", second.Stderr, StringComparison.Ordinal);
+        Assert.True(new FileInfo(notice).Length > 0, "the notice window was not shown");
+        Assert.StartsWith(firstLog, File.ReadAllText(log), StringComparison.Ordinal);
+        Assert.False(File.Exists(log + ".1"));
+
+        first.Terminate();
+        Assert.Equal(0, first.WaitForExit());
+        // The folder is free again.
+        Assert.Equal(0, GameProcess.Run(["--data-dir", dir.Path, "--screenshot", Path.Combine(dir.Path, "after.png")]).ExitCode);
+    }
+
+    [SkippableFact]
+    public void AGameKilledOutrightLeavesNothingThatBlocksTheNextStart()
+    {
+        WindowEnvironment.Require();
+        using var dir = new TempFolder();
+        using (var killed = GameProcess.Start(["--scene", "Game", "--window", "800x600", "--data-dir", dir.Path, "--seed", "4"]))
+        {
+            Assert.True(killed.WaitForOutput("limitVertical = "), "the table did not start\n" + killed.Stdout + killed.Stderr);
+            killed.Signal(SigKill);
+            killed.WaitForExit();
+        }
+        Assert.True(File.Exists(Path.Combine(dir.Path, DataFolderLock.FileName)));
+
+        var next = GameProcess.Run(["--data-dir", dir.Path, "--screenshot", Path.Combine(dir.Path, "next.png")]);
+        Assert.True(next.ExitCode == 0, next.Stderr);
+    }
+
+    [SkippableFact]
+    public void PipesAndDeviceLinksInPlaceOfEveryStoreNeitherHangNorStopTheStart()
+    {
+        WindowEnvironment.Require();
+        using var dir = new TempFolder();
+        MakeFifo(Path.Combine(dir.Path, DataFolder.PreferencesFile));
+        File.CreateSymbolicLink(Path.Combine(dir.Path, DataFolder.LeaderboardFile), "/dev/zero");
+        MakeFifo(Path.Combine(dir.Path, SqliteStatisticsStore.FileName));
+        MakeFifo(Path.Combine(dir.Path, DataFolderLock.FileName));
+
+        var run = GameProcess.Run(["--data-dir", dir.Path, "--screenshot", Path.Combine(dir.Path, "shot.png"), "--after", "1"]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.Contains("a named pipe is in its place", run.Stderr, StringComparison.Ordinal);
+        // The game wrote its own preferences where the pipe was.
+        Assert.True(File.Exists(Path.Combine(dir.Path, DataFolder.PreferencesFile)));
+        Assert.Null(RegularFileCheck(Path.Combine(dir.Path, DataFolder.PreferencesFile)));
+    }
+
+    private static string? RegularFileCheck(string path) => Dominoes.Platform.RegularFile.Check(path);
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+}
