@@ -71,6 +71,17 @@ public sealed class HostileFolderWindowTests
         Assert.Null(RegularFileCheck(Path.Combine(dir.Path, DataFolder.PreferencesFile)));
     }
 
+    [SkippableFact]
+    public void AWindowLargerThanTheScreenIsRefusedWithAReason()
+    {
+        WindowEnvironment.Require();
+        using var dir = new TempFolder();
+        var run = GameProcess.Run(["--data-dir", dir.Path, "--window", "16384x16384", "--screenshot", Path.Combine(dir.Path, "huge.png")]);
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
+        Assert.Contains("--window 16384x16384 is larger than the screen", run.Stderr, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(dir.Path, "huge.png")));
+    }
+
     private static string? RegularFileCheck(string path) => Dominoes.Platform.RegularFile.Check(path);
 
     private static void MakeFifo(string path)

@@ -139,6 +139,11 @@ internal sealed class DesktopHost
             stderr.WriteLine("dominoes: no window could be opened (no display answers at DISPLAY=" + display + ")");
             return ExitCodes.Failure;
         }
+        if (WindowTooLarge() is { } tooLarge)
+        {
+            stderr.WriteLine("dominoes: " + tooLarge);
+            return ExitCodes.Usage;
+        }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
@@ -176,6 +181,21 @@ internal sealed class DesktopHost
         if (HasDisplay() && (!UsesX11() || Environment.GetEnvironmentVariable("DISPLAY") is not { } display || X11Display.Answers(display)))
             AlreadyRunningNotice.Show(WindowTitle, message, ExtraTexts.Get(ExtraText.PressAnyKey, language), screenshotPath, () => stopRequested);
         return ExitCodes.Failure;
+    }
+
+    /// <summary>
+    /// A window larger than the whole screen can neither be seen nor, past a point, drawn: a
+    /// square of 16384 pixels took gigabytes and most of a minute for its first frame. The GPU
+    /// that drives a screen holds at least that screen, so the screen is the bound.
+    /// </summary>
+    private string? WindowTooLarge()
+    {
+        if (!UsesX11() || (options.WindowWidth <= DesktopOptions.DefaultWindowWidth && options.WindowHeight <= DesktopOptions.DefaultWindowHeight))
+            return null;
+        if (X11Screen.Size() is not var (width, height) || (options.WindowWidth <= width && options.WindowHeight <= height))
+            return null;
+        return "--window " + options.WindowWidth + "x" + options.WindowHeight + " is larger than the screen, which is "
+            + width + "x" + height + " pixels; ask for a window that fits on it";
     }
 
     private int Play(Engine engine, TextureBank textures, Task<FontSet> fontsLoading, FileDebugLog log)
