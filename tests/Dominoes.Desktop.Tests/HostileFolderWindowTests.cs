@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Dominoes.Desktop.Hosting;
 using Dominoes.Desktop.Services;
+using Dominoes.Game.Meta;
+using Dominoes.Game.Play;
 using Xunit;
 
 namespace Dominoes.Desktop.Tests;
@@ -80,6 +82,41 @@ public sealed class HostileFolderWindowTests
         Assert.Equal(ExitCodes.Usage, run.ExitCode);
         Assert.Contains("--window 16384x16384 is larger than the screen", run.Stderr, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(dir.Path, "huge.png")));
+    }
+
+    [SkippableFact]
+    public void TheStatisticsScreenOpensAtOnceWhileAnotherProgramLocksTheFileAndFillsWhenTheLockGoes()
+    {
+        WindowEnvironment.Require("xdotool");
+        using var dir = new TempFolder();
+        var file = Path.Combine(dir.Path, SqliteStatisticsStore.FileName);
+        var day = new DateTimeOffset(2026, 12, 24, 18, 0, 0, TimeSpan.Zero);
+        var records = new SqliteStatisticsStore(file, new Dominoes.Platform.MemoryLog());
+        records.RecordMatch(
+            new MatchRecord(GameModes.Solo, 10, day, true, 104, 4321, ChampionshipStage.NoChampionship),
+            new RoundRecord(GameModes.Solo, 10, day, RoundOutcome.Won, 30, RoundEndKind.Domino, 4321));
+
+        using var game = GameProcess.Start(["--window", "1600x900", "--data-dir", dir.Path, "--lang", "en"]);
+        var window = Xdotool.FindWindow(game.ProcessId, DesktopHost.WindowTitle);
+        var menu = ScreenText.WaitFor(game, window, dir.Path, "Statistics");
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + file + ";Pooling=False"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = "BEGIN EXCLUSIVE; DELETE FROM rounds WHERE id < 0;";
+            command.ExecuteNonQuery();
+
+            Xdotool.Click(window, menu.Find("Statistics").Centre);
+            var waiting = ScreenText.WaitFor(game, window, dir.Path, "Matches");
+            Assert.Contains(waiting.Items, i => i is { Kind: "label", Text: "–" });
+            Assert.DoesNotContain(waiting.Items, i => i.Text == "4,321");
+        }
+        // The lock gone, the figures come without another click.
+        var filled = ScreenText.WaitFor(game, window, dir.Path, "4,321");
+        Assert.DoesNotContain(filled.Items, i => i is { Kind: "label", Text: "–" } && i.Y < filled.Find("Matches", "label").Y + 200);
+
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit());
     }
 
     private static string? RegularFileCheck(string path) => Dominoes.Platform.RegularFile.Check(path);

@@ -19,6 +19,9 @@ public sealed class BackgroundStatisticsStore : IStatisticsStore, IDisposable
     /// <summary>Records kept while none can be written; beyond that the oldest go.</summary>
     public const int MaxWaiting = 10_000;
 
+    /// <summary>Reads kept while the file cannot be read; the screen only shows the last.</summary>
+    private const int MaxParkedReads = 4;
+
     /// <summary>How long a record that could not be written waits before the next try.</summary>
     public static readonly TimeSpan RetryAfter = TimeSpan.FromSeconds(2);
 
@@ -29,6 +32,9 @@ public sealed class BackgroundStatisticsStore : IStatisticsStore, IDisposable
     private readonly Queue<(RoundRecord Round, MatchRecord? Match)> waiting = new();
     /// <summary>Reads asked for, run on the statistics thread after the waiting records are tried.</summary>
     private readonly List<Action> reads = [];
+
+    /// <summary>Reads that met a lock, asked again with the next try of the records.</summary>
+    private readonly List<Action> parked = [];
     private SqliteStatisticsStore? store;
     private Thread? thread;
     private bool failed;
@@ -71,16 +77,39 @@ public sealed class BackgroundStatisticsStore : IStatisticsStore, IDisposable
 
     public void RecordMatch(MatchRecord match, RoundRecord lastRound) => Enqueue(lastRound, match);
 
-    public void ReadFigures(GameModes mode, Action<ModeFigures> show) => Ask(() =>
+    /// <summary>
+    /// The figures reach <paramref name="show"/> on the main thread once they are read; while
+    /// another program holds the file locked the read waits, and is tried again with the records.
+    /// </summary>
+    public void ReadFigures(GameModes mode, Action<ModeFigures> show)
     {
-        var figures = Figures(mode);
-        toMainThread(() => show(figures));
-    });
+        void Read()
+        {
+            var figures = Figures(mode);
+            if (figures != null)
+            {
+                toMainThread(() => show(figures));
+                return;
+            }
+            lock (gate)
+            {
+                parked.Add(Read);
+                if (parked.Count > MaxParkedReads)
+                    parked.RemoveAt(0);
+            }
+        }
+        Ask(Read);
+    }
 
     /// <summary>Everything recorded, read on the statistics thread; the caller waits for it (for tools and tests, not the window).</summary>
     public StatisticsHistory Load()
     {
         StatisticsHistory? history = null;
+        lock (gate)
+        {
+            if (stopping)
+                return StatisticsHistory.Empty;
+        }
         using var done = new ManualResetEventSlim();
         Ask(() =>
         {
@@ -110,7 +139,7 @@ public sealed class BackgroundStatisticsStore : IStatisticsStore, IDisposable
                 if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left))
                     break;
             }
-            return waiting.Count == 0 && reads.Count == 0 && !working;
+            return waiting.Count == 0 && reads.Count == 0 && parked.Count == 0 && !working;
         }
     }
 
@@ -122,6 +151,9 @@ public sealed class BackgroundStatisticsStore : IStatisticsStore, IDisposable
             Monitor.PulseAll(gate);
         }
     }
+
+    /// <summary>Something waits for the file to be free. Called holding the gate.</summary>
+    private bool Pending => waiting.Count > 0 || parked.Count > 0;
 
     private void Ask(Action read)
     {
@@ -172,17 +204,19 @@ public sealed class BackgroundStatisticsStore : IStatisticsStore, IDisposable
             {
                 working = false;
                 Monitor.PulseAll(gate);
-                while (!stopping && reads.Count == 0 && !(retryNow && waiting.Count > 0))
+                while (!stopping && reads.Count == 0 && !(retryNow && Pending))
                 {
                     retryNow = false;
                     Monitor.PulseAll(gate);
-                    if (!Monitor.Wait(gate, waiting.Count > 0 ? RetryAfter : Timeout.InfiniteTimeSpan))
+                    if (!Monitor.Wait(gate, Pending ? RetryAfter : Timeout.InfiniteTimeSpan))
                         retryNow = true;
                 }
                 if (stopping)
                     return;
                 working = true;
                 retryNow = false;
+                reads.AddRange(parked);
+                parked.Clear();
                 writes = [.. waiting];
                 asked = [.. reads];
                 reads.Clear();
@@ -224,20 +258,12 @@ public sealed class BackgroundStatisticsStore : IStatisticsStore, IDisposable
         return done;
     }
 
-    /// <summary>The figures of a mode; those of no play at all when the statistics cannot be read.</summary>
-    private ModeFigures Figures(GameModes mode)
-    {
-        ModeFigures? figures = null;
-        try
-        {
-            figures = Store()?.Figures(mode);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            log.Error("The statistics could not be read (" + e.Message + ").");
-        }
-        return figures ?? StatisticsSummary.ForMode(StatisticsHistory.Empty, mode);
-    }
+    /// <summary>
+    /// The figures of a mode; null when they cannot be read now, those of no play when the
+    /// statistics cannot be opened at all.
+    /// </summary>
+    private ModeFigures? Figures(GameModes mode) =>
+        Store() is { } store ? store.Figures(mode) : StatisticsSummary.ForMode(StatisticsHistory.Empty, mode);
 
     private SqliteStatisticsStore? Store()
     {

@@ -178,8 +178,12 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
 
     public void ReadFigures(GameModes mode, Action<ModeFigures> show) => show(Figures(mode) ?? StatisticsSummary.ForMode(StatisticsHistory.Empty, mode));
 
-    /// <summary>The figures of a mode, worked out by the database; null when they cannot be read now.</summary>
-    public ModeFigures? Figures(GameModes mode) => Read(connection => ReadFigures(connection, mode));
+    /// <summary>
+    /// The figures of a mode, worked out by the database; null when they cannot be read now (a
+    /// lock another program holds, say), those of no play when the file is a newer game's.
+    /// </summary>
+    public ModeFigures? Figures(GameModes mode) =>
+        Read(connection => ReadFigures(connection, mode)) ?? (state == State.Refused ? StatisticsSummary.ForMode(StatisticsHistory.Empty, mode) : null);
 
     /// <summary>Runs a read; a file that cannot be read is kept aside and a fresh one read instead.</summary>
     private T? Read<T>(Func<SqliteConnection, T> read)
@@ -411,7 +415,7 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
         SqliteException s => s.SqliteErrorCode is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_ERROR
             or SQLitePCL.raw.SQLITE_SCHEMA or SQLitePCL.raw.SQLITE_MISMATCH or SQLitePCL.raw.SQLITE_CONSTRAINT or SQLitePCL.raw.SQLITE_FORMAT
             or SQLitePCL.raw.SQLITE_RANGE or SQLitePCL.raw.SQLITE_TOOBIG,
-        FormatException or InvalidCastException or OverflowException or InvalidOperationException => true,
+        FormatException or InvalidCastException or OverflowException => true,
         _ => false,
     };
 

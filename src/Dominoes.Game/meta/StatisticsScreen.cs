@@ -153,6 +153,10 @@ public sealed class StatisticsScreen : Behaviour
             cell.Value.Text = Dash;
         foreach (var cell in championship.Values)
             cell.Value.Text = Dash;
+        chartEmpty?.Element.SetActive(false);
+        Languages.SetText(chartLast, string.Empty);
+        foreach (var bar in bars)
+            bar.SetActive(false);
     }
 
     private void ApplyTexts()

@@ -215,12 +215,14 @@ public sealed class HostileStatisticsTests : IDisposable
             using var command = other.CreateCommand();
             command.CommandText = "BEGIN EXCLUSIVE; INSERT INTO rounds (mode, room, played_at, result, points) VALUES (0, 0, '', 0, 0);";
             command.ExecuteNonQuery();
+            // Nothing is shown rather than figures of no play: the read waits for the lock.
             store.ReadFigures(GameModes.Solo, answers.Add);
-            Assert.True(store.Flush(Patience));
+            Assert.False(store.Flush(Patience));
+            Assert.Empty(answers);
         }
         store.ReadFigures(GameModes.Solo, answers.Add);
         Assert.True(store.Flush(Patience));
-        Assert.Equal([0, 1], answers.Select(a => a.Played));
+        Assert.Equal([1, 1], answers.Select(a => a.Played));
     }
 
     [Fact]
