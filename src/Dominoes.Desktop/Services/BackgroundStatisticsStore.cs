@@ -113,8 +113,14 @@ public sealed class BackgroundStatisticsStore : IStatisticsStore, IDisposable
         using var done = new ManualResetEventSlim();
         Ask(() =>
         {
-            history = Store()?.Load();
-            done.Set();
+            try
+            {
+                history = Store()?.Load();
+            }
+            finally
+            {
+                done.Set();
+            }
         });
         done.Wait();
         return history ?? StatisticsHistory.Empty;
@@ -221,7 +227,16 @@ public sealed class BackgroundStatisticsStore : IStatisticsStore, IDisposable
                 asked = [.. reads];
                 reads.Clear();
             }
-            var written = Write(writes);
+            var written = 0;
+            try
+            {
+                written = Write(writes);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Nothing thrown here may end the game: the records wait for the next try.
+                log.Error("The statistics failed unexpectedly (" + e.Message + ").");
+            }
             lock (gate)
             {
                 for (var i = 0; i < written && waiting.Count > 0; i++)
@@ -230,7 +245,16 @@ public sealed class BackgroundStatisticsStore : IStatisticsStore, IDisposable
                     waiting.Clear();
             }
             foreach (var read in asked)
-                read();
+            {
+                try
+                {
+                    read();
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    log.Error("The statistics could not be read (" + e.Message + ").");
+                }
+            }
         }
     }
 

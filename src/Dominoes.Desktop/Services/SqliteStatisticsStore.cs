@@ -166,7 +166,7 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
                 if (!StartAfresh(e.Message))
                     return StatisticsWrite.NotYet;
             }
-            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
                 Fail("A result could not be added to the statistics (" + e.Message + "); it is kept to be written later.");
                 return StatisticsWrite.NotYet;
@@ -189,7 +189,7 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
     private T? Read<T>(Func<SqliteConnection, T> read)
         where T : class
     {
-        for (var attempt = 0; ; attempt++)
+        for (var attempt = 0; attempt < 3; attempt++)
         {
             if (!Ready())
                 return null;
@@ -208,12 +208,13 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
                 if (!StartAfresh(e.Message))
                     return null;
             }
-            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException or InvalidCastException or OverflowException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
                 Fail("The statistics could not be read (" + e.Message + ").");
                 return null;
             }
         }
+        return null;
     }
 
     private static void InsertRound(SqliteConnection connection, SqliteTransaction transaction, RoundRecord round) =>
@@ -358,7 +359,7 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
         {
             StartAfresh(e.Message);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             state = State.Closed;
             Fail("The statistics cannot be opened now (" + e.Message + "); results are kept to be written later.");
@@ -378,7 +379,7 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
         {
             state = Migrate();
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             Fail("Fresh statistics could not be started (" + e.Message + ").");
         }
