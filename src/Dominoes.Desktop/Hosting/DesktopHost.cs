@@ -80,6 +80,13 @@ internal sealed class DesktopHost
         if (claim == DataFolderLock.Outcome.Held)
             return AlreadyRunning();
 
+        // Asked before any worker starts painting, the way X connections are safe here.
+        if (WindowTooLarge() is { } tooLarge)
+        {
+            stderr.WriteLine("dominoes: " + tooLarge);
+            return ExitCodes.Usage;
+        }
+
         // Reading the font files needs no window: it runs while the window opens.
         var fontsLoading = Task.Run(FontSet.Load);
         using var log = new FileDebugLog(Path.Combine(dataDir, DataFolder.LogFile));
@@ -139,11 +146,6 @@ internal sealed class DesktopHost
             stderr.WriteLine("dominoes: no window could be opened (no display answers at DISPLAY=" + display + ")");
             return ExitCodes.Failure;
         }
-        if (WindowTooLarge() is { } tooLarge)
-        {
-            stderr.WriteLine("dominoes: " + tooLarge);
-            return ExitCodes.Usage;
-        }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
@@ -191,6 +193,9 @@ internal sealed class DesktopHost
     private string? WindowTooLarge()
     {
         if (!UsesX11() || (options.WindowWidth <= DesktopOptions.DefaultWindowWidth && options.WindowHeight <= DesktopOptions.DefaultWindowHeight))
+            return null;
+        // A display that does not answer is said later, as for any window.
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } display || !X11Display.Answers(display))
             return null;
         if (X11Screen.Size() is not var (width, height) || (options.WindowWidth <= width && options.WindowHeight <= height))
             return null;

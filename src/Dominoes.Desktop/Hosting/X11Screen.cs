@@ -5,7 +5,8 @@ namespace Dominoes.Desktop.Hosting;
 /// <summary>
 /// The size of the X screen the window would open on, all its monitors together. Asked only
 /// for a window larger than the default, so an ordinary start loads no X library before the
-/// window opens.
+/// window opens. The connection stays open for the run: closed before the window opened, it
+/// made about one start in fifty fail to open the window's own.
 /// </summary>
 internal static partial class X11Screen
 {
@@ -21,15 +22,8 @@ internal static partial class X11Screen
             var display = XOpenDisplay(0);
             if (display == 0)
                 return null;
-            try
-            {
-                var screen = XDefaultScreen(display);
-                return (XDisplayWidth(display, screen), XDisplayHeight(display, screen));
-            }
-            finally
-            {
-                XCloseDisplay(display);
-            }
+            var screen = XDefaultScreen(display);
+            return (XDisplayWidth(display, screen), XDisplayHeight(display, screen));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -39,9 +33,6 @@ internal static partial class X11Screen
 
     [LibraryImport(LibX11)]
     private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport(LibX11)]
-    private static partial int XCloseDisplay(nint display);
 
     [LibraryImport(LibX11)]
     private static partial int XDefaultScreen(nint display);
