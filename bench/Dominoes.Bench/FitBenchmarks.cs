@@ -10,7 +10,8 @@ namespace Dominoes.Bench;
 /// <summary>
 /// The table fit on a full table: the real table scene on a 1080 × 1920 canvas, all 28 tiles
 /// laid through the chain layout, turning at the limits on both sides, and the human's two
-/// targets shown for a selected tile. The plain search is the baseline.
+/// targets shown for a selected tile; and the model's fit of the same chain. The plain search
+/// over the elements, as it reads word for word, is the baseline.
 /// </summary>
 public class FitBenchmarks
 {
@@ -26,6 +27,9 @@ public class FitBenchmarks
 
     private PieceScaler scaler = null!;
     private Element target = null!;
+    private IReadOnlyList<ChainTile> chainTiles = [];
+    private FitBox[] boxes = [];
+    private Vector2 area;
 
     [GlobalSetup]
     public void Setup()
@@ -49,9 +53,12 @@ public class FitBenchmarks
         scaler = game.pieceScaler;
         target = game.blankOnLeft.Element;
         var plain = scaler.CalculateIdealScaleFactorReference();
-        var fast = scaler.CalculateIdealScaleFactor();
-        if (BitConverter.SingleToInt32Bits(plain) != BitConverter.SingleToInt32Bits(fast))
-            throw new InvalidOperationException($"The fits disagree: plain {plain:R}, fast {fast:R}.");
+        var fit = scaler.CalculateIdealScaleFactor();
+        if (BitConverter.SingleToInt32Bits(plain) != BitConverter.SingleToInt32Bits(fit))
+            throw new InvalidOperationException($"The fits disagree: plain {plain:R}, model {fit:R}.");
+        chainTiles = game.chain.Tiles;
+        boxes = chainTiles.Select(FitBox.Of).ToArray();
+        area = game.spotPlaces.Size;
         var measured = new List<Element>();
         game.pieceOnBoard.CollectDescendants(measured, activeOnly: true);
         Console.WriteLine($"// full table: {game.totalPiecesOnTable} tiles and 2 targets, {measured.Count} elements measured, fit {plain:R}");
@@ -60,12 +67,21 @@ public class FitBenchmarks
     [Benchmark(Baseline = true)]
     public float PlainSearch() => scaler.CalculateIdealScaleFactorReference();
 
+    /// <summary>The table's fit as the window asks for it: the elements' boxes gathered, then the model's fit.</summary>
     [Benchmark]
-    public float FastFit() => scaler.CalculateIdealScaleFactor();
+    public float TableFit() => scaler.CalculateIdealScaleFactor();
 
-    /// <summary>A target hidden and shown in turn, a re-fit asked for each time: the table stands as at an earlier fit.</summary>
+    /// <summary>The model's plain search over the chain's 28 boxes, every box at every factor.</summary>
     [Benchmark]
-    public float RememberedRefit()
+    public float ModelPlainSearch() => Fit.PlainFactor(boxes, area.X, area.Y, FitTuning.Default);
+
+    /// <summary>The model's fit of the chain, as the simulator's trace asks for it after every turn.</summary>
+    [Benchmark]
+    public float ModelFit() => Fit.Factor(chainTiles, area.X, area.Y, FitTuning.Default);
+
+    /// <summary>A target hidden and shown in turn, a re-fit asked for each time.</summary>
+    [Benchmark]
+    public float Refit()
     {
         target.SetActive(!target.ActiveSelf);
         scaler.UpdateScale();
@@ -79,9 +95,7 @@ public class FitBenchmarks
     private static Dictionary<(int, int), Piece> LayFullTable(GameManager game)
     {
         var hand = game.playerDictionary[PlayerType.Bottom];
-        foreach (var p in hand.pieces)
-            p.Element.Destroy();
-        hand.pieces.Clear();
+        game.ClearHand(hand);
         var tiles = new Dictionary<(int, int), Piece>();
         for (var a = PieceModel.MinPips; a <= PieceModel.MaxPips; a++)
         {
@@ -92,11 +106,9 @@ public class FitBenchmarks
         game.FirstMove(hand);
         for (var i = 0; i < LeftSide.Length; i++)
         {
-            game.totalPiecesOnTable += 1;
             game.lastPieceL = game.InstantiateOnLeftSide(game.lastPieceL!, tiles[Key(LeftSide[i])]);
             if (i < RightSide.Length)
             {
-                game.totalPiecesOnTable += 1;
                 game.lastPieceR = game.InstantiateOnRightSide(game.lastPieceR!, tiles[Key(RightSide[i])]);
             }
         }

@@ -4,14 +4,14 @@ using Dominoes.Desktop.Simulate;
 using Dominoes.Game;
 using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
-using Dominoes.Game.Table;
 using Dominoes.Platform;
 
 namespace Dominoes.Bench;
 
 /// <summary>
-/// The computer's move on a table in mid-game, and whole solo rounds through the real scenes
-/// on the manual clock, as `dominoes simulate` plays them, the human's seat tapped.
+/// The classic computer's decision on a table in mid-game, whole solo rounds on the rules model
+/// as `dominoes simulate` plays them, and whole solo rounds through the real scenes on the
+/// manual clock, as `simulate --through-scenes` plays them, the human's seat tapped.
 /// </summary>
 [MemoryDiagnoser]
 public class RoundBenchmarks
@@ -19,43 +19,52 @@ public class RoundBenchmarks
     private const int TilesOnTableMidGame = 12;
 
     private HeadlessHost host = null!;
-    private GameManager game = null!;
-    private Hand mover = null!;
-    private TableState saved;
+    private SeatView mover = null!;
+    private readonly SeededDraw draw = new(1);
 
-    [GlobalSetup(Target = nameof(ComputerMove))]
+    [GlobalSetup(Target = nameof(ComputerDecision))]
     public void SetUpMidGame()
     {
         for (var seed = 1; ; seed++)
         {
-            host = NewHost(seed);
-            TapPlayer.SitAt(TableOpener.Open(host));
-            if (!host.RunUntil(() => Table() is { totalPiecesOnTable: >= TilesOnTableMidGame } || Table() is { IsRoundOver: true }, 600))
+            var random = new SeededDraw(seed);
+            var round = Round.Deal(GameModes.Solo, new Match(GameModes.Solo), new Chain(4, 4), random);
+            round.CheckWhoBegins();
+            while (!round.IsOver && round.Chain.totalPiecesOnTable < TilesOnTableMidGame)
+                PlayStep(round, random);
+            if (round.IsOver)
                 continue;
-            game = Table()!;
-            if (game.IsRoundOver)
+            var seat = Seats.DealOrder.FirstOrDefault(s => s != PlayerType.Bottom && round.HandOf(s).Any(t => round.Chain.Fits(t, ChainEnd.Left) || round.Chain.Fits(t, ChainEnd.Right)), PlayerType.Bottom);
+            if (seat == PlayerType.Bottom)
                 continue;
-            game.StopAllRoutines();
-            var candidate = game.players.FirstOrDefault(h => h.pieces.Any(p =>
-                p.MyPiece.IsPlayableWith(game.lastPieceLNumberAvailable) || p.MyPiece.IsPlayableWith(game.lastPieceRNumberAvailable)));
-            if (candidate == null)
-                continue;
-            mover = candidate;
-            saved = TableState.Of(game);
+            mover = round.ViewOf(seat);
             return;
         }
     }
 
-    /// <summary>The strategy's choice and its placement in the chain; the table is put back afterwards.</summary>
+    /// <summary>The classic computer's choice: the model decides, nothing is laid.</summary>
     [Benchmark]
-    public Piece? ComputerMove()
+    public Decision ComputerDecision() => ClassicStrategy.Instance.Decide(mover, draw);
+
+    /// <summary>The deal, every turn and the round's end on the model: one round as the simulator plays it, no trace.</summary>
+    [Benchmark]
+    public RoundResult? ModelSoloRound()
     {
-        var played = game.IARemovePiece(mover.pieces);
-        var placed = game.pieceOnBoard.Children[^1];
-        if (played != null)
-            placed.SetParent(null);
-        saved.Restore(game);
-        return played;
+        var round = Round.Deal(GameModes.Solo, new Match(GameModes.Solo), new Chain(4, 4), draw);
+        round.CheckWhoBegins();
+        while (!round.IsOver)
+            PlayStep(round, draw);
+        return round.Result;
+    }
+
+    private static void PlayStep(Round round, IRandomDraw random)
+    {
+        var step = round.PerformAction(ClassicStrategy.Instance, random);
+        if (step.Outcome == StepOutcome.AwaitingHuman)
+        {
+            var tap = TapPolicy.Decide(round.HandOf(PlayerType.Bottom), round.Chain);
+            round.PlacePieceOfPlayer(tap.HandIndex, tap.End);
+        }
     }
 
     [GlobalSetup(Target = nameof(WholeSoloRound))]
@@ -66,7 +75,7 @@ public class RoundBenchmarks
         host.RunUntil(() => Table()!.IsRoundOver, 3600);
     }
 
-    /// <summary>Scene load, deal, every turn and the round panel: one round as the simulator plays it.</summary>
+    /// <summary>Scene load, deal, every turn and the round panel: one round as the scenes play it.</summary>
     [Benchmark]
     public bool WholeSoloRound()
     {
@@ -114,28 +123,11 @@ public class RoundBenchmarks
 
     private GameManager? Table() => host.Engine.SceneRoot.GetComponentInChildren<GameManager>();
 
-    /// <summary>The chain's counters and ends, to undo a move.</summary>
-    private readonly record struct TableState(
-        int Total, Piece? L, Piece? R, int OpenL, int OpenR,
-        int Left, int Up, int ReverseLeft, int Right, int Down, int ReverseRight)
+    /// <summary>The platform's seeded source as the model draws from it.</summary>
+    private sealed class SeededDraw(int seed) : IRandomDraw
     {
-        public static TableState Of(GameManager g) => new(
-            g.totalPiecesOnTable, g.lastPieceL, g.lastPieceR, g.lastPieceLNumberAvailable, g.lastPieceRNumberAvailable,
-            g.totalPiecesInLeft, g.totalPiecesInUp, g.totalPiecesInReverseLeft, g.totalPiecesInRight, g.totalPiecesInDown, g.totalPiecesInReverseRight);
+        private readonly SeededRandom random = new(seed);
 
-        public void Restore(GameManager g)
-        {
-            g.totalPiecesOnTable = Total;
-            g.lastPieceL = L;
-            g.lastPieceR = R;
-            g.lastPieceLNumberAvailable = OpenL;
-            g.lastPieceRNumberAvailable = OpenR;
-            g.totalPiecesInLeft = Left;
-            g.totalPiecesInUp = Up;
-            g.totalPiecesInReverseLeft = ReverseLeft;
-            g.totalPiecesInRight = Right;
-            g.totalPiecesInDown = Down;
-            g.totalPiecesInReverseRight = ReverseRight;
-        }
+        public int Range(int minInclusive, int maxExclusive) => random.Range(minInclusive, maxExclusive);
     }
 }

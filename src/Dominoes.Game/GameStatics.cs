@@ -29,6 +29,5 @@ public static class GameStatics
         GameCenterScript.ResetStatics();
         GameManager.ResetStatics();
         TileRack.Clear();
-        PieceScaler.ResetStatics();
     }
 }

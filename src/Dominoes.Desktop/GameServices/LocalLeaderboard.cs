@@ -50,20 +50,24 @@ public sealed class LocalLeaderboard
     /// <summary>Best first; equal balances by the earlier day.</summary>
     public IReadOnlyList<LeaderboardEntry> Entries => entries;
 
-    /// <summary>Keeps <paramref name="score"/> as the nickname's best when it beats the one held, and stores the board.</summary>
-    public void Post(string name, long score, DateOnly date)
+    /// <summary>
+    /// Keeps <paramref name="score"/> as the nickname's best when it beats the one held, and
+    /// stores the board. False when the board could not be written: the post is then not kept
+    /// anywhere but in memory, and the caller must not count it as done.
+    /// </summary>
+    public bool Post(string name, long score, DateOnly date)
     {
         name = Clean(name);
         var index = entries.FindIndex(e => e.Name == name);
         if (index >= 0)
         {
             if (entries[index].Score >= score)
-                return;
+                return !failing || Save();
             entries.RemoveAt(index);
         }
         entries.Add(new LeaderboardEntry(name, score, date));
         Sort();
-        Save();
+        return Save();
     }
 
     /// <summary>The 1-based place of a nickname, or 0 when it has no row.</summary>
@@ -161,25 +165,27 @@ public sealed class LocalLeaderboard
         return byDate != 0 ? byDate : string.CompareOrdinal(a.Name, b.Name);
     }
 
-    private void Save()
+    /// <summary>Writes the board whole; false when it could not be written.</summary>
+    private bool Save()
     {
         if (path == null)
-            return;
+            return true;
         if (unreadable)
         {
             if (UntrustedFile.SetAside(path, "it could not be read when the game started", log, What) == null)
-                return;
+                return false;
             unreadable = false;
         }
         if (UntrustedFile.WriteText(path, Serialise(), out var problem))
         {
             failing = false;
-            return;
+            return true;
         }
         // Said once while the disk keeps failing; the board stays in memory meanwhile.
         if (!failing)
             log.Error("Could not save the leaderboard to " + path + ": " + problem);
         failing = true;
+        return false;
     }
 
     private string Serialise()

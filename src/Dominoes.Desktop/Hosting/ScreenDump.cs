@@ -113,7 +113,7 @@ public static class ScreenDump
             if (e.GetComponent<Label>() is { Enabled: true } label && label.Text.Length > 0 && (label.Color * tint).A > 0)
                 Add("label", Visible(label), e, clip, enabled: false);
             if (e.ClipsChildren)
-                clip = clip.Intersect(Bounds(e));
+                clip = clip.Intersect(Bounds(e, clipped: true));
             if (clip.IsEmpty)
                 return;
             foreach (var child in e.Children)
@@ -174,10 +174,13 @@ public static class ScreenDump
             items.Add(new Item(kind, text, x, y, (int)MathF.Round(r.X1) - x, (int)MathF.Round(r.Y1) - y, enabled));
         }
 
-        private Clip Bounds(Element e)
+        private Clip Bounds(Element e, bool clipped = false)
         {
             Span<Vector2> corners = stackalloc Vector2[4];
-            e.GetWorldCorners(corners);
+            if (clipped)
+                e.GetClipCorners(corners);
+            else
+                e.GetWorldCorners(corners);
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
             foreach (var c in corners)

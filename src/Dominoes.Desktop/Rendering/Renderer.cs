@@ -306,7 +306,7 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
     private bool PushScissor(Element e)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
-        e.GetWorldCorners(corners);
+        e.GetClipCorners(corners);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var c in corners)

@@ -46,34 +46,31 @@ public sealed class RoundTrace : IDisposable
         }
     }
 
-    public void Round(GameManager game, int round)
+    /// <summary>A round dealt: the canvas it is laid out on, the line limits, the four hands and the totals so far.</summary>
+    public void Round(int number, Round round, int canvasWidth, int canvasHeight)
     {
         writer.WriteStartObject();
         writer.WriteString("type", "round");
-        writer.WriteNumber("round", round);
-        writer.WriteString("mode", GameManager.CurrentMode.ToString());
-        var canvas = game.canvasRect.RectSize;
+        writer.WriteNumber("round", number);
+        writer.WriteString("mode", round.Mode.ToString());
         writer.WriteStartArray("canvas");
-        writer.WriteNumberValue((int)canvas.X);
-        writer.WriteNumberValue((int)canvas.Y);
+        writer.WriteNumberValue(canvasWidth);
+        writer.WriteNumberValue(canvasHeight);
         writer.WriteEndArray();
         writer.WriteStartArray("limits");
-        writer.WriteNumberValue(Settings.LimitHorizontalPieces);
-        writer.WriteNumberValue(Settings.LimitVerticalPieces);
+        writer.WriteNumberValue(round.Chain.LimitHorizontalPieces);
+        writer.WriteNumberValue(round.Chain.LimitVerticalPieces);
         writer.WriteEndArray();
         writer.WriteStartObject("hands");
         foreach (var seat in Seats)
         {
             writer.WriteStartArray(seat.ToString());
-            if (game.playerDictionary.TryGetValue(seat, out var hand))
-            {
-                foreach (var piece in hand.pieces)
-                    WriteTile(piece.MyPiece);
-            }
+            foreach (var tile in round.HandOf(seat))
+                WriteTile(tile);
             writer.WriteEndArray();
         }
         writer.WriteEndObject();
-        WriteScores(game);
+        WriteScores(round.Match);
         EndLine();
     }
 
@@ -101,16 +98,15 @@ public sealed class RoundTrace : IDisposable
             _ => null,
         });
         WriteOptional("arm", move.Arm?.ToString());
-        var table = move.TablePiece;
         writer.WritePropertyName("position");
-        if (table != null)
+        if (move.Placed is { } table)
         {
             writer.WriteStartArray();
-            writer.WriteNumberValue(table.Element.LocalPosition.X);
-            writer.WriteNumberValue(table.Element.LocalPosition.Y);
+            writer.WriteNumberValue(table.X);
+            writer.WriteNumberValue(table.Y);
             writer.WriteEndArray();
-            writer.WriteNumber("rotation", table.Element.Rotation);
-            writer.WriteBoolean("vertical", table.isVertical);
+            writer.WriteNumber("rotation", table.Rotation);
+            writer.WriteBoolean("vertical", table.Vertical);
         }
         else
         {
@@ -130,7 +126,7 @@ public sealed class RoundTrace : IDisposable
         EndLine();
     }
 
-    public void End(GameManager game, RoundResult result)
+    public void End(Match match, RoundResult result)
     {
         writer.WriteStartObject();
         writer.WriteString("type", "end");
@@ -141,7 +137,7 @@ public sealed class RoundTrace : IDisposable
         foreach (var seat in Seats)
             writer.WriteNumber(seat.ToString(), result.Pips[seat]);
         writer.WriteEndObject();
-        WriteScores(game);
+        WriteScores(match);
         writer.WriteBoolean("matchOver", result.MatchOver);
         EndLine();
     }
@@ -164,7 +160,7 @@ public sealed class RoundTrace : IDisposable
     }
 
     /// <summary>The match's end as the game-over panel shows it, and the balance posted to the leaderboard.</summary>
-    public void GameOver(GameManager game, RoundResult result, MatchEnd end, string? stage, string? nextStage)
+    public void GameOver(RoundResult result, MatchEnd end, string? stage, string? nextStage, string text, string coinsText, bool saveAndQuit, long coins)
     {
         writer.WriteStartObject();
         writer.WriteString("type", "gameover");
@@ -173,10 +169,10 @@ public sealed class RoundTrace : IDisposable
         writer.WriteBoolean("didIWin", end.DidIWin);
         WriteOptional("stage", stage);
         WriteOptional("nextStage", nextStage);
-        writer.WriteString("text", game.gameOverText?.Text ?? string.Empty);
-        writer.WriteString("coinsText", game.gameOverWinCoinsText?.Text ?? string.Empty);
-        writer.WriteBoolean("saveAndQuit", game.saveAndQuitButton?.ActiveSelf ?? false);
-        writer.WriteNumber("coins", CoinManager.instance?.myCoins ?? 0);
+        writer.WriteString("text", text);
+        writer.WriteString("coinsText", coinsText);
+        writer.WriteBoolean("saveAndQuit", saveAndQuit);
+        writer.WriteNumber("coins", coins);
         writer.WriteNumber("posted", end.Posted);
         EndLine();
     }
@@ -207,15 +203,15 @@ public sealed class RoundTrace : IDisposable
             writer.WriteString(name, value);
     }
 
-    private void WriteScores(GameManager game)
+    private void WriteScores(Match match)
     {
         writer.WriteStartObject("scores");
-        writer.WriteNumber(Settings.ScorePlayer, game.ScorePlayer);
-        writer.WriteNumber(Settings.ScoreLeft, game.ScoreCpuL);
-        writer.WriteNumber(Settings.ScoreUp, game.ScoreCpuU);
-        writer.WriteNumber(Settings.ScoreRight, game.ScoreCpuR);
-        writer.WriteNumber(Settings.ScorePlayerDuo, game.ScorePlayerDuo);
-        writer.WriteNumber(Settings.ScoreCpuDuo, game.ScoreCpuDuo);
+        writer.WriteNumber(Match.ScorePlayerKey, match.scorePlayer);
+        writer.WriteNumber(Match.ScoreLeftKey, match.scoreCpuL);
+        writer.WriteNumber(Match.ScoreUpKey, match.scoreCpuU);
+        writer.WriteNumber(Match.ScoreRightKey, match.scoreCpuR);
+        writer.WriteNumber(Match.ScorePlayerDuoKey, match.scorePlayerDuo);
+        writer.WriteNumber(Match.ScoreCpuDuoKey, match.scoreCpuDuo);
         writer.WriteEndObject();
     }
 

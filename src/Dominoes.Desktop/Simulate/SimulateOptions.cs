@@ -43,12 +43,15 @@ public sealed record SimulateOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Play through the real menu and table scenes instead of the rules model alone.</summary>
+    public bool ThroughScenes { get; init; }
+
     public const string Usage =
         """
         usage: dominoes simulate [options]
 
-        Plays rounds headless through the real game, one match after another, each
-        entered from the menu and paid from the balance, and prints what happened.
+        Plays rounds headless on the game's rules, one match after another, each
+        entered as from the menu and paid from the balance, and prints what happened.
 
           --rounds N       stop after N rounds (default 100 unless --matches is given)
           --matches N      stop after N whole matches, each entered from the menu
@@ -57,9 +60,12 @@ public sealed record SimulateOptions
           --mode MODE      solo, duos or tournament (default solo)
           --canvas WxH     canvas size in canvas units (default 1080x1920)
           --trace FILE     write every round, move and round end as JSON Lines
-          --data-dir DIR   keep the preferences in DIR/preferences.json (default: a fresh
-                           temporary folder, never the player's own data)
+          --data-dir DIR   keep the preferences, the leaderboard and the statistics in DIR,
+                           as the game keeps them (default: a fresh temporary folder,
+                           never the player's own data)
           --lang CODE      two-letter language code (default en)
+          --through-scenes play through the real menu and table, tapping as a player
+                           does (slower; the same trace)
           --help           show this text
         """;
 
@@ -82,6 +88,11 @@ public sealed record SimulateOptions
             if (arg is "--help" or "-h")
             {
                 options = options with { Help = true };
+                continue;
+            }
+            if (arg == "--through-scenes")
+            {
+                options = options with { ThroughScenes = true };
                 continue;
             }
             if (arg is not ("--rounds" or "--matches" or "--room" or "--seed" or "--mode" or "--canvas" or "--trace" or "--data-dir" or "--lang"))

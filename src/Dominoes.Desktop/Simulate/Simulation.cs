@@ -17,7 +17,7 @@ namespace Dominoes.Desktop.Simulate;
 /// championship stage or back to the menu. The human's seat is played by a
 /// <see cref="TapPlayer"/>, through the same taps a player makes.
 /// </summary>
-public sealed class Simulation : IRoundObserver
+public sealed class Simulation : IRoundObserver, ISimulation
 {
     /// <summary>
     /// Game seconds per frame: the longest turn wait, so every wait ends on the next frame and a
@@ -48,20 +48,7 @@ public sealed class Simulation : IRoundObserver
         this.options = options;
         this.trace = trace;
         Summary = new SimulationSummary(options.Mode, seed);
-        var services = new ServiceSet
-        {
-            Preferences = preferences,
-            Log = log,
-            Random = new SeededRandom(seed),
-            Language = new FixedLanguage(options.Language),
-            Sound = new MuteSound(),
-        };
-        foreach (var (type, service) in extraServices ?? [])
-            services.Extra[type] = service;
-        host = new HeadlessHost(services, options.Canvas, FrameStep);
-        services.Extra.TryAdd(typeof(IAdService), new HouseAdService(host.Engine, HouseAdOptions.Headless));
-        services.Extra.TryAdd(typeof(IGameServices), new LocalGameServices(host.Engine, null, new LocalGameServicesOptions { Headless = true }));
-        GameApp.Install(host.Engine);
+        host = SimulationHost.Create(options, preferences, log, seed, extraServices);
     }
 
     public SimulationSummary Summary { get; }
@@ -214,7 +201,8 @@ public sealed class Simulation : IRoundObserver
         stageAtRoundStart = Stage();
         coinsAtRoundStart = CoinManager.instance?.myCoins ?? 0;
         TapPlayer.SitAt(game);
-        trace?.Round(game, Summary.Rounds + 1);
+        var canvas = game.canvasRect.RectSize;
+        trace?.Round(Summary.Rounds + 1, game.round, (int)canvas.X, (int)canvas.Y);
     }
 
     public void MoveMade(GameManager game, RoundMove move) => trace?.Move(move);
@@ -225,20 +213,11 @@ public sealed class Simulation : IRoundObserver
     {
         lastResult = result;
         Summary.Add(result);
-        trace?.End(game, result);
+        trace?.End(game.match, result);
         if (!result.MatchOver || lastMatch is not { } end)
             return;
         Summary.AddMatch(end.DidIWin, end.Posted - coinsAtRoundStart);
-        trace?.GameOver(game, result, end, stageAtRoundStart, Stage());
-    }
-
-    /// <summary>No audio in a simulation, and nothing kept of what would have played.</summary>
-    private sealed class MuteSound : ISoundPlayer
-    {
-        public float Volume { get; set; } = 1f;
-
-        public void Play(string clip)
-        {
-        }
+        trace?.GameOver(result, end, stageAtRoundStart, Stage(), game.gameOverText?.Text ?? string.Empty,
+            game.gameOverWinCoinsText?.Text ?? string.Empty, game.saveAndQuitButton?.ActiveSelf ?? false, CoinManager.instance?.myCoins ?? 0);
     }
 }

@@ -13,8 +13,6 @@ public sealed partial class GameManager
     public const string CpuRightImageKey = "cpuRightImageIndex";
     public const string CpuTopImageKey = "cpuTopImageIndex";
 
-    private const int ComputerAvatars = 3;
-
     /// <summary>The avatar pictures, in the order their indices count.</summary>
     public IReadOnlyList<Sprite> profileImages = [];
 
@@ -22,50 +20,37 @@ public sealed partial class GameManager
     {
         var playerIndex = ThemeSettings.instance?.profileImageIndex ?? 0;
         SetAvatar(PlayerType.Bottom, playerIndex);
-        var prefs = Runtime.Preferences;
-        // Added as longs: stored scores near the limit must not wrap round to "no match".
-        var matchInProgress = (long)scorePlayer + scoreCpuL + scoreCpuU + scoreCpuR + scorePlayerDuo + scoreCpuDuo > 0;
-        if (matchInProgress)
-        {
-            SetAvatar(PlayerType.Left, prefs.GetInt(CpuLeftImageKey));
-            SetAvatar(PlayerType.Right, prefs.GetInt(CpuRightImageKey));
-            SetAvatar(PlayerType.Top, prefs.GetInt(CpuTopImageKey));
-            return;
-        }
-        var drawn = GetRandomNumbers(profileImages.Count, playerIndex);
+        var drawn = ComputerAvatars(match, profileImages.Count, playerIndex);
         SetAvatar(PlayerType.Left, drawn[0]);
         SetAvatar(PlayerType.Right, drawn[1]);
         SetAvatar(PlayerType.Top, drawn[2]);
+    }
+
+    /// <summary>
+    /// The computers' avatars (Left, Right, Top): the stored ones while a match is in progress,
+    /// else three new ones drawn and stored, and the match is then under way.
+    /// </summary>
+    public static int[] ComputerAvatars(Match match, int avatarCount, int playerIndex)
+    {
+        var prefs = Runtime.Preferences;
+        if (match.IsInProgress)
+            return [prefs.GetInt(CpuLeftImageKey), prefs.GetInt(CpuRightImageKey), prefs.GetInt(CpuTopImageKey)];
+        var drawn = GetRandomNumbers(avatarCount, playerIndex);
         prefs.SetInt(CpuLeftImageKey, drawn[0]);
         prefs.SetInt(CpuRightImageKey, drawn[1]);
         prefs.SetInt(CpuTopImageKey, drawn[2]);
+        match.IsInProgress = true;
+        return [drawn[0], drawn[1], drawn[2]];
     }
 
     /// <summary>Three different avatar indices, none of them the human's, in the order drawn.</summary>
-    public List<int> GetRandomNumbers(int sizeOfImageVector, int playerProfileIndex)
+    public static List<int> GetRandomNumbers(int sizeOfImageVector, int playerProfileIndex)
     {
-        var numbers = new List<int>(ComputerAvatars);
-        var free = 0;
-        for (var i = 0; i < sizeOfImageVector; i++)
-        {
-            if (i != playerProfileIndex)
-                free++;
-        }
-        if (free < ComputerAvatars)
-        {
-            // Too few pictures to draw three different ones: share them rather than draw for ever.
+        var drawn = Draws.Avatars(Draw, sizeOfImageVector, playerProfileIndex, out var tooFew);
+        // Too few pictures to draw three different ones: they are shared rather than drawn for ever.
+        if (tooFew)
             Runtime.Log.Error("Only " + sizeOfImageVector + " avatars to choose three computer avatars from.");
-            for (var i = 0; numbers.Count < ComputerAvatars; i++)
-                numbers.Add(sizeOfImageVector == 0 ? 0 : i % sizeOfImageVector);
-            return numbers;
-        }
-        while (numbers.Count < ComputerAvatars)
-        {
-            var n = Runtime.Random.Range(0, sizeOfImageVector);
-            if (n != playerProfileIndex && !numbers.Contains(n))
-                numbers.Add(n);
-        }
-        return numbers;
+        return [.. drawn];
     }
 
     private void SetAvatar(PlayerType seat, int index)

@@ -2,15 +2,15 @@ using System.Globalization;
 using Dominoes.Game.Meta;
 using Dominoes.Game.Prefs;
 using Dominoes.Game.Services;
-using Dominoes.Game.Texts;
 using Dominoes.Game.Table;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Play;
 
 /// <summary>
-/// The round end: a seat that has emptied its hand wins, or a blocked game goes to the lowest
-/// count. The winner scores every pip still held; reaching the target ends the match.
+/// The round end as the table shows it: the model says who won and what the totals are; the
+/// table fills the round panel, stores the new total, or hands over to the game over.
 /// </summary>
 public sealed partial class GameManager
 {
@@ -30,173 +30,84 @@ public sealed partial class GameManager
     public Label? playerDuoScoreTotal;
     public Label? cpuDuoScoreTotal;
 
+    /// <summary>The round-end check after a move: the round's end, or the turn handed on.</summary>
     public void CheckWin()
     {
-        if (CurrentMode == GameModes.Duos)
-            CheckWinDuosMode();
+        if (round.CheckWin() is { } result)
+            ShowRoundEnd(result);
         else
-            CheckWinSoloMode();
-    }
-
-    public void CheckWinSoloMode()
-    {
-        var domino = false;
-        foreach (var hand in players)
-        {
-            if (hand.pieces.Count == 0)
-            {
-                WinSolo(hand.playerID, RoundEndKind.Domino);
-                domino = true;
-            }
-        }
-        if (currentPasses >= PassesToBlock)
-        {
-            ResolveDraw();
-            CallAds();
-        }
-        else if (domino)
-        {
-            CallAds();
-        }
-        else
-        {
             ChangeTurn();
-        }
     }
-
-    /// <summary>The duos rules pair the seats by seat: Bottom with Top against Left with Right.</summary>
-    public void CheckWinDuosMode()
-    {
-        if (IsEmpty(PlayerType.Bottom) || IsEmpty(PlayerType.Top))
-            WinDuo(TeamType.PlayerTeam, RoundEndKind.Domino);
-        else if (IsEmpty(PlayerType.Left) || IsEmpty(PlayerType.Right))
-            WinDuo(TeamType.BotTeam, RoundEndKind.Domino);
-        else if (currentPasses < PassesToBlock)
-            ChangeTurn();
-        else
-            ResolveDraw();
-    }
-
-    private bool IsEmpty(PlayerType seat) => HandOf(seat) is { pieces.Count: 0 };
 
     /// <summary>Every pip still held at the table.</summary>
-    public int EvalTotalPoints()
+    public int EvalTotalPoints() => round.EvalTotalPoints();
+
+    public int EvalPointsOfPlayer(List<Piece> pieces) => Round.EvalPointsOfPlayer(pieces.ConvertAll(p => p.MyPiece));
+
+    public static int Min(int a, int b) => Round.Min(a, b);
+
+    public static bool CheckMinDuo(int a, int b) => Round.CheckMinDuo(a, b);
+
+    public static bool CheckMinAlone(int a, int b, int c, int d) => Round.CheckMinAlone(a, b, c, d);
+
+    /// <summary>
+    /// A round the model has ended: a blocked game's counts to the log, then the winner's total
+    /// shown and stored, or the match over at the target; in the solo rules an interstitial.
+    /// </summary>
+    private void ShowRoundEnd(RoundResult result)
     {
-        var total = 0;
-        foreach (var hand in players)
+        FlushMove(null);
+        if (result.Kind == RoundEndKind.Blocked)
         {
-            foreach (var piece in hand.pieces)
-                total += piece.MyPiece.sideA + piece.MyPiece.sideB;
+            var log = Runtime.Log;
+            log.Info("player:" + result.Pips.Bottom);
+            log.Info("left:" + result.Pips.Left);
+            log.Info("up:" + result.Pips.Top);
+            log.Info("right:" + result.Pips.Right);
         }
-        return total;
-    }
-
-    public int EvalPointsOfPlayer(List<Piece> pieces)
-    {
-        var total = 0;
-        foreach (var piece in pieces)
-            total += piece.MyPiece.BigValue + piece.MyPiece.SmallValue;
-        return total;
-    }
-
-    private int PipsOf(PlayerType seat) => HandOf(seat) is { } hand ? EvalPointsOfPlayer(hand.pieces) : 0;
-
-    /// <summary>A blocked game: the strictly lowest count wins, seat by seat or side by side; a tie scores nothing.</summary>
-    public void ResolveDraw()
-    {
-        var player = PipsOf(PlayerType.Bottom);
-        var left = PipsOf(PlayerType.Left);
-        var up = PipsOf(PlayerType.Top);
-        var right = PipsOf(PlayerType.Right);
-        var log = Runtime.Log;
-        log.Info("player:" + player);
-        log.Info("left:" + left);
-        log.Info("up:" + up);
-        log.Info("right:" + right);
-        if (CurrentMode != GameModes.Duos)
-        {
-            if (CheckMinAlone(player, left, up, right))
-                WinSolo(PlayerType.Bottom, RoundEndKind.Blocked);
-            else if (CheckMinAlone(left, player, up, right))
-                WinSolo(PlayerType.Left, RoundEndKind.Blocked);
-            else if (CheckMinAlone(up, player, left, right))
-                WinSolo(PlayerType.Top, RoundEndKind.Blocked);
-            else if (CheckMinAlone(right, player, left, up))
-                WinSolo(PlayerType.Right, RoundEndKind.Blocked);
-            else
-                TieRound(playerScoreRound);
-            return;
-        }
-        var mine = Min(player, up);
-        var theirs = Min(left, right);
-        if (CheckMinDuo(mine, theirs))
-            WinDuo(TeamType.PlayerTeam, RoundEndKind.Blocked);
-        else if (CheckMinDuo(theirs, mine))
-            WinDuo(TeamType.BotTeam, RoundEndKind.Blocked);
+        if (result.WinnerSeat == null && result.WinnerTeam == null)
+            UpdateWinPanelScores(CurrentMode == GameModes.Duos ? playerDuoScoreRound : playerScoreRound, 0);
         else
-            TieRound(playerDuoScoreRound);
-    }
-
-    public static int Min(int a, int b) => a < b ? a : b;
-
-    public static bool CheckMinDuo(int a, int b) => a < b;
-
-    public static bool CheckMinAlone(int a, int b, int c, int d) => a < b && a < c && a < d;
-
-    private void TieRound(Label? roundText)
-    {
-        UpdateWinPanelScores(roundText, 0);
-        NotifyRoundEnded(RoundEndKind.Blocked, null, null, 0, false);
-    }
-
-    private void WinSolo(PlayerType seat, RoundEndKind kind)
-    {
-        var points = EvalTotalPoints();
-        var names = ThemeSettings.instance;
-        var target = Settings.scoreToWinSoloMode;
-        var total = seat switch
-        {
-            PlayerType.Bottom => PerformWin(ref scorePlayer, Settings.ScorePlayer, NameDisplay.Shown(names?.playerName), playerScoreRound, target, true),
-            PlayerType.Left => PerformWin(ref scoreCpuL, Settings.ScoreLeft, NameDisplay.Shown(names?.cpuLeftName), cpuLeftScoreRound, target, false),
-            PlayerType.Top => PerformWin(ref scoreCpuU, Settings.ScoreUp, NameDisplay.Shown(names?.cpuTopName), cpuTopScoreRound, target, false),
-            _ => PerformWin(ref scoreCpuR, Settings.ScoreRight, NameDisplay.Shown(names?.cpuRightName), cpuRightScoreRound, target, false),
-        };
-        NotifyRoundEnded(kind, seat, null, points, total >= target);
-    }
-
-    private void WinDuo(TeamType team, RoundEndKind kind)
-    {
-        var points = EvalTotalPoints();
-        var names = ThemeSettings.instance;
-        var target = Settings.scoreToWinDuosMode;
-        var total = team == TeamType.PlayerTeam
-            ? PerformWin(ref scorePlayerDuo, Settings.ScorePlayerDuo, (NameDisplay.Shown(names?.playerName)) + TranslateGame._and + (NameDisplay.Shown(names?.cpuTopName)), playerDuoScoreRound, target, true)
-            : PerformWin(ref scoreCpuDuo, Settings.ScoreCpuDuo, (NameDisplay.Shown(names?.cpuLeftName)) + TranslateGame._and + (NameDisplay.Shown(names?.cpuRightName)), cpuDuoScoreRound, target, false);
-        NotifyRoundEnded(kind, null, team, points, total >= target);
+            PerformWin(result);
+        NotifyRoundEnded(result);
+        if (CurrentMode != GameModes.Duos)
+            CallAds();
     }
 
     /// <summary>
-    /// Adds the round's points to the winner's score. Below the target the new score is shown
-    /// and stored for the next round; at the target the match is over and nothing is stored.
+    /// The winner's new total: below the target it is shown and stored for the next round; at the
+    /// target the match is over and nothing is stored.
     /// </summary>
-    public int PerformWin(ref int score, string key, string winnerName, Label? roundScoreText, int target, bool isPlayerSide)
+    private void PerformWin(RoundResult result)
     {
-        var points = EvalTotalPoints();
-        score = Saturating.Add(score, points);
-        if (score >= target)
+        if (result.MatchOver)
         {
-            GameOver(winnerName, score, isPlayerSide);
-            return score;
+            GameOver(WinnerName(result), result.Total, result.IsPlayerSide);
+            return;
         }
-        UpdateWinPanelScores(roundScoreText, points);
-        Runtime.Preferences.SetInt(key, score);
+        UpdateWinPanelScores(RoundScoreTextOf(result), result.Points);
+        match.StoreWinner(new StoredScores(Runtime.Preferences), result);
         uiManager?.UpdateScoreText();
-        return score;
     }
+
+    /// <summary>The winner as the game-over panel names it: a seat's name, or a side's two names.</summary>
+    public static string WinnerName(RoundResult result) => MatchTexts.WinnerName(ThemeSettings.instance, result);
+
+    private Label? RoundScoreTextOf(RoundResult result) => result.WinnerTeam switch
+    {
+        TeamType.PlayerTeam => playerDuoScoreRound,
+        TeamType.BotTeam => cpuDuoScoreRound,
+        _ => result.WinnerSeat switch
+        {
+            PlayerType.Bottom => playerScoreRound,
+            PlayerType.Left => cpuLeftScoreRound,
+            PlayerType.Top => cpuTopScoreRound,
+            _ => cpuRightScoreRound,
+        },
+    };
 
     public void UpdateWinPanelScores(Label? scoreOfWinnerRound, int score)
     {
-        isRoundOver = true;
         ShowRoundFinishedScreen();
         SetText(playerScoreRound, 0);
         SetText(cpuLeftScoreRound, 0);
@@ -231,8 +142,17 @@ public sealed partial class GameManager
         roundFinishedIndividualPanel?.SetActive(!duos);
     }
 
-    /// <summary>An interstitial between rounds of the solo rules.</summary>
-    public void CallAds() => AdsManager.instance?.ShowInterstitial();
+    /// <summary>
+    /// An interstitial between rounds of the solo rules, asked for as the round ends. It opens
+    /// once the player has seen how the round ended: when the look at the hands is over.
+    /// </summary>
+    public void CallAds()
+    {
+        if (Element.GetComponent<Presentation.RoundReview>() is { } review)
+            review.ShowInterstitialWhenDone();
+        else
+            AdsManager.instance?.ShowInterstitial();
+    }
 
     public void DisableBaloon()
     {

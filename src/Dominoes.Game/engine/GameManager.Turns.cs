@@ -6,16 +6,18 @@ using Dominoes.Platform;
 
 namespace Dominoes.Game.Play;
 
+/// <summary>
+/// The turn cycle as the table shows it: the model says who is on turn and what a seat does; the
+/// table waits the animation delay before each seat acts, lays the tiles, shows the balloons and
+/// marks the seat on turn.
+/// </summary>
 public sealed partial class GameManager
 {
     /// <summary>Passes in a row that mean nobody can play: the fifth confirms the block.</summary>
-    public const int PassesToBlock = 5;
+    public const int PassesToBlock = Round.PassesToBlock;
 
     /// <summary>The holder of the double six opens.</summary>
     public const int OpeningValue = PieceModel.MaxPips;
-
-    // The seat after each seat, indexed by the seat's value: play runs Bottom, Left, Top, Right.
-    private static readonly PlayerType[] NextSeat = [PlayerType.Left, PlayerType.Right, PlayerType.Top, PlayerType.Bottom];
 
     // How often a turn waiting behind a full-screen ad looks whether it has gone; a quiet window
     // only wakes for it, and nothing is drawn while nothing changes.
@@ -24,40 +26,16 @@ public sealed partial class GameManager
     // The one pending turn routine; a new one always replaces it, so two can never act.
     private RoutineHandle? turnRoutine;
 
-    // Set when the human's turn check has run for the turn now on; every turn change clears it.
-    private bool isPlayerTurnChecked;
-
-    private bool isRoundOver;
-
-    public static PlayerType SeatAfter(PlayerType seat) => NextSeat[(int)seat];
+    public static PlayerType SeatAfter(PlayerType seat) => Seats.After(seat);
 
     public void CheckWhoBegins()
     {
-        foreach (var hand in players)
-        {
-            if (HoldsDoubleSix(hand))
-            {
-                turn = hand.playerID;
-                break;
-            }
-        }
+        round.CheckWhoBegins();
         ActivateImgTurn();
         StartTurnRoutine();
     }
 
     private static bool IsCovered() => AdsManager.instance is { IsCoveringPlay: true };
-
-    private static bool HoldsDoubleSix(Hand hand) => FirstDoubleSix(hand) != null;
-
-    private static Piece? FirstDoubleSix(Hand hand)
-    {
-        foreach (var piece in hand.pieces)
-        {
-            if (piece.MyPiece.SmallValue == OpeningValue)
-                return piece;
-        }
-        return null;
-    }
 
     public void ActivateImgTurn()
     {
@@ -83,7 +61,7 @@ public sealed partial class GameManager
                 yield return Wait.Seconds(CoveredCheckSeconds);
             yield return Wait.Seconds(ThemeSettings.CurrentDelay);
         }
-        if (Settings.isGamePaused || isRoundOver)
+        if (Settings.isGamePaused || IsRoundOver)
             yield break;
         var hand = HandOf(turn);
         if (hand == null)
@@ -104,80 +82,71 @@ public sealed partial class GameManager
     /// <summary>A computer opens the table with its double six.</summary>
     public void FirstMove(Hand player)
     {
-        var doubleSix = FirstDoubleSix(player);
-        if (doubleSix == null)
+        if (player.playerID != turn)
+            turn = player.playerID;
+        var step = round.FirstMove();
+        if (step.Outcome == StepOutcome.Refused)
         {
             Runtime.Log.Error("The " + player.playerID + " seat was asked to open without the double six.");
             return;
         }
-        totalPiecesOnTable += 1;
-        var opening = InstantiateOpening(doubleSix);
-        lastPieceL = opening;
-        lastPieceR = opening;
-        lastPieceLNumberAvailable = doubleSix.MyPiece.BigValue;
-        lastPieceRNumberAvailable = doubleSix.MyPiece.SmallValue;
-        PlayDominoesSound();
-        player.RemovePiece(doubleSix);
-        RecordMove(player.playerID, MoveAction.Open, doubleSix.MyPiece, ChainEnd.Middle, ChainArm.Center, opening);
-        ChangeTurn();
+        Show(player, step);
     }
 
     /// <summary>A computer plays the tile its strategy picks, or passes.</summary>
     public void PerformMove(Hand player)
     {
-        var piece = IARemovePiece(player.pieces);
-        if (piece != null)
-        {
-            Runtime.Log.Warning("Removing player piece!");
-            player.RemovePiece(piece);
-            currentPasses = 0;
-            RecordPlacement(player.playerID, piece);
-        }
-        else
-        {
-            Runtime.Log.Warning("Player pass!");
-            player.PlayerPass();
-            currentPasses += 1;
-            RecordPass(player.playerID);
-        }
-        CheckWin();
+        if (player.playerID != turn)
+            turn = player.playerID;
+        Show(player, round.PerformMove(StrategyFor(player.playerID), Draw));
     }
+
+    /// <summary>How the computer at a seat decides.</summary>
+    public IStrategy StrategyFor(PlayerType seat) => ClassicStrategy.Instance;
 
     /// <summary>
     /// The human's turn check: he passes here when nothing fits, otherwise the turn waits for
     /// his move. Only after this has run may his move be accepted.
     /// </summary>
-    public void AutomaticPassPlayer(Hand player)
+    public void AutomaticPassPlayer(Hand player) => Show(player, round.AutomaticPassPlayer());
+
+    /// <summary>
+    /// Shows what the model did: the tile laid and its hand object discarded, or the balloon of a
+    /// pass; then the turn handed on, or the round's end.
+    /// </summary>
+    private void Show(Hand player, Step step)
     {
-        if (HasPlayableTile(player))
+        if (step.Move is { } move)
         {
-            currentPasses = 0;
-            isPlayerTurnChecked = true;
-            return;
+            if (move.Action == MoveAction.Pass)
+            {
+                if (player.playerID != PlayerType.Bottom)
+                    Runtime.Log.Warning("Player pass!");
+                player.PlayerPass();
+            }
+            else if (move.HandIndex >= 0 && move.HandIndex < player.pieces.Count && move.Placed is { } placed)
+            {
+                var handPiece = player.pieces[move.HandIndex];
+                if (move.Action == MoveAction.Play && player.playerID != PlayerType.Bottom)
+                    Runtime.Log.Warning("Removing player piece!");
+                LayOnTable(player, handPiece, placed);
+            }
+            RecordMove(move);
         }
-        PassForPlayer(player);
+        ShowOutcome(step);
     }
 
-    private void PassForPlayer(Hand player)
+    private void ShowOutcome(Step step)
     {
-        currentPasses += 1;
-        player.PlayerPass();
-        RecordPass(player.playerID);
-        ChangeTurn();
-    }
-
-    private bool HasPlayableTile(Hand player)
-    {
-        foreach (var piece in player.pieces)
+        switch (step.Outcome)
         {
-            var m = piece.MyPiece;
-            if (m.BigValue == OpeningValue && m.SmallValue == OpeningValue)
-                return true;
-            if (m.BigValue == lastPieceLNumberAvailable || m.BigValue == lastPieceRNumberAvailable
-                || m.SmallValue == lastPieceLNumberAvailable || m.SmallValue == lastPieceRNumberAvailable)
-                return true;
+            case StepOutcome.TurnChanged:
+                TurnChanged();
+                break;
+            case StepOutcome.RoundOver when step.Result is { } result:
+                ShowRoundEnd(result);
+                break;
         }
-        return false;
     }
 
     /// <summary>
@@ -185,27 +154,31 @@ public sealed partial class GameManager
     /// round is on, and his turn check has run for this turn. Every move of the human's seat
     /// goes through here first.
     /// </summary>
-    public bool AcceptPlayerMove() =>
-        turn == PlayerType.Bottom && !Settings.isGamePaused && !isRoundOver && isPlayerTurnChecked;
+    public bool AcceptPlayerMove()
+    {
+        round.isGamePaused = Settings.isGamePaused;
+        return round.AcceptPlayerMove();
+    }
 
     public void ChangeTurn()
     {
-        if (isInInfinitePass)
-            return;
-        turn = SeatAfter(turn);
-        isPlayerTurnChecked = false;
+        if (round.ChangeTurn() == StepOutcome.TurnChanged)
+            TurnChanged();
+    }
+
+    /// <summary>The next seat is marked, the table re-fitted, and its wait begins.</summary>
+    private void TurnChanged()
+    {
         ActivateImgTurn();
         pieceScaler.UpdateScale();
         FlushMove(pieceScaler.IdealScaleFactor);
-        if (currentPasses >= PassesToBlock)
-            isInInfinitePass = true;
         StartTurnRoutine();
     }
 
     /// <summary>Restarts the turn cycle, as when the settings panel closes; the waiting routine, if any, is replaced.</summary>
     public void InvokePerformAction()
     {
-        if (isRoundOver)
+        if (IsRoundOver)
             return;
         StartTurnRoutine();
     }

@@ -7,32 +7,54 @@ using Dominoes.Platform;
 namespace Dominoes.Game.Play;
 
 /// <summary>
-/// The table's game controller: one round from the deal to the round end. A round is one life
-/// of the table scene; only the stored scores carry a match on to the next round.
+/// The table's game controller: it holds the round's model, asks it what happens, and shows
+/// and animates the answer. A round is one life of the table scene; the match lives in the coin
+/// holder's model and its stored scores carry it on to the next round.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    // ---- Seats and turn ----
+    // ---- Seats ----
     public List<Hand> players = [];
     public Dictionary<PlayerType, Hand> playerDictionary = [];
-    public PlayerType turn;
-    public int currentPasses;
-    public bool isInInfinitePass;
+
+    /// <summary>The round's model: hands, chain, turn and passes. A placeholder until the deal.</summary>
+    public Round round = NewRound(GameModes.Solo, new Match(GameModes.Solo), new Chain(0, 0));
+
+    /// <summary>The match this round belongs to.</summary>
+    public Match match = new(GameModes.Solo);
+
+    // ---- Turn, as the model keeps it ----
+    public PlayerType turn { get => round.turn; set => round.turn = value; }
+
+    public int currentPasses { get => round.currentPasses; set => round.currentPasses = value; }
+
+    public bool isInInfinitePass { get => round.isInInfinitePass; set => round.isInInfinitePass = value; }
 
     // ---- Chain ----
-    public int totalPiecesOnTable;
+    public Chain chain => round.Chain;
+
+    public int totalPiecesOnTable => chain.totalPiecesOnTable;
+
+    /// <summary>The tile objects at the two open ends; the opening tile is both.</summary>
     public Piece? lastPieceL;
     public Piece? lastPieceR;
-    public int lastPieceLNumberAvailable;
-    public int lastPieceRNumberAvailable;
 
-    // ---- Match scores ----
-    public int scorePlayer;
-    public int scoreCpuL;
-    public int scoreCpuU;
-    public int scoreCpuR;
-    public int scorePlayerDuo;
-    public int scoreCpuDuo;
+    public int lastPieceLNumberAvailable { get => chain.lastPieceLNumberAvailable; set => chain.lastPieceLNumberAvailable = value; }
+
+    public int lastPieceRNumberAvailable { get => chain.lastPieceRNumberAvailable; set => chain.lastPieceRNumberAvailable = value; }
+
+    // ---- Match scores, as the model keeps them ----
+    public int scorePlayer { get => match.scorePlayer; set => match.scorePlayer = value; }
+
+    public int scoreCpuL { get => match.scoreCpuL; set => match.scoreCpuL = value; }
+
+    public int scoreCpuU { get => match.scoreCpuU; set => match.scoreCpuU = value; }
+
+    public int scoreCpuR { get => match.scoreCpuR; set => match.scoreCpuR = value; }
+
+    public int scorePlayerDuo { get => match.scorePlayerDuo; set => match.scorePlayerDuo = value; }
+
+    public int scoreCpuDuo { get => match.scoreCpuDuo; set => match.scoreCpuDuo = value; }
 
     // ---- Scene ----
     public Element? passPlayer;
@@ -65,9 +87,12 @@ public sealed partial class GameManager : Behaviour
     public int ScoreCpuDuo => scoreCpuDuo;
 
     /// <summary>A round panel or the game-over panel is up; nothing moves until a scene loads.</summary>
-    public bool IsRoundOver => isRoundOver;
+    public bool IsRoundOver => round.IsOver;
 
     public static GameModes CurrentMode => CoinManager.instance?.gameMode ?? GameModes.Solo;
+
+    /// <summary>The random source of the engine running this table, as the model draws from it.</summary>
+    private static readonly EngineRandom Draw = new();
 
     protected override void Start() => SetupRound();
 
@@ -76,8 +101,6 @@ public sealed partial class GameManager : Behaviour
     {
         SetupReferencesScreen();
         pieceScaler.UpdateScale();
-        currentPasses = 0;
-        isInInfinitePass = false;
         CleanScorePoints();
         uiManager?.UpdateScoreText();
         SetupGameObjects();
@@ -89,21 +112,20 @@ public sealed partial class GameManager : Behaviour
         CheckWhoBegins();
     }
 
-    /// <summary>Loads the match so far and starts the table's counters from zero.</summary>
+    /// <summary>
+    /// Takes up the match: the coin holder's, whose stored totals are read back as every round
+    /// does, or one restored from the store when the table stands alone.
+    /// </summary>
     public void CleanScorePoints()
     {
-        var prefs = Runtime.Preferences;
-        scorePlayer = prefs.GetInt(Settings.ScorePlayer);
-        scoreCpuL = prefs.GetInt(Settings.ScoreLeft);
-        scoreCpuU = prefs.GetInt(Settings.ScoreUp);
-        scoreCpuR = prefs.GetInt(Settings.ScoreRight);
-        scorePlayerDuo = prefs.GetInt(Settings.ScorePlayerDuo);
-        scoreCpuDuo = prefs.GetInt(Settings.ScoreCpuDuo);
-        totalPiecesInUp = 0;
-        totalPiecesInDown = 0;
-        totalPiecesOnTable = 0;
-        totalPiecesInLeft = 0;
-        totalPiecesInRight = 0;
+        var store = new StoredScores(Runtime.Preferences);
+        match = CoinManager.instance?.match ?? Match.Restore(CurrentMode, store);
+        match.Mode = CurrentMode;
+        match.RestoreScores(store);
+        // A match stored by an earlier run is known only by its totals.
+        if (match.SumOfScores > 0)
+            match.IsInProgress = true;
+        round = NewRound(CurrentMode, match, chain);
     }
 
     public void SetupGameObjects()
@@ -133,5 +155,39 @@ public sealed partial class GameManager : Behaviour
         return null;
     }
 
+    /// <summary>The seats in the table's order, as the model looks through them.</summary>
+    private PlayerType[] SeatOrder()
+    {
+        var order = new PlayerType[players.Count];
+        for (var i = 0; i < players.Count; i++)
+            order[i] = players[i].playerID;
+        return order;
+    }
+
+    private static Round NewRound(GameModes mode, Match match, Chain chain, List<PieceModel>[]? hands = null, IReadOnlyList<PlayerType>? order = null)
+    {
+        if (hands == null)
+        {
+            hands = new List<PieceModel>[Seats.Count];
+            for (var i = 0; i < hands.Length; i++)
+                hands[i] = [];
+        }
+        return new Round(mode, match, chain, hands, order);
+    }
+
     internal static void ResetStatics() => observer = null;
+
+    /// <summary>The model's draws come from the engine's random source, as everything else at the table.</summary>
+    private sealed class EngineRandom : IRandomDraw
+    {
+        public int Range(int minInclusive, int maxExclusive) => Runtime.Random.Range(minInclusive, maxExclusive);
+    }
+}
+
+/// <summary>The preference store as the model's store of whole numbers.</summary>
+public sealed class StoredScores(IPreferenceStore store) : IScoreStore
+{
+    public int GetInt(string key, int fallback) => store.GetInt(key, fallback);
+
+    public void SetInt(string key, int value) => store.SetInt(key, value);
 }

@@ -1,56 +1,25 @@
-using Dominoes.Game.Table;
-
 namespace Dominoes.Game.Play;
 
-public enum MoveAction
-{
-    Open,
-    Play,
-    Pass,
-}
-
-public enum RoundEndKind
-{
-    Domino,
-    Blocked,
-}
-
 /// <summary>
-/// One move as the table saw it. The open numbers, the pass count and the fit are those after
-/// the move; the fit is missing on the move that ends the round, as the turn never passes on.
+/// One move as the table reports it: the model's move, and the open numbers, the pass count and
+/// the fit after it. The fit is missing on the move that ends the round, and once the game is
+/// blocked, as the turn never passes on.
 /// </summary>
-public readonly record struct RoundMove(
-    PlayerType Seat,
-    MoveAction Action,
-    PieceModel? Tile,
-    ChainEnd? End,
-    ChainArm? Arm,
-    Piece? TablePiece,
-    int OpenLeft,
-    int OpenRight,
-    int Passes,
-    float? Fit);
-
-/// <summary>The pips each seat still held when the round ended.</summary>
-public readonly record struct SeatPips(int Bottom, int Left, int Top, int Right)
+public readonly record struct RoundMove(Move Move, int OpenLeft, int OpenRight, int Passes, float? Fit)
 {
-    public int this[PlayerType seat] => seat switch
-    {
-        PlayerType.Bottom => Bottom,
-        PlayerType.Left => Left,
-        PlayerType.Top => Top,
-        _ => Right,
-    };
-}
+    public PlayerType Seat => Move.Seat;
 
-/// <summary>How a round ended. No winner means a tied blocked game.</summary>
-public readonly record struct RoundResult(
-    RoundEndKind Kind,
-    PlayerType? WinnerSeat,
-    TeamType? WinnerTeam,
-    int Points,
-    SeatPips Pips,
-    bool MatchOver);
+    public MoveAction Action => Move.Action;
+
+    public PieceModel? Tile => Move.Tile;
+
+    public ChainEnd? End => Move.End;
+
+    public ChainArm? Arm => Move.Arm;
+
+    /// <summary>Where the tile was laid, as the model placed it; nothing for a pass.</summary>
+    public ChainTile? Placed => Move.Placed;
+}
 
 /// <summary>How a match ended: the winner's final score, whether that is the human's side, and the balance posted.</summary>
 public readonly record struct MatchEnd(int Score, bool DidIWin, long Posted);

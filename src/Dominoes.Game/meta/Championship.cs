@@ -12,8 +12,8 @@ namespace Dominoes.Game.Meta;
 /// </summary>
 public sealed class Championship : Behaviour
 {
-    public const string CURRENT_CHAMPIONSHIP_STAGE = "SAVE_CHAMPIONSHIP";
-    public const string CURRENT_CHAMPIONSHIP_ENTRY = "ENTRY_CHAMPIONSHIP";
+    public const string CURRENT_CHAMPIONSHIP_STAGE = ChampionshipProgress.StageKey;
+    public const string CURRENT_CHAMPIONSHIP_ENTRY = ChampionshipProgress.EntryKey;
 
     public static Championship? instance;
 
@@ -38,13 +38,7 @@ public sealed class Championship : Behaviour
 
     /// <summary>The stored stage when it is a real one; anything else reads as no championship.</summary>
     public static ChampionshipStage LoadProgress() =>
-        StoredValue.ReadInt(CURRENT_CHAMPIONSHIP_STAGE, 0) switch
-        {
-            (int)ChampionshipStage.QuarterFinals => ChampionshipStage.QuarterFinals,
-            (int)ChampionshipStage.SemiFinals => ChampionshipStage.SemiFinals,
-            (int)ChampionshipStage.Finals => ChampionshipStage.Finals,
-            _ => ChampionshipStage.NoChampionship,
-        };
+        ChampionshipProgress.FromStored(StoredValue.ReadInt(CURRENT_CHAMPIONSHIP_STAGE, 0));
 
     public void ReloadStage() => currentStage = LoadProgress();
 
@@ -66,8 +60,7 @@ public sealed class Championship : Behaviour
     public static void SaveChampionshipEntry(int entry)
     {
         var store = Runtime.Preferences;
-        store.SetInt(CURRENT_CHAMPIONSHIP_STAGE, (int)ChampionshipStage.NoChampionship);
-        store.SetInt(CURRENT_CHAMPIONSHIP_ENTRY, entry);
+        ChampionshipProgress.StoreEntry(new Play.StoredScores(store), entry);
         store.Save();
     }
 
@@ -93,8 +86,7 @@ public sealed class Championship : Behaviour
         Runtime.Log.Error("The saved championship's room (entry " + SavedEntry.ToString(CultureInfo.InvariantCulture)
             + ") does not exist; the championship is cleared.");
         var store = Runtime.Preferences;
-        store.SetInt(CURRENT_CHAMPIONSHIP_STAGE, (int)ChampionshipStage.NoChampionship);
-        store.SetInt(CURRENT_CHAMPIONSHIP_ENTRY, 0);
+        ChampionshipProgress.Store(new Play.StoredScores(store), ChampionshipStage.NoChampionship);
         store.Save();
         instance?.ReloadStage();
     }

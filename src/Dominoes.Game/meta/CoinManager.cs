@@ -16,20 +16,30 @@ public sealed class CoinManager : Behaviour
     public const string MigrationKey = "MIGRATION_TO_LONG";
 
     /// <summary>What a new player starts with.</summary>
-    public const long StartingCoins = 100;
+    public const long StartingCoins = Wallet.StartingCoins;
 
     /// <summary>What one watched rewarded ad pays.</summary>
-    public const int RewardCoins = 25;
+    public const int RewardCoins = Wallet.RewardCoins;
 
     /// <summary>What <see cref="GiveCoins"/> hands out.</summary>
-    public const int GiftCoins = 1000;
+    public const int GiftCoins = Wallet.GiftCoins;
 
     public static CoinManager? instance;
 
-    public long myCoins = StartingCoins;
+    /// <summary>The balance's model: every fee, prize and reward is its rule.</summary>
+    public readonly Wallet wallet = new(StartingCoins);
+
+    public long myCoins { get => wallet.Coins; set => wallet.Set(value); }
+
     public TableEntry? tableConfig;
     public GameModes gameMode = GameModes.Solo;
     public TableConfig tournamentsTables = Meta.TableConfig.Empty;
+
+    /// <summary>
+    /// The match being played: its totals, read back from the stored scores each round, and
+    /// whether one is in progress. Lives here for the whole run, as the chosen mode and room do.
+    /// </summary>
+    public Match match = new(GameModes.Solo);
 
     private bool championshipRoomLookedUp;
 
@@ -41,8 +51,10 @@ public sealed class CoinManager : Behaviour
 
     protected override void Awake()
     {
-        if (LongLived.Claim(this, ref instance))
-            RecoverCoins();
+        if (!LongLived.Claim(this, ref instance))
+            return;
+        RecoverCoins();
+        match = Match.Restore(gameMode, new Play.StoredScores(Runtime.Preferences));
     }
 
     protected override void OnEnable() => AdsManager.OnFinishRewardsAd += GiveRewardCoins;
@@ -53,27 +65,34 @@ public sealed class CoinManager : Behaviour
 
     /// <summary>
     /// Loads the balance. The first start of a version that keeps 64-bit coins copies the old
-    /// 32-bit balance over once; after that only "LONGCOINS" counts.
+    /// 32-bit balance over once; after that only "LONGCOINS" counts. A stored "LONGCOINS" is
+    /// never overwritten by the copy, whatever the flag holds: a damaged flag must not turn
+    /// the player's balance back into the old one.
     /// </summary>
     public void RecoverCoins()
     {
         var store = Runtime.Preferences;
-        if (StoredValue.ReadInt(MigrationKey, 0) == 0)
+        var flagStored = store.HasKey(MigrationKey);
+        // Read twice with two defaults: a stored value that is no whole number gives each back.
+        var flag = store.GetInt(MigrationKey, 0);
+        int? flagValue = flag == store.GetInt(MigrationKey, 1) ? flag : null;
+        var load = Wallet.Load(flagStored, flagValue, store.HasKey(LongCoinsKey));
+        if (load.OddFlag)
+            Runtime.Log.Error("The stored \"" + MigrationKey + "\" holds neither 0 nor 1.");
+        if (load.FlagDisagrees)
+            Runtime.Log.Error("\"" + LongCoinsKey + "\" is stored but \"" + MigrationKey + "\" is not 1; the balance is read from \"" + LongCoinsKey + "\".");
+        if (load.MendFlag)
+            store.SetInt(MigrationKey, 1);
+        if (load.CopyOldBalance)
         {
             myCoins = StoredValue.ReadInt(CoinsKey, (int)StartingCoins);
             store.SetString(LongCoinsKey, myCoins.ToString(CultureInfo.InvariantCulture));
-            store.SetInt(MigrationKey, 1);
             return;
         }
-        if (!store.HasKey(LongCoinsKey))
-        {
-            myCoins = StartingCoins;
-            return;
-        }
-        // A balance typed by hand may be a JSON number or have blanks around its digits: it is
-        // the balance all the same.
-        var text = store.GetNumberText(LongCoinsKey, string.Empty);
-        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var coins))
+        // A balance typed by hand may be a JSON number or have blanks around its digits: the
+        // store hands either over as the digits.
+        var text = store.HasKey(LongCoinsKey) ? store.GetNumberText(LongCoinsKey) : StartingCoins.ToString(CultureInfo.InvariantCulture);
+        if (Wallet.TryParse(text, out var coins))
         {
             myCoins = coins;
             return;
@@ -85,7 +104,11 @@ public sealed class CoinManager : Behaviour
             + " coins, and the stored value is kept until the balance changes.");
     }
 
-    public void ChooseGameMode(GameModes mode) => gameMode = mode;
+    public void ChooseGameMode(GameModes mode)
+    {
+        gameMode = mode;
+        match.Mode = mode;
+    }
 
     public void ChooseTable(TableEntry table) => tableConfig = table;
 
@@ -94,7 +117,8 @@ public sealed class CoinManager : Behaviour
         if (tableConfig == null)
             return;
         Runtime.Log.Info("Paying fee $" + tableConfig.entry.ToString(CultureInfo.InvariantCulture));
-        Store(Coins.Subtract(myCoins, tableConfig.entry));
+        wallet.Pay(tableConfig.entry);
+        Store();
     }
 
     public void AddWinnerPrize()
@@ -102,7 +126,8 @@ public sealed class CoinManager : Behaviour
         if (tableConfig == null)
             return;
         Runtime.Log.Info("Winner prize $" + tableConfig.winnerPrize.ToString(CultureInfo.InvariantCulture));
-        Store(Coins.Add(myCoins, tableConfig.winnerPrize));
+        wallet.Add(tableConfig.winnerPrize);
+        Store();
     }
 
     public void AddFinalistPrize()
@@ -110,16 +135,21 @@ public sealed class CoinManager : Behaviour
         if (tableConfig == null)
             return;
         Runtime.Log.Info("Finalist prize $" + tableConfig.finalistPrize.ToString(CultureInfo.InvariantCulture));
-        Store(Coins.Add(myCoins, tableConfig.finalistPrize));
+        wallet.Add(tableConfig.finalistPrize);
+        Store();
     }
 
     public void GiveRewardCoins(int code)
     {
-        if (code == AdsManager.RewardCode)
-            Store(Coins.Add(myCoins, RewardCoins));
+        if (wallet.Reward(code))
+            Store();
     }
 
-    public void GiveCoins() => Store(Coins.Add(myCoins, GiftCoins));
+    public void GiveCoins()
+    {
+        wallet.Gift();
+        Store();
+    }
 
     /// <summary>
     /// Makes a saved championship's room the chosen one, found by its stored fee. Runs once per
@@ -138,11 +168,10 @@ public sealed class CoinManager : Behaviour
             Championship.ForgetRoomless();
     }
 
-    private void Store(long coins)
+    private void Store()
     {
-        myCoins = coins;
         var store = Runtime.Preferences;
-        store.SetString(LongCoinsKey, coins.ToString(CultureInfo.InvariantCulture));
+        store.SetString(LongCoinsKey, myCoins.ToString(CultureInfo.InvariantCulture));
         store.Save();
     }
 

@@ -40,8 +40,7 @@ public sealed partial class UIManagerMenu
 
     public void SelectGameMode(GameModes mode)
     {
-        CoinManager.instance?.ChooseGameMode(mode);
-        CleanScores();
+        MatchSetup.ChooseMode(mode);
         UpdateRooms();
         UpdateCoinsUI();
         ClearScreens();
@@ -54,17 +53,8 @@ public sealed partial class UIManagerMenu
     /// <summary>A stage left between matches can be continued; one whose room is gone is ended instead.</summary>
     private void OfferSavedChampionship()
     {
-        var championship = Championship.instance;
-        if (championship == null)
+        if (!MatchSetup.OffersSavedChampionship(tournamentsTables))
             return;
-        championship.ReloadStage();
-        if (!championship.IsChampionshipInProgress)
-            return;
-        if (Championship.FindSavedRoom(tournamentsTables, out _) == null)
-        {
-            Championship.ForgetRoomless();
-            return;
-        }
         FillChampionshipLabels();
         continueChampionshipScreen?.SetActive(true);
     }
@@ -87,12 +77,11 @@ public sealed partial class UIManagerMenu
         switch (mode)
         {
             case GameModes.Solo:
+            case GameModes.Duos:
+                // A duos win pays the whole prize, as the table's prize area says: the card
+                // shows what is paid, not a share of it.
                 SetColour(normalRoomBackground, room.background);
                 SetText(prizeValue, ShortMoney(room.winnerPrize));
-                break;
-            case GameModes.Duos:
-                SetColour(normalRoomBackground, room.background);
-                SetText(prizeValue, ShortMoney(room.winnerPrize / 2));
                 break;
             case GameModes.Tournament:
                 SetColour(tournamentRoomBackground, room.background);
@@ -139,22 +128,8 @@ public sealed partial class UIManagerMenu
     /// <summary>Pays and sits down in the shown room; a balance one coin short does nothing at all.</summary>
     public void SelectARoom()
     {
-        var coins = CoinManager.instance;
-        var room = ShownRoom;
-        if (coins == null || room == null || coins.myCoins < room.entry)
-            return;
-        var mode = coins.gameMode;
-        if (mode is not (GameModes.Solo or GameModes.Duos or GameModes.Tournament))
-            return;
-        coins.ChooseTable(room);
-        coins.PayEntry();
-        AdsManager.instance?.ShowInterstitial();
-        if (mode == GameModes.Tournament)
-        {
-            Championship.instance?.SetStage(ChampionshipStage.QuarterFinals);
-            Championship.SaveChampionshipEntry(room.entry);
-        }
-        Runtime.Scenes.Load(GameApp.GameScene);
+        if (ShownRoom is { } room && MatchSetup.EnterRoom(room))
+            Runtime.Scenes.Load(GameApp.GameScene);
     }
 
     /// <summary>
@@ -163,14 +138,8 @@ public sealed partial class UIManagerMenu
     /// </summary>
     public void ContinueChampionship()
     {
-        var coins = CoinManager.instance;
-        var room = Championship.FindSavedRoom(tournamentsTables, out _);
-        if (coins == null || room == null || Championship.instance is not { IsChampionshipInProgress: true })
-            return;
-        coins.ChooseGameMode(GameModes.Tournament);
-        coins.ChooseTable(room);
-        Championship.SaveChampionshipEntry(room.entry);
-        Runtime.Scenes.Load(GameApp.GameScene);
+        if (MatchSetup.ContinueChampionship(tournamentsTables))
+            Runtime.Scenes.Load(GameApp.GameScene);
     }
 
     /// <summary>Closes the continue screen; the saved stage stays until another championship replaces it.</summary>

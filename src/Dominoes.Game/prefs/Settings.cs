@@ -10,15 +10,9 @@ public static class Settings
     public const int HEIGHT = 85;
 
     /// <summary>The view scale assumed when the chain limits are worked out.</summary>
-    public static float zoomDesired = 0.6f;
+    public const float zoomDesired = Chain.ZoomDesired;
 
-    /// <summary>How many tiles fit on the horizontal arms; set when a table starts.</summary>
-    public static int LimitHorizontalPieces;
-
-    /// <summary>How many tiles fit on the vertical arms; set when a table starts.</summary>
-    public static int LimitVerticalPieces;
-
-    public const int numberOfPieces = 7;
+    public const int numberOfPieces = Deck.TilesPerHand;
 
     /// <summary>
     /// The most characters a name field takes. A longer name (stored by hand, or by an older
@@ -26,16 +20,16 @@ public static class Settings
     /// </summary>
     public const int MaxNameLength = 24;
 
-    public const int scoreToWinSoloMode = 100;
+    public const int scoreToWinSoloMode = Match.scoreToWinSoloMode;
 
-    public const int scoreToWinDuosMode = 150;
+    public const int scoreToWinDuosMode = Match.scoreToWinDuosMode;
 
-    public const string ScorePlayer = "SCORE_PLAYER";
-    public const string ScoreLeft = "SCORE_LEFT";
-    public const string ScoreRight = "SCORE_RIGHT";
-    public const string ScoreUp = "SCORE_UP";
-    public const string ScorePlayerDuo = "PLAYER_DUO";
-    public const string ScoreCpuDuo = "CPU_DUO";
+    public const string ScorePlayer = Match.ScorePlayerKey;
+    public const string ScoreLeft = Match.ScoreLeftKey;
+    public const string ScoreRight = Match.ScoreRightKey;
+    public const string ScoreUp = Match.ScoreUpKey;
+    public const string ScorePlayerDuo = Match.ScorePlayerDuoKey;
+    public const string ScoreCpuDuo = Match.ScoreCpuDuoKey;
 
     public static string SoundPreferences = "SOUND";
 
@@ -43,13 +37,10 @@ public static class Settings
     public static bool isGamePaused;
 
     /// <summary>The six score keys, in the order the round panel and the reset use them.</summary>
-    public static readonly string[] AllScoreKeys = [ScorePlayer, ScoreLeft, ScoreUp, ScoreRight, ScorePlayerDuo, ScoreCpuDuo];
+    public static readonly IReadOnlyList<string> AllScoreKeys = Match.AllScoreKeys;
 
     internal static void ResetStatics()
     {
-        zoomDesired = 0.6f;
-        LimitHorizontalPieces = 0;
-        LimitVerticalPieces = 0;
         SoundPreferences = "SOUND";
         isGamePaused = false;
     }

@@ -202,15 +202,16 @@ public sealed partial class UIManagerGame : Behaviour
     /// <summary>A new match starts from nothing.</summary>
     public void CleanScores()
     {
-        var prefs = Runtime.Preferences;
-        foreach (var key in Settings.AllScoreKeys)
-            prefs.SetInt(key, 0);
-        prefs.Save();
+        Meta.MatchSetup.ClearScores();
     }
 
-    /// <summary>Back to the menu after an interstitial; the totals stay stored, unsaved panel choices stay unsaved.</summary>
+    /// <summary>
+    /// Back to the menu after an interstitial; the totals stay stored, unsaved panel choices stay
+    /// unsaved. A solo or duos match left is given up: it is not offered again.
+    /// </summary>
     public void LeaveMatch()
     {
+        Meta.MatchInProgress.Forget();
         Services.AdsManager.instance?.ShowInterstitial();
         Runtime.Scenes.Load(GameApp.MenuScene);
     }

@@ -50,6 +50,19 @@ public static partial class GameSceneBuilder
 
     private static readonly PlayerType[] SeatOrder = [PlayerType.Bottom, PlayerType.Left, PlayerType.Top, PlayerType.Right];
 
+    /// <summary>What the table area leaves of a portrait canvas: side margins and the bands above and below.</summary>
+    public static readonly Vector2 PortraitTableMargins = new(GameManager.TableMarginWidth, GameManager.TableMarginHeight);
+
+    /// <summary>What it leaves of a landscape one, where the side seats stand beside the table.</summary>
+    public static readonly Vector2 LandscapeTableMargins = new(2 * LandscapeColumnWidth, 2 * LandscapeBandHeight);
+
+    /// <summary>The table area on a canvas of this size, as the table sizes it.</summary>
+    public static Vector2 TableAreaFor(Vector2 canvas) =>
+        TableAreaSizer.AreaFor(canvas, CanvasShape.IsLandscape(canvas) ? LandscapeTableMargins : PortraitTableMargins);
+
+    /// <summary>The fit's padding at the table: how far inside the right and top edges the chain keeps, and how far past the left and bottom it may reach.</summary>
+    private const float PieceScalerPadding = 10f;
+
     public static void Build(Element root)
     {
         var canvas = Stretched(root, "Canvas");
@@ -67,6 +80,7 @@ public static partial class GameSceneBuilder
         table.Layout.canvas = canvas;
         table.Review.game = table.Game;
         controllers.AddComponent(new StatisticsRecorder()).game = table.Game;
+        controllers.AddComponent(new MatchInProgressRecorder()).game = table.Game;
         table.Screen.gameManager = table.Game;
         table.Game.uiManager = table.Screen;
         table.Game.canvasRect = canvas;
@@ -131,6 +145,9 @@ public static partial class GameSceneBuilder
     {
         var area = Box(canvas, "TableArea", 0, 0);
         area.ClipsChildren = true;
+        // The fit lets a corner stand up to its padding past the left and bottom edges: the clip
+        // shows that much, so every tile stays whole.
+        area.ClipOutset = new Vector4(PieceScalerPadding, PieceScalerPadding, 0, 0);
         // The player pans and zooms this content over the table; a clear picture lets a drag start anywhere on it.
         var zoomContent = Stretched(area, "ZoomContent");
         Picture(zoomContent, ArtCatalogue.Panel, Color.Clear, takesTaps: true);
@@ -141,7 +158,7 @@ public static partial class GameSceneBuilder
         zoom._minZoom = 1;
         var pieces = Box(zoomContent, "PieceOnBoard", 0, 0);
         zoom.keepInSight = pieces;
-        var scaler = area.AddComponent(new PieceScaler());
+        var scaler = area.AddComponent(new PieceScaler { padding = PieceScalerPadding });
         scaler.spotPlaces = area;
         scaler.pieces = pieces;
         scaler.zoomContent = zoomContent;
@@ -149,8 +166,8 @@ public static partial class GameSceneBuilder
         sizer.canvas = canvas;
         sizer.area = area;
         sizer.scaler = scaler;
-        sizer.portraitMargins = new(GameManager.TableMarginWidth, GameManager.TableMarginHeight);
-        sizer.landscapeMargins = new(2 * LandscapeColumnWidth, 2 * LandscapeBandHeight);
+        sizer.portraitMargins = PortraitTableMargins;
+        sizer.landscapeMargins = LandscapeTableMargins;
         var game = table.Game;
         game.areaSizer = sizer;
         game.spotPlaces = area;

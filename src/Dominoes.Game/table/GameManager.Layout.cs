@@ -7,9 +7,9 @@ using Dominoes.Platform;
 namespace Dominoes.Game.Play;
 
 /// <summary>
-/// The chain on the table. It starts with the double six standing in the centre; each side
-/// runs through three arms and turns at the line limits: left, up and back right on the left
-/// side, right, down and back left on the right side.
+/// The chain as the table shows it. The model decides where each tile lies (the arms, the turns
+/// at the line limits, each tile's centre and rotation); the table puts a copy of the hand's tile
+/// object there.
 /// </summary>
 public sealed partial class GameManager
 {
@@ -21,7 +21,7 @@ public sealed partial class GameManager
     public const float TableMarginHeight = 860;
 
     /// <summary>A tile turned so its other half touches the chain.</summary>
-    public const float TurnedRotation = 180f;
+    public const float TurnedRotation = Chain.TurnedRotation;
 
     public Element spotPlaces = null!;
     public Element canvasRect = null!;
@@ -29,17 +29,24 @@ public sealed partial class GameManager
     /// <summary>Keeps the table area sized to the canvas when the window changes; the table's margins are its.</summary>
     public TableAreaSizer? areaSizer;
 
-    public int totalPiecesInLeft;
-    public int totalPiecesInUp;
-    public int totalPiecesInReverseLeft;
-    public int totalPiecesInRight;
-    public int totalPiecesInDown;
-    public int totalPiecesInReverseRight;
+    // The arms' counters, as the model keeps them.
+    public int totalPiecesInLeft { get => chain.totalPiecesInLeft; set => chain.totalPiecesInLeft = value; }
 
-    // The last placement, for the move record.
-    private ChainArm lastPlacedArm;
-    private ChainEnd lastPlacedEnd;
-    private Piece? lastPlacedPiece;
+    public int totalPiecesInUp { get => chain.totalPiecesInUp; set => chain.totalPiecesInUp = value; }
+
+    public int totalPiecesInReverseLeft { get => chain.totalPiecesInReverseLeft; set => chain.totalPiecesInReverseLeft = value; }
+
+    public int totalPiecesInRight { get => chain.totalPiecesInRight; set => chain.totalPiecesInRight = value; }
+
+    public int totalPiecesInDown { get => chain.totalPiecesInDown; set => chain.totalPiecesInDown = value; }
+
+    public int totalPiecesInReverseRight { get => chain.totalPiecesInReverseRight; set => chain.totalPiecesInReverseRight = value; }
+
+    /// <summary>How many tiles the horizontal arms take before the chain turns; set when the table starts.</summary>
+    public int LimitHorizontalPieces => chain.LimitHorizontalPieces;
+
+    /// <summary>How many tiles the vertical arms take before the chain turns.</summary>
+    public int LimitVerticalPieces => chain.LimitVerticalPieces;
 
     /// <summary>Sizes the table area from the canvas and works out how many tiles each arm holds.</summary>
     public void SetupReferencesScreen()
@@ -55,10 +62,9 @@ public sealed partial class GameManager
             area = TableAreaSizer.AreaFor(canvasRect.RectSize, new Vector2(TableMarginWidth, TableMarginHeight));
             spotPlaces.Size = area;
         }
-        Settings.LimitHorizontalPieces = LineLimit(area.X);
-        Settings.LimitVerticalPieces = LineLimit(area.Y);
-        Runtime.Log.Info("limitHorizontal = " + Settings.LimitHorizontalPieces);
-        Runtime.Log.Info("limitVertical = " + Settings.LimitVerticalPieces);
+        round = NewRound(CurrentMode, match, Chain.ForArea(area.X, area.Y));
+        Runtime.Log.Info("limitHorizontal = " + LimitHorizontalPieces);
+        Runtime.Log.Info("limitVertical = " + LimitVerticalPieces);
         UIZoomImage.ResetZoom();
         spotPlaces.LocalPosition = Vector3.Zero;
         pieceOnBoard.LocalPosition = Vector3.Zero;
@@ -68,35 +74,41 @@ public sealed partial class GameManager
     public void UpdateZoom() => pieceScaler.UpdateScale();
 
     /// <summary>Half the extent counted in lying tiles at the desired zoom, less one; halves round to even.</summary>
-    public static int LineLimit(float extent) =>
-        (int)MathF.Round(extent * 0.5f / (Settings.zoomDesired * Settings.WIDTH), MidpointRounding.ToEven) - 1;
+    public static int LineLimit(float extent) => Chain.LineLimit(extent);
 
     public void PlayDominoesSound() => Runtime.Sound.Play(SoundCatalogue.Domino);
 
-    // ---- Openings ----
-
-    /// <summary>The double six standing in the centre: the opening tile is both ends of the chain.</summary>
-    private Piece InstantiateOpening(Piece handPiece)
+    /// <summary>
+    /// A placement the model made, on the table: a copy of the hand's tile object where the model
+    /// put it, the end moved on, the sound, and the hand's object discarded.
+    /// </summary>
+    private void LayOnTable(Hand player, Piece handPiece, ChainTile placed)
     {
-        var opening = CopyToTable(handPiece, vertical: true);
-        opening.Element.LocalPosition = Vector3.Zero;
-        lastPlacedArm = ChainArm.Center;
-        lastPlacedEnd = ChainEnd.Middle;
-        lastPlacedPiece = opening;
-        return opening;
+        if (handPiece.body != null)
+            handPiece.body.Color = Color.White;
+        var copy = CopyToTable(handPiece, placed);
+        if (placed.End == ChainEnd.Middle && player.playerID == PlayerType.Bottom)
+            DressPlayerOpening(copy);
+        switch (placed.End)
+        {
+            case ChainEnd.Left:
+                lastPieceL = copy;
+                break;
+            case ChainEnd.Right:
+                lastPieceR = copy;
+                break;
+            default:
+                lastPieceL = copy;
+                lastPieceR = copy;
+                break;
+        }
+        PlayDominoesSound();
+        player.RemovePiece(handPiece);
     }
 
-    /// <summary>The human opens with his double six in the centre.</summary>
-    private Piece? InstantiatePlayerOpening(Hand player)
+    /// <summary>The human's double six takes the table's tile theme as it lands.</summary>
+    private static void DressPlayerOpening(Piece opening)
     {
-        var doubleSix = FirstDoubleSix(player);
-        if (doubleSix == null)
-        {
-            Runtime.Log.Error("The human was asked to open without the double six.");
-            return null;
-        }
-        var opening = InstantiateOpening(doubleSix);
-        opening.body?.SetNativeSize();
         if (ThemeSettings.CurrentPieces == PieceTheme.Black)
         {
             opening.ChangeToBlack(PlayerType.Bottom);
@@ -107,21 +119,13 @@ public sealed partial class GameManager
             Runtime.Log.Warning("Mudei pra Branco o 6-6");
             opening.ChangeToWhite(PlayerType.Bottom);
         }
-        player.RemovePiece(doubleSix);
-        lastPieceL = opening;
-        lastPieceR = opening;
-        PlayDominoesSound();
-        lastPieceLNumberAvailable = OpeningValue;
-        lastPieceRNumberAvailable = OpeningValue;
-        totalPiecesOnTable += 1;
-        return opening;
     }
 
     /// <summary>
-    /// A copy of a hand tile on the table: face up, untinted, unturned, deaf to taps, standing or
-    /// lying. The hand's own tile object is left for the caller to remove.
+    /// A copy of a hand tile on the table where the model placed it: face up, untinted, deaf to
+    /// taps, standing or lying, turned or not. The hand's own tile object is left for the caller.
     /// </summary>
-    private Piece CopyToTable(Piece handPiece, bool vertical)
+    private Piece CopyToTable(Piece handPiece, ChainTile placed)
     {
         // Set up before it joins the table, as a dealt tile is: a computer's tile shows its
         // hidden halves, which inside the running table has the engine look for scripts to wake.
@@ -137,167 +141,25 @@ public sealed partial class GameManager
             piece.body.Color = Color.White;
             piece.body.RaycastTarget = false;
         }
-        piece.SetupOnTable(handPiece.MyPiece, vertical);
+        piece.SetupOnTable(handPiece.MyPiece, placed.Vertical);
+        copy.Rotation = placed.Rotation;
+        copy.LocalPosition = new Vector3(placed.X, placed.Y, 0);
         copy.SetParent(pieceOnBoard);
         return piece;
     }
 
-    // ---- The two sides ----
-    // The arm choice and the position rules serve both the tiles and the human's targets, so a
-    // target always lies exactly where its tile will go.
+    // ---- The two sides, laid without the turn cycle: the model's chain alone moves on ----
 
-    public Piece InstantiateOnLeftSide(Piece lastPiece, Piece toBeInstantiated)
+    public Piece InstantiateOnLeftSide(Piece lastPiece, Piece toBeInstantiated) => LayOnSide(ChainEnd.Left, toBeInstantiated);
+
+    public Piece InstantiateOnRightSide(Piece lastPiece, Piece toBeInstantiated) => LayOnSide(ChainEnd.Right, toBeInstantiated);
+
+    private Piece LayOnSide(ChainEnd end, Piece toBeInstantiated)
     {
         PlayDominoesSound();
-        lastPlacedEnd = ChainEnd.Left;
-        return LeftArmTakes(toBeInstantiated.MyPiece.IsDouble())
-            ? InstantiatePieceLeft(lastPiece, toBeInstantiated)
-            : TryToInstantiateUp(lastPiece, toBeInstantiated);
+        return CopyToTable(toBeInstantiated, chain.Place(toBeInstantiated.MyPiece, end));
     }
-
-    public Piece TryToInstantiateUp(Piece lastPiece, Piece toBeInstantiated) =>
-        UpArmTakes(toBeInstantiated.MyPiece.IsDouble())
-            ? InstantiatePieceUp(lastPiece, toBeInstantiated)
-            : InstantiatePieceReverseLeft(lastPiece, toBeInstantiated);
-
-    public Piece InstantiateOnRightSide(Piece lastPiece, Piece toBeInstantiated)
-    {
-        PlayDominoesSound();
-        lastPlacedEnd = ChainEnd.Right;
-        return RightArmTakes(toBeInstantiated.MyPiece.IsDouble())
-            ? InstantiatePieceRight(lastPiece, toBeInstantiated)
-            : TryToInstantiateDown(lastPiece, toBeInstantiated);
-    }
-
-    public Piece TryToInstantiateDown(Piece lastPiece, Piece toBeInstantiated) =>
-        DownArmTakes(toBeInstantiated.MyPiece.IsDouble())
-            ? InstantiatePieceDown(lastPiece, toBeInstantiated)
-            : InstantiatePieceReverseRight(lastPiece, toBeInstantiated);
-
-    private bool LeftArmTakes(bool isDouble) => ArmTakes(totalPiecesInLeft, Settings.LimitHorizontalPieces, isDouble, totalPiecesInUp);
-
-    private bool UpArmTakes(bool isDouble) => ArmTakes(totalPiecesInUp, Settings.LimitVerticalPieces, isDouble, totalPiecesInReverseLeft);
-
-    private bool RightArmTakes(bool isDouble) => ArmTakes(totalPiecesInRight, Settings.LimitHorizontalPieces, isDouble, totalPiecesInDown);
-
-    private bool DownArmTakes(bool isDouble) => ArmTakes(totalPiecesInDown, Settings.LimitVerticalPieces, isDouble, totalPiecesInReverseRight);
-
-    /// <summary>
-    /// Whether an arm takes the next tile: up to its limit, and a double one place beyond it for
-    /// as long as the chain has not turned into the next arm.
-    /// </summary>
-    private static bool ArmTakes(int inArm, int limit, bool isDouble, int inNextArm) =>
-        inArm < limit || (inArm == limit && isDouble && inNextArm == 0);
 
     /// <summary>Doubles lie across their arm: they stand in the four lines and lie in Up and Down.</summary>
-    public static bool StandsInArm(ChainArm arm, bool isDouble) =>
-        isDouble == (arm is ChainArm.Left or ChainArm.ReverseLeft or ChainArm.Right or ChainArm.ReverseRight);
-
-    /// <summary>
-    /// The centre of the next element of an arm, of the given size, against the end tile. The
-    /// first tile of a new arm sits against the open half of a non-double end tile, and against
-    /// the middle of a double. Counters are read before the arm's counter is raised.
-    /// </summary>
-    private Vector2 PositionInArm(ChainArm arm, Piece end, Vector2 size)
-    {
-        var e = end.Element.LocalPosition;
-        var w = end.Element.Size;
-        var endIsDouble = end.MyPiece.IsDouble();
-        return arm switch
-        {
-            ChainArm.Left => new(e.X - w.X / 2 - size.X / 2, e.Y),
-            ChainArm.Up => new(totalPiecesInUp > 0 || endIsDouble ? e.X : e.X - size.X / 2, e.Y + w.Y / 2 + size.Y / 2),
-            ChainArm.ReverseLeft => new(e.X + w.X / 2 + size.X / 2, totalPiecesInReverseLeft > 0 || endIsDouble ? e.Y : e.Y + size.Y / 2),
-            ChainArm.Right => new(e.X + w.X / 2 + size.X / 2, e.Y),
-            ChainArm.Down => new(totalPiecesInDown > 0 || endIsDouble ? e.X : e.X + size.X / 2, e.Y - w.Y / 2 - size.Y / 2),
-            ChainArm.ReverseRight => new(e.X - w.X / 2 - size.X / 2, totalPiecesInReverseRight > 0 || endIsDouble ? e.Y : e.Y - size.Y / 2),
-            _ => new(e.X, e.Y),
-        };
-    }
-
-    // ---- The six arms ----
-    // The turn puts the open number against the chain: an unturned tile touches with its larger
-    // half in Left, Up and ReverseRight, with its smaller half in Right, Down and ReverseLeft.
-
-    public Piece InstantiatePieceLeft(Piece lastPiece, Piece toBeInstantiated)
-    {
-        var n = PlaceInArm(toBeInstantiated, ChainArm.Left);
-        var m = n.MyPiece;
-        var turned = lastPieceLNumberAvailable == m.SmallValue;
-        lastPieceLNumberAvailable = turned ? m.BigValue : m.SmallValue;
-        Finish(n, turned, lastPiece, ChainArm.Left);
-        totalPiecesInLeft += 1;
-        return n;
-    }
-
-    public Piece InstantiatePieceUp(Piece lastPiece, Piece toBeInstantiated)
-    {
-        var n = PlaceInArm(toBeInstantiated, ChainArm.Up);
-        var m = n.MyPiece;
-        var turned = lastPieceLNumberAvailable == m.SmallValue;
-        lastPieceLNumberAvailable = turned ? m.BigValue : m.SmallValue;
-        Finish(n, turned, lastPiece, ChainArm.Up);
-        totalPiecesInUp += 1;
-        return n;
-    }
-
-    public Piece InstantiatePieceReverseLeft(Piece lastPiece, Piece toBeInstantiated)
-    {
-        var n = PlaceInArm(toBeInstantiated, ChainArm.ReverseLeft);
-        var m = n.MyPiece;
-        var unturned = lastPieceLNumberAvailable == m.SmallValue;
-        lastPieceLNumberAvailable = unturned ? m.BigValue : m.SmallValue;
-        Finish(n, !unturned, lastPiece, ChainArm.ReverseLeft);
-        totalPiecesInReverseLeft += 1;
-        return n;
-    }
-
-    public Piece InstantiatePieceRight(Piece lastPiece, Piece toBeInstantiated)
-    {
-        var n = PlaceInArm(toBeInstantiated, ChainArm.Right);
-        var m = n.MyPiece;
-        var turned = lastPieceRNumberAvailable == m.BigValue;
-        lastPieceRNumberAvailable = turned ? m.SmallValue : m.BigValue;
-        Finish(n, turned, lastPiece, ChainArm.Right);
-        totalPiecesInRight += 1;
-        return n;
-    }
-
-    public Piece InstantiatePieceDown(Piece lastPiece, Piece toBeInstantiated)
-    {
-        var n = PlaceInArm(toBeInstantiated, ChainArm.Down);
-        var m = n.MyPiece;
-        var turned = lastPieceRNumberAvailable == m.BigValue;
-        lastPieceRNumberAvailable = turned ? m.SmallValue : m.BigValue;
-        Finish(n, turned, lastPiece, ChainArm.Down);
-        totalPiecesInDown += 1;
-        return n;
-    }
-
-    public Piece InstantiatePieceReverseRight(Piece lastPiece, Piece toBeInstantiated)
-    {
-        var n = PlaceInArm(toBeInstantiated, ChainArm.ReverseRight);
-        var m = n.MyPiece;
-        var unturned = lastPieceRNumberAvailable == m.BigValue;
-        lastPieceRNumberAvailable = unturned ? m.SmallValue : m.BigValue;
-        Finish(n, !unturned, lastPiece, ChainArm.ReverseRight);
-        totalPiecesInReverseRight += 1;
-        return n;
-    }
-
-    /// <summary>The table copy, standing or lying as the arm wants it, at its picture's size.</summary>
-    private Piece PlaceInArm(Piece handPiece, ChainArm arm)
-    {
-        var n = CopyToTable(handPiece, StandsInArm(arm, handPiece.MyPiece.IsDouble()));
-        n.body?.SetNativeSize();
-        return n;
-    }
-
-    private void Finish(Piece n, bool turned, Piece lastPiece, ChainArm arm)
-    {
-        n.Element.Rotation = turned ? TurnedRotation : 0f;
-        n.Element.LocalPosition = new Vector3(PositionInArm(arm, lastPiece, n.Element.Size), lastPiece.Element.LocalPosition.Z);
-        lastPlacedArm = arm;
-        lastPlacedPiece = n;
-    }
+    public static bool StandsInArm(ChainArm arm, bool isDouble) => Chain.StandsInArm(arm, isDouble);
 }

@@ -5,8 +5,8 @@ using Dominoes.Platform;
 namespace Dominoes.Game.Play;
 
 /// <summary>
-/// The human's move: targets where the selected tile fits, laid by the chain's own arm choice
-/// and position rules, and the tile played at the target he taps.
+/// The human's move: targets where the model says the selected tile fits, laid by the chain's
+/// own arm choice and position rules, and the tile played at the target he taps.
 /// </summary>
 public sealed partial class GameManager
 {
@@ -26,36 +26,26 @@ public sealed partial class GameManager
         if (lastPieceSelectedByPlayer == null)
             return;
         var m = lastPieceSelectedByPlayer.MyPiece;
-        if (FitsOnMiddle(m))
+        if (chain.Fits(m, ChainEnd.Middle))
         {
             Runtime.Log.Info("Fit on Middle");
             InstantiateBlankOnMiddle();
         }
         // Both ends are offered when the tile fits both, even when they show the same number.
-        if (FitsOnLeft(m))
+        if (chain.Fits(m, ChainEnd.Left) && lastPieceL != null)
         {
             Runtime.Log.Info("Fit on left");
-            InstantiateBlankOnLeftSide(lastPieceL!);
+            InstantiateBlankOnLeftSide(lastPieceL);
         }
-        if (FitsOnRight(m))
+        if (chain.Fits(m, ChainEnd.Right) && lastPieceR != null)
         {
             Runtime.Log.Info("Fit on right");
-            InstantiateBlankOnRightSide(lastPieceR!);
+            InstantiateBlankOnRightSide(lastPieceR);
         }
     }
 
     /// <summary>Whether selecting this tile now would show any target.</summary>
-    public bool GetsTarget(PieceModel m) => FitsOnMiddle(m) || FitsOnLeft(m) || FitsOnRight(m);
-
-    /// <summary>Only the double six opens an empty table.</summary>
-    private bool FitsOnMiddle(PieceModel m) =>
-        totalPiecesOnTable == 0 && m.SmallValue == OpeningValue && m.BigValue == OpeningValue;
-
-    private bool FitsOnLeft(PieceModel m) =>
-        totalPiecesOnTable > 0 && lastPieceL != null && (lastPieceLNumberAvailable == m.SmallValue || lastPieceLNumberAvailable == m.BigValue);
-
-    private bool FitsOnRight(PieceModel m) =>
-        totalPiecesOnTable > 0 && lastPieceR != null && (lastPieceRNumberAvailable == m.SmallValue || lastPieceRNumberAvailable == m.BigValue);
+    public bool GetsTarget(PieceModel m) => chain.FitsAnywhere(m);
 
     /// <summary>The opening's target, on the place of the double six in the centre.</summary>
     public void InstantiateBlankOnMiddle()
@@ -67,69 +57,26 @@ public sealed partial class GameManager
         BindTap(blank, () => PlacePieceOfPlayer(lastPieceSelectedByPlayer, blankOnMiddle));
     }
 
-    // ---- The two sides: the arm the selected tile would take ----
+    // ---- The two sides: the arm the model gives the selected tile ----
 
-    public void InstantiateBlankOnLeftSide(Piece lastPiece)
+    public void InstantiateBlankOnLeftSide(Piece lastPiece) => InstantiateBlankInArm(ChainEnd.Left);
+
+    public void InstantiateBlankOnRightSide(Piece lastPiece) => InstantiateBlankInArm(ChainEnd.Right);
+
+    /// <summary>A target where the selected tile would lie at that end, shaped as it would be; never turned.</summary>
+    private void InstantiateBlankInArm(ChainEnd end)
     {
-        if (LeftArmTakes(SelectedIsDouble))
-            InstantiateBlankOnLeft(lastPiece);
-        else
-            TryInstantiateBlankOnUp(lastPiece);
-    }
-
-    public void TryInstantiateBlankOnUp(Piece lastPiece)
-    {
-        if (UpArmTakes(SelectedIsDouble))
-            InstantiateBlankOnUp(lastPiece);
-        else
-            InstantiateBlankOnReverseLeft(lastPiece);
-    }
-
-    public void InstantiateBlankOnRightSide(Piece lastPiece)
-    {
-        if (RightArmTakes(SelectedIsDouble))
-            InstantiateBlankOnRight(lastPiece);
-        else
-            TryInstantiateBlankOnDown(lastPiece);
-    }
-
-    public void TryInstantiateBlankOnDown(Piece lastPiece)
-    {
-        if (DownArmTakes(SelectedIsDouble))
-            InstantiateBlankOnDown(lastPiece);
-        else
-            InstantiateBlankOnReverseRight(lastPiece);
-    }
-
-    private bool SelectedIsDouble => lastPieceSelectedByPlayer?.MyPiece.IsDouble() ?? false;
-
-    // ---- The six arms ----
-
-    public void InstantiateBlankOnLeft(Piece lastPiece) => InstantiateBlankInArm(lastPiece, ChainArm.Left);
-
-    public void InstantiateBlankOnUp(Piece lastPiece) => InstantiateBlankInArm(lastPiece, ChainArm.Up);
-
-    public void InstantiateBlankOnReverseLeft(Piece lastPiece) => InstantiateBlankInArm(lastPiece, ChainArm.ReverseLeft);
-
-    public void InstantiateBlankOnRight(Piece lastPiece) => InstantiateBlankInArm(lastPiece, ChainArm.Right);
-
-    public void InstantiateBlankOnDown(Piece lastPiece) => InstantiateBlankInArm(lastPiece, ChainArm.Down);
-
-    public void InstantiateBlankOnReverseRight(Piece lastPiece) => InstantiateBlankInArm(lastPiece, ChainArm.ReverseRight);
-
-    /// <summary>A target where the selected tile would lie in the arm, shaped as it would be; never turned.</summary>
-    private void InstantiateBlankInArm(Piece lastPiece, ChainArm arm)
-    {
+        if (lastPieceSelectedByPlayer == null || chain.TargetFor(lastPieceSelectedByPlayer.MyPiece, end) is not { } place)
+            return;
         // The re-fit at the end of the selection is the one that includes the new target.
         pieceScaler.UpdateScale();
-        if (StandsInArm(arm, SelectedIsDouble))
+        if (place.Vertical)
             blankPiece.ChangeToVertical();
         else
             blankPiece.ChangeToHorizontal();
         var blank = CopyBlank();
-        var e = blank.Element;
-        e.LocalPosition = new Vector3(PositionInArm(arm, lastPiece, e.Size), lastPiece.Element.LocalPosition.Z);
-        if (arm is ChainArm.Left or ChainArm.Up or ChainArm.ReverseLeft)
+        blank.Element.LocalPosition = new Vector3(place.X, place.Y, 0);
+        if (end == ChainEnd.Left)
         {
             blank.currentOrientation = BlankPiece.Orientation.LEFT;
             blankOnLeft = blank;
@@ -175,46 +122,34 @@ public sealed partial class GameManager
         pieceScaler.UpdateScale();
     }
 
-    /// <summary>Plays the selected tile at the tapped target, then hands over to the round-end check.</summary>
+    /// <summary>Plays the selected tile at the tapped target, if the model accepts it, then shows the round-end check.</summary>
     public void PlacePieceOfPlayer(Piece? pieceSelected, BlankPiece? blankClicked)
     {
         if (!AcceptPlayerMove() || pieceSelected == null || blankClicked == null)
             return;
         var player = HandOf(turn);
-        if (player == null || !player.HasPiece(pieceSelected))
+        var index = player?.pieces.IndexOf(pieceSelected) ?? -1;
+        if (player == null || index < 0)
+            return;
+        var end = blankClicked.currentOrientation switch
+        {
+            BlankPiece.Orientation.LEFT => ChainEnd.Left,
+            BlankPiece.Orientation.RIGHT => ChainEnd.Right,
+            _ => ChainEnd.Middle,
+        };
+        var step = round.PlacePieceOfPlayer(index, end);
+        if (step.Outcome == StepOutcome.Refused)
             return;
         if (pieceSelected.body != null)
             pieceSelected.body.Color = Color.White;
-        switch (blankClicked.currentOrientation)
+        if (step.Move is { Placed: { } placed } move)
         {
-            case BlankPiece.Orientation.MIDDLE:
-                var opening = InstantiatePlayerOpening(player);
-                if (opening == null)
-                    return;
-                RecordMove(player.playerID, MoveAction.Open, opening.MyPiece, ChainEnd.Middle, ChainArm.Center, opening);
-                break;
-            case BlankPiece.Orientation.RIGHT:
-                if (lastPieceR == null)
-                    return;
-                lastPieceR = InstantiateOnRightSide(lastPieceR, pieceSelected);
-                totalPiecesOnTable += 1;
-                player.RemovePiece(pieceSelected);
-                RecordPlacement(player.playerID, pieceSelected);
-                break;
-            case BlankPiece.Orientation.LEFT:
-                if (lastPieceL == null)
-                    return;
-                lastPieceL = InstantiateOnLeftSide(lastPieceL, pieceSelected);
-                totalPiecesOnTable += 1;
-                player.RemovePiece(pieceSelected);
-                RecordPlacement(player.playerID, pieceSelected);
-                break;
-            default:
-                return;
+            LayOnTable(player, player.pieces[move.HandIndex], placed);
+            RecordMove(move);
         }
         // Removing the targets re-fits the table as it now stands; a fit with the spent targets
         // still on it would be replaced before anything could show it.
         CleanBlankPieces();
-        CheckWin();
+        ShowOutcome(step);
     }
 }

@@ -5,9 +5,10 @@ namespace Dominoes.Game.Table;
 
 /// <summary>
 /// Shrinks the tiles container, from full size downwards in small steps, until every visible
-/// element in it lies inside the table area. Runs on events, never per frame.
+/// element in it lies inside the table area. The factor is the model's fit over the elements'
+/// boxes; this only gathers them and applies the answer. Runs on events, never per frame.
 /// </summary>
-public sealed partial class PieceScaler : Behaviour
+public sealed class PieceScaler : Behaviour
 {
     public Element? spotPlaces;
     public Element? pieces;
@@ -33,66 +34,13 @@ public sealed partial class PieceScaler : Behaviour
     private Element? frameRect;
 
     private readonly List<Element> measured = [];
-
-    // What the last fit saw: the table's layout and the tuning. The turn cycle and the human's
-    // taps ask for several fits in a row with nothing moved in between; those keep the answer.
-    private long fittedEpoch = -1;
-    private (float Min, float Max, float Step, float Padding) fittedTuning;
-
-    // What the last few fits read, and their answers: the tiles, the two rectangles and their
-    // ancestors. Hands, labels and turn marks move all round long, and the targets come and go
-    // around a tap; a re-fit of a table that stands as one of these did keeps that answer.
-    private readonly FitMemory remembered = Spare.Take(ref Spare.Memory);
-
-    // The two rectangles and their ancestors as last gathered, and the layout they were gathered
-    // in: the tiles' own list is kept by the fit's tries.
-    private readonly List<Element> chain = [];
-    private long chainEpoch = -1;
+    private FitBox[] boxes = new FitBox[64];
 
     public float IdealScaleFactor => idealScaleFactor;
 
-    /// <summary>How many elements have been measured; lets the tests compare the work of the two searches.</summary>
-    internal long VisibilityTests { get; private set; }
+    public FitTuning Tuning => new(minScaleFactor, maxScaleFactor, scaleFactorIncrement, padding);
 
     protected override void Awake() => LookUpRects();
-
-    /// <summary>
-    /// Hands the tiles' list and the remembered fits to the next table's scaler. Both know every
-    /// element they hold by reference, so nothing of this table can ever match the next one.
-    /// </summary>
-    protected override void OnDestroy()
-    {
-        remembered.Forget();
-        Spare.Tiles = tried;
-        Spare.Memory = remembered;
-    }
-
-    /// <summary>Forgets what the last table's scaler left, for a fresh run of the program.</summary>
-    internal static void ResetStatics()
-    {
-        Spare.Tiles = null;
-        Spare.Memory = null;
-    }
-
-    /// <summary>
-    /// What a table's scaler leaves to the next: a round builds a new table, and the lists a
-    /// chain grows into are worth keeping. One per thread, as hosts run side by side in tests.
-    /// </summary>
-    private static class Spare
-    {
-        [ThreadStatic]
-        public static ScaledSubtree? Tiles;
-
-        [ThreadStatic]
-        public static FitMemory? Memory;
-
-        public static T Take<T>(ref T? spare) where T : class, new()
-        {
-            var taken = spare ?? new T();
-            spare = null;
-            return taken;
-        }
-    }
 
     /// <summary>Finds the two rectangles; safe to call again before the first re-fit.</summary>
     public void LookUpRects()
@@ -109,128 +57,136 @@ public sealed partial class PieceScaler : Behaviour
             LookUpRects();
         if (piecesRect == null)
             return;
-        var tuning = (minScaleFactor, maxScaleFactor, scaleFactorIncrement, padding);
-        if (fittedEpoch == Element.LayoutEpoch && fittedTuning == tuning)
-            return;
-        if (fittedTuning != tuning)
-            remembered.Forget();
-        GatherRead();
-        if (!remembered.Recall(chain, tried, out var s))
-        {
-            s = CalculateIdealScaleFactor();
-            // The fit only ever scales the container, so what it read is still what was gathered before.
-            remembered.Keep(chain, tried, piecesRect, s);
-        }
+        var s = CalculateIdealScaleFactor();
         idealScaleFactor = s;
         piecesRect.Scale = new Vector3(s, s, 1);
-        fittedEpoch = Element.LayoutEpoch;
-        fittedTuning = tuning;
     }
 
-    /// <summary>Every element whose place the fit depends on: the container's chain and the frame's, then the visible tiles into the fit's own list.</summary>
-    private void GatherRead()
+    /// <summary>The model's fit of every visible element below the container, in the frame's size.</summary>
+    public float CalculateIdealScaleFactor()
     {
-        GatherChain();
-        tried.Gather(piecesRect!);
+        if (piecesRect == null || frameRect == null)
+            return maxScaleFactor;
+        var count = GatherBoxes();
+        var r = frameRect.Rect;
+        var origin = OriginInFrame();
+        return Fit.Factor(boxes.AsSpan(0, count), r.Width, r.Height, Tuning, origin.X, origin.Y);
     }
 
-    private void GatherChain()
+    /// <summary>Where the container's origin sits from the frame's centre: nowhere else but the centre while the table stands.</summary>
+    private Vector2 OriginInFrame()
     {
-        // The chains change only when an element of them changes parent: mostly they are checked, not rewritten.
-        var n = 0;
-        var same = Unchanged(piecesRect!, ref n) && (frameRect == null || Unchanged(frameRect, ref n)) && n == chain.Count;
-        if (!same)
+        var r = frameRect!.Rect;
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        var origin = Vector2.Transform(Vector2.Transform(Vector2.Zero, piecesRect!.WorldMatrix), frameRect.WorldToLocalMatrix);
+        var offset = origin - centre;
+        // At the centre within rounding, the centre it is: the fit then reads exactly as the model's.
+        return offset.LengthSquared() < 1e-6f ? Vector2.Zero : offset;
+    }
+
+    /// <summary>Every active element below the container, as a box in the container's own coordinates.</summary>
+    private int GatherBoxes()
+    {
+        measured.Clear();
+        piecesRect!.CollectDescendants(measured, activeOnly: true);
+        if (boxes.Length < measured.Count)
+            boxes = new FitBox[Math.Max(measured.Count, boxes.Length * 2)];
+        var toContainer = piecesRect.WorldToLocalMatrix;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        for (var i = 0; i < measured.Count; i++)
         {
-            chain.Clear();
-            TransformSnapshot.AddChain(piecesRect!, chain);
-            if (frameRect != null)
-                TransformSnapshot.AddChain(frameRect, chain);
+            var e = measured[i];
+            if (!TryLyingBox(e, out boxes[i]))
+            {
+                e.GetWorldCorners(corners);
+                var first = Vector2.Transform(corners[0], toContainer);
+                var box = new FitBox(first.X, first.Y, first.X, first.Y);
+                for (var k = 1; k < 4; k++)
+                {
+                    var p = Vector2.Transform(corners[k], toContainer);
+                    box = box.Union(new FitBox(p.X, p.Y, p.X, p.Y));
+                }
+                boxes[i] = box;
+            }
         }
-        chainEpoch = Element.LayoutEpoch;
+        return measured.Count;
     }
 
-    // Whether the element and its ancestors stand in the chain from place n on; n moves past them.
-    private bool Unchanged(Element element, ref int n)
+    /// <summary>
+    /// The exact box of a tile or a target laid straight on the table: a child of the container,
+    /// centred on its place, turned a whole number of quarter turns. Exactly the model's box of it.
+    /// </summary>
+    private bool TryLyingBox(Element e, out FitBox box)
     {
-        for (var e = element; e != null; e = e.Parent)
-        {
-            if (n >= chain.Count || !ReferenceEquals(chain[n], e))
-                return false;
-            n++;
-        }
+        box = default;
+        var centre = new Vector2(0.5f, 0.5f);
+        if (e.Parent != piecesRect || e.Pivot != centre || e.AnchorMin != centre || e.AnchorMax != centre || e.Scale.X != 1 || e.Scale.Y != 1)
+            return false;
+        var quarters = e.Rotation / 90f;
+        if (quarters != MathF.Round(quarters))
+            return false;
+        var size = e.Size;
+        var (w, h) = ((int)MathF.Abs(quarters) % 2 == 0) ? (size.X, size.Y) : (size.Y, size.X);
+        box = FitBox.Around(e.LocalPosition.X, e.LocalPosition.Y, w, h);
         return true;
     }
 
     /// <summary>
-    /// The plain search: try every factor from the largest down, re-measuring every element at
-    /// each try. Kept as the yardstick for the fast fit.
+    /// The plain search as it reads word for word: set each factor on the container, measure
+    /// every element's four corners in the frame, the padding added in all four tests. The
+    /// yardstick the model's fit is checked against.
     /// </summary>
     public float CalculateIdealScaleFactorReference()
     {
         var s = maxScaleFactor;
         if (s < minScaleFactor || piecesRect == null || frameRect == null)
             return s;
-        while (true)
+        var kept = piecesRect.Scale;
+        try
         {
-            piecesRect.Scale = new Vector3(s, s, 1);
-            measured.Clear();
-            piecesRect.CollectDescendants(measured, activeOnly: true);
-            var all = true;
-            var r = frameRect.Rect;
-            var toFrame = frameRect.WorldToLocalMatrix;
-            foreach (var e in measured)
+            while (true)
             {
-                if (!FullyVisible(e, r, toFrame))
+                piecesRect.Scale = new Vector3(s, s, 1);
+                measured.Clear();
+                piecesRect.CollectDescendants(measured, activeOnly: true);
+                var all = true;
+                foreach (var e in measured)
                 {
-                    all = false;
-                    break;
+                    if (!FullyVisible(e, frameRect))
+                    {
+                        all = false;
+                        break;
+                    }
                 }
+                if (all)
+                    return s;
+                var next = s - scaleFactorIncrement;
+                if (!(next < s))
+                    return s;
+                s = next;
+                if (!(s >= minScaleFactor))
+                    return s;
             }
-            if (all)
-                return s;
-            var next = s - scaleFactorIncrement;
-            // A step that no longer lowers the factor (zero, negative, or lost to rounding) would try forever.
-            if (!(next < s))
-                return s;
-            s = next;
-            if (!(s >= minScaleFactor))
-                return s;
+        }
+        finally
+        {
+            piecesRect.Scale = kept;
         }
     }
 
-    /// <summary>Whether all four corners of the element lie inside the container, the padding away from its edges.</summary>
-    public bool FullyVisible(Element element, Element container) =>
-        FullyVisible(element, container.Rect, container.WorldToLocalMatrix);
-
-    /// <summary>The same test against a container looked up once for a whole try: its rectangle and its world-to-local matrix.</summary>
-    private bool FullyVisible(Element element, Rect r, Matrix3x2 toContainer)
+    /// <summary>Whether all four corners of the element lie inside the container, the padding added in every test.</summary>
+    public bool FullyVisible(Element element, Element container)
     {
-        VisibilityTests++;
+        var r = container.Rect;
+        var toContainer = container.WorldToLocalMatrix;
         Span<Vector2> corners = stackalloc Vector2[4];
         element.GetWorldCorners(corners);
         foreach (var world in corners)
         {
-            if (!Inside(Vector2.Transform(world, toContainer), r))
+            var p = Vector2.Transform(world, toContainer);
+            if (p.X + padding < r.X || p.X + padding > r.XMax || p.Y + padding < r.Y || p.Y + padding > r.YMax)
                 return false;
         }
         return true;
     }
-
-    /// <summary>The same test for the k-th element of the fast fit's tries, its corners computed from the container down.</summary>
-    private bool FullyVisible(int index, Rect r, Matrix3x2 toContainer)
-    {
-        VisibilityTests++;
-        tried.GetWorldCorners(index, out var c0, out var c1, out var c2, out var c3);
-        return Inside(Vector2.Transform(c0, toContainer), r)
-            && Inside(Vector2.Transform(c1, toContainer), r)
-            && Inside(Vector2.Transform(c2, toContainer), r)
-            && Inside(Vector2.Transform(c3, toContainer), r);
-    }
-
-    /// <summary>
-    /// The corner test, in the container's local coordinates: the corner keeps the padding inside
-    /// every edge. The table area clips what it holds, so a corner let past an edge is cut off.
-    /// </summary>
-    private bool Inside(Vector2 p, Rect r) =>
-        !(p.X - padding < r.X || p.X + padding > r.XMax || p.Y - padding < r.Y || p.Y + padding > r.YMax);
 }

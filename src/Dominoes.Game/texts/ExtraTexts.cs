@@ -2,7 +2,7 @@ using Dominoes.Game.Prefs;
 
 namespace Dominoes.Game.Texts;
 
-/// <summary>The texts of the round review, the statistics screen and the comfort settings.</summary>
+/// <summary>The texts of the round review, the statistics screen, the comfort settings and the offer of a match in progress.</summary>
 public enum ExtraText
 {
     LastTilePlayedBy,
@@ -39,6 +39,12 @@ public enum ExtraText
     ModeSolo,
     ModeDuos,
     ModeChampionship,
+    MatchInProgress,
+    MatchInProgressSolo,
+    MatchInProgressDuos,
+    MatchInProgressTerms,
+    ContinueMatch,
+    ForfeitMatch,
 }
 
 /// <summary>
@@ -92,6 +98,12 @@ public static class ExtraTexts
         [ExtraText.ModeSolo] = ["Sozinho", "Solo", "Solo", "Allein", "Solo", "Da solo"],
         [ExtraText.ModeDuos] = ["Duplas", "Duos", "Parejas", "Zu zweit", "Duo", "In coppia"],
         [ExtraText.ModeChampionship] = ["Torneio", "Tournament", "Torneo", "Turnier", "Tournoi", "Torneo"],
+        [ExtraText.MatchInProgress] = ["Partida em andamento", "Match in progress", "Partida en curso", "Laufendes Spiel", "Partie en cours", "Partita in corso"],
+        [ExtraText.MatchInProgressSolo] = ["Seus pontos: {0} · Melhor adversário: {1}", "Your points: {0} · Best opponent: {1}", "Tus puntos: {0} · Mejor rival: {1}", "Deine Punkte: {0} · Bester Gegner: {1}", "Vos points : {0} · Meilleur adversaire : {1}", "I tuoi punti: {0} · Miglior avversario: {1}"],
+        [ExtraText.MatchInProgressDuos] = ["Sua dupla: {0} · Adversários: {1}", "Your team: {0} · Opponents: {1}", "Tu pareja: {0} · Rivales: {1}", "Dein Team: {0} · Gegner: {1}", "Votre équipe : {0} · Adversaires : {1}", "La tua coppia: {0} · Avversari: {1}"],
+        [ExtraText.MatchInProgressTerms] = ["Continuar não cobra outra entrada. Desistir perde a partida.", "Going on costs no new fee. Forfeiting loses the match.", "Seguir no cobra otra entrada. Abandonar pierde la partida.", "Weiterspielen kostet keinen neuen Einsatz. Aufgeben verliert das Spiel.", "Continuer ne coûte aucune nouvelle mise. Abandonner perd la partie.", "Continuare non costa una nuova quota. Abbandonare perde la partita."],
+        [ExtraText.ContinueMatch] = ["Continuar", "Continue", "Continuar", "Fortsetzen", "Continuer", "Continua"],
+        [ExtraText.ForfeitMatch] = ["Desistir", "Forfeit", "Abandonar", "Aufgeben", "Abandonner", "Abbandona"],
     };
 
     /// <summary>The text in the language being played (English outside the six).</summary>

@@ -76,6 +76,16 @@ public sealed partial class TranslateGame : TextHolder
             label.Text = text;
     }
 
+    /// <summary>The table's shared texts in a language, with no table to show them: the game-over lines are built from them.</summary>
+    public static void ApplyShared(LanguageTheme language)
+    {
+        foreach (var row in Table)
+        {
+            if (row.IsShared)
+                row.Apply(null, Languages.OrEnglish(language));
+        }
+    }
+
     protected override void Apply(LanguageTheme language)
     {
         foreach (var row in Table)

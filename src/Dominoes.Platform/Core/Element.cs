@@ -28,6 +28,7 @@ public sealed class Element
     private bool activeSelf = true;
     private Color tint = Color.White;
     private bool clipsChildren;
+    private Vector4 clipOutset;
 
     // Enabled row and column layouts on this element and below it: the engine's layout pass skips
     // every subtree without one. A hand lays out its own row, its layout disabled: it costs no walk.
@@ -82,6 +83,12 @@ public sealed class Element
 
     /// <summary>Children are drawn and tapped only inside this element's rectangle.</summary>
     public bool ClipsChildren { get => clipsChildren; set => Changes.Set(ref clipsChildren, value); }
+
+    /// <summary>
+    /// How far the clip reaches past each edge of the rectangle, in this element's own units:
+    /// left (X), bottom (Y), right (Z) and top (W). Nothing by default.
+    /// </summary>
+    public Vector4 ClipOutset { get => clipOutset; set => Changes.Set(ref clipOutset, value); }
 
     public Element? Parent => parent;
 
@@ -532,6 +539,7 @@ public sealed class Element
             e.Tag = Tag;
         e.tint = tint;
         e.clipsChildren = clipsChildren;
+        e.clipOutset = clipOutset;
         e.anchorMin = anchorMin;
         e.anchorMax = anchorMax;
         e.pivot = pivot;
@@ -1041,6 +1049,30 @@ public sealed class Element
     {
         rect = RectOfSize(SizeIn(parentSize));
         local = LocalMatrixIn(ParentRect(parent!, parentSize));
+    }
+
+    /// <summary>The corners of the clip (the rectangle grown by <see cref="ClipOutset"/>) in world space, in the order of <see cref="GetWorldCorners(Span{Vector2})"/>.</summary>
+    public void GetClipCorners(Span<Vector2> corners)
+    {
+        if (corners.Length < 4)
+            throw new ArgumentException("Four corners are needed.", nameof(corners));
+        var measure = Refresh();
+        var r = RectOfSize(measure.RectSize);
+        var m = measure.World;
+        var o = clipOutset;
+        corners[0] = Vector2.Transform(new Vector2(r.X - o.X, r.Y - o.Y), m);
+        corners[1] = Vector2.Transform(new Vector2(r.X - o.X, r.YMax + o.W), m);
+        corners[2] = Vector2.Transform(new Vector2(r.XMax + o.Z, r.YMax + o.W), m);
+        corners[3] = Vector2.Transform(new Vector2(r.XMax + o.Z, r.Y - o.Y), m);
+    }
+
+    /// <summary>Whether a world point lies inside this element's clip: its rectangle grown by <see cref="ClipOutset"/>.</summary>
+    public bool ClipContainsWorldPoint(Vector2 world)
+    {
+        var l = WorldToLocal(world);
+        var r = Rect;
+        var o = clipOutset;
+        return l.X >= r.X - o.X && l.X <= r.XMax + o.Z && l.Y >= r.Y - o.Y && l.Y <= r.YMax + o.W;
     }
 
     public Vector2[] GetWorldCorners()

@@ -729,7 +729,7 @@ public sealed class Engine
         var inside = e.ContainsWorldPoint(world);
         if (inside && IsTapTarget(e))
             hit = e;
-        if (e.ClipsChildren && !inside)
+        if (e.ClipsChildren && !e.ClipContainsWorldPoint(world))
             return;
         foreach (var child in e.ChildList)
             HitTest(child, world, ref hit);

@@ -20,7 +20,7 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public string GetNumberText(string key, string defaultValue = "") => Values.TryGetValue(key, out var v) ? v switch
     {
-        string s => s,
+        string s => s.Trim(),
         int i => i.ToString(CultureInfo.InvariantCulture),
         _ => OtherNumberText(v) ?? defaultValue,
     } : defaultValue;

@@ -12,10 +12,11 @@ public interface IPreferenceStore
     string GetString(string key, string defaultValue = "");
 
     /// <summary>
-    /// A stored number as its text: a string as it is stored, or a JSON number (written by hand)
-    /// as it was written; <paramref name="defaultValue"/> when the key is absent or holds neither.
+    /// A stored number as its text: a string without the blanks around it, or a JSON number
+    /// (written by hand) as it was written; <paramref name="defaultValue"/> when the key is absent
+    /// or holds neither.
     /// </summary>
-    string GetNumberText(string key, string defaultValue = "") => GetString(key, defaultValue);
+    string GetNumberText(string key, string defaultValue = "") => GetString(key, defaultValue).Trim();
 
     void SetInt(string key, int value);
 

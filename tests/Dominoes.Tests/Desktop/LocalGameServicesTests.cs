@@ -97,6 +97,46 @@ public sealed class LocalGameServicesTests : IDisposable
     }
 
     [Fact]
+    public void AReportWhoseWriteFailsIsReportedAsFailedAndTheSameReportSucceedsOnceTheDiskIsBack()
+    {
+        Directory.CreateDirectory(dir);
+        var blocked = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the data folder should be");
+        var host = TestRun.Start(gameServicesFor: engine =>
+            new LocalGameServices(engine, Path.Combine(blocked, "leaderboard.json"), new LocalGameServicesOptions(), () => "Ana", new FixedClock(Christmas)));
+        var services = (LocalGameServices)host.Services.Get<IGameServices>()!;
+        var answers = new List<bool>();
+
+        services.ReportScore(500, services.Board.Id, answers.Add);
+        GameCenterScript.Instance!.UpdateScore(500);
+        host.Frame();
+        Assert.Equal([false], answers);
+        Assert.Contains("Failed to authenticate", host.Errors());
+
+        // The same balance again, once the folder can be written: it is stored now, and says so.
+        File.Delete(blocked);
+        services.ReportScore(500, services.Board.Id, answers.Add);
+        Assert.Equal([false, true], answers);
+        Assert.Equal(("Ana", 500L), new LocalLeaderboard(services.Board.Id, Path.Combine(blocked, "leaderboard.json"), log).Entries.Select(e => (e.Name, e.Score)).Single());
+    }
+
+    [Fact]
+    public void AnEmptyNicknameIsOnTheBoardUnderTheDefaultNameOfTheLanguage()
+    {
+        WriteFile("""
+            { "leaderboard": "dominoes-coins", "entries": [ { "name": "", "score": 900, "date": "2026-12-20" } ] }
+            """);
+        var host = TestRun.Start("de", gameServicesFor: engine =>
+            new LocalGameServices(engine, BoardPath, new LocalGameServicesOptions(), () => "  ", new FixedClock(Christmas)));
+        var services = (LocalGameServices)host.Services.Get<IGameServices>()!;
+
+        services.ReportScore(40, services.Board.Id, _ => { });
+
+        Assert.Contains(services.Board.Entries, e => e.Name == "Spieler" && e.Score == 40);
+        Assert.Equal([("Spieler", 900L, false), ("Spieler", 40L, true)], services.Lines().Select(l => (l.Name, l.Score, l.IsPlayer)));
+    }
+
+    [Fact]
     public void RowsThatMakeNoSenseAreDroppedAndTheOthersKept()
     {
         WriteFile("""

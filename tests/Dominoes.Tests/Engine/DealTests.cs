@@ -36,7 +36,7 @@ public sealed class DealTests
         f.Freeze();
         var hand = f.Hand(seat);
         f.SetHand(seat);
-        f.Game.piecesDeck = f.Game.piecesDeck.Concat(Enumerable.Range(0, inDeck).Select(n => new PieceModel(n % 7, 6))).ToList();
+        f.Game.piecesDeck.AddRange(Enumerable.Range(0, inDeck).Select(n => new PieceModel(n % 7, 6)));
 
         f.Game.PickDominoesForAPlayer(hand);
         var dealt = hand.pieces.Select(p => (p.MyPiece.sideA, p.MyPiece.sideB, p.Element.LocalPosition, p.Element.Scale)).ToList();

@@ -75,13 +75,14 @@ public sealed class HandTests
     [InlineData(-1, 2, "side A with invalid value!")]
     [InlineData(2, 9, "side B with invalid value!")]
     [InlineData(9, -4, "side A with invalid value!")]
-    public void ATileWithASideOutsideTheSetKeepsNeitherSide(int a, int b, string message)
+    public void ATileWithASideOutsideTheSetKeepsNeitherSideAndTheTableSaysSo(int a, int b, string message)
     {
-        var f = TableFixture.Create();
+        var f = TableFixture.Create().DealAnything();
+        f.Freeze();
 
-        var tile = new PieceModel(a, b);
+        var tile = f.Game.InstantiatePieceInHand(new PieceModel(a, b), f.Hand(PlayerType.Left));
 
-        Assert.Equal((0, 0), (tile.sideA, tile.sideB));
+        Assert.Equal((0, 0), (tile.MyPiece.sideA, tile.MyPiece.sideB));
         Assert.Equal([message], f.Log.Messages(LogLevel.Error));
     }
 

@@ -45,7 +45,7 @@ public sealed class MatchFlowTests
     {
         var f = TableFixture.Create();
 
-        var drawn = f.Game.GetRandomNumbers(pictures, human);
+        var drawn = GameManager.GetRandomNumbers(pictures, human);
 
         Assert.Equal(3, drawn.Count);
         Assert.All(drawn, n => Assert.InRange(n, 0, Math.Max(0, pictures - 1)));
@@ -112,7 +112,7 @@ public sealed class MatchFlowTests
         Assert.False(screen.duoTopBar is { ActiveSelf: true });
         Assert.Equal(("7", "0", "0", "31"), (screen.scorePlayerSolo!.Text, screen.scoreCPULeftSolo!.Text, screen.scoreCPUTopSolo!.Text, screen.scoreCPURightSolo!.Text));
 
-        var duos = TableFixture.Create(Game.Meta.GameModes.Duos);
+        var duos = TableFixture.Create(GameModes.Duos);
         duos.Prefs.SetInt(Settings.ScoreCpuDuo, 66);
         duos.DealAnything();
         screen = duos.Game.uiManager!;

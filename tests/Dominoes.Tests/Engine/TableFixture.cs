@@ -86,9 +86,7 @@ public sealed class TableFixture
     public void SetHand(PlayerType seat, params (int A, int B)[] tiles)
     {
         var hand = Hand(seat);
-        foreach (var p in hand.pieces)
-            p.Element.Destroy();
-        hand.pieces.Clear();
+        Game.ClearHand(hand);
         foreach (var (a, b) in tiles)
             Game.InstantiatePieceInHand(new PieceModel(a, b), hand);
     }
@@ -109,14 +107,12 @@ public sealed class TableFixture
     /// <summary>Plays a tile as the strategy's placement does, on the given end.</summary>
     public Piece PlaceLeft(Piece handPiece)
     {
-        Game.totalPiecesOnTable += 1;
         Game.lastPieceL = Game.InstantiateOnLeftSide(Game.lastPieceL!, handPiece);
         return Game.lastPieceL;
     }
 
     public Piece PlaceRight(Piece handPiece)
     {
-        Game.totalPiecesOnTable += 1;
         Game.lastPieceR = Game.InstantiateOnRightSide(Game.lastPieceR!, handPiece);
         return Game.lastPieceR;
     }

@@ -32,6 +32,33 @@ public sealed class CoinTests
         Assert.Equal(UIManagerMenu.ShortMoney(shown), run.Menu.coinsText!.Text);
     }
 
+    [Theory]
+    // The flag stored as text, as 0 or as a stray number beside a stored balance: the balance
+    // stays. With no balance stored, a stray flag still lets the old balance be copied.
+    [InlineData("text 1", "5000", 5000)]
+    [InlineData("0", "5000", 5000)]
+    [InlineData("2", "5000", 5000)]
+    [InlineData("text 1", null, 7)]
+    [InlineData("2", null, 7)]
+    public void ADamagedMigrationFlagNeverOverwritesAStoredBalance(string flag, string? longCoins, long shown)
+    {
+        var store = new MemoryPreferenceStore();
+        if (flag.StartsWith("text ", StringComparison.Ordinal))
+            store.SetString(CoinManager.MigrationKey, flag[5..]);
+        else
+            store.SetInt(CoinManager.MigrationKey, int.Parse(flag, CultureInfo.InvariantCulture));
+        store.SetInt(CoinManager.CoinsKey, 7);
+        if (longCoins != null)
+            store.SetString(CoinManager.LongCoinsKey, longCoins);
+
+        using var run = new MenuRun(store);
+
+        Assert.Equal(shown, MenuRun.Coins);
+        Assert.Equal(shown.ToString(CultureInfo.InvariantCulture), store.GetString(CoinManager.LongCoinsKey));
+        Assert.Equal(1, store.GetInt(CoinManager.MigrationKey));
+        Assert.Contains(run.Host.Errors(), e => e.Contains("MIGRATION_TO_LONG", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AStoredBalanceThatIsNoNumberShowsTheDefaultAndStaysUntilTheBalanceChanges()
     {
@@ -169,8 +196,8 @@ public sealed class CoinTests
     [InlineData(long.MinValue + 3, -10, long.MinValue)]
     public void TheBalanceStopsAtTheEndOfItsRangeInsteadOfWrappingRound(long balance, long amount, long expected)
     {
-        Assert.Equal(expected, Coins.Add(balance, amount));
-        Assert.Equal(expected, Coins.Subtract(balance, -amount));
+        Assert.Equal(expected, Saturating.Add(balance, amount));
+        Assert.Equal(expected, Saturating.Subtract(balance, -amount));
     }
 
     [Fact]

@@ -1,7 +1,11 @@
 using System.IO.Pipes;
 using System.Numerics;
 using System.Text;
+using Dominoes.Desktop.GameServices;
+using Dominoes.Desktop.Hosting;
+using Dominoes.Desktop.Services;
 using Dominoes.Desktop.Simulate;
+using Dominoes.Game.Services;
 using Dominoes.Game.Meta;
 using Dominoes.Platform;
 using Dominoes.Tests.Services;
@@ -11,6 +15,42 @@ namespace Dominoes.Tests.Simulate;
 
 public sealed class SimulationTests
 {
+    // The rules model and the real scenes play the same game: every event, position and fit of
+    // their traces is the same, byte for byte, in each mode, on both shapes of canvas, and
+    // across a championship whose player runs out of coins and watches ads to go on.
+    public static TheoryData<GameModes, int, int, int, int?, int?, long> Roads => new()
+    {
+        { GameModes.Solo, 1, 1080, 1920, 120, null, 100_000_000 },
+        { GameModes.Duos, 2, 1080, 1920, 120, null, 100_000_000 },
+        { GameModes.Solo, 3, 1920, 1080, 120, null, 100_000_000 },
+        { GameModes.Duos, 4, 2520, 1080, 80, null, 100_000_000 },
+        { GameModes.Tournament, 5, 1080, 1920, null, 12, 100 },
+        { GameModes.Tournament, 6, 1920, 1200, null, 12, 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Roads))]
+    public void TheModelAndTheScenesWriteTheSameTraceByteForByte(GameModes mode, int seed, int width, int height, int? rounds, int? matches, long coins)
+    {
+        var options = new SimulateOptions { Rounds = rounds, Matches = matches, Mode = mode, Canvas = new Vector2(width, height) };
+
+        var (model, modelTrace) = RunTraced(options, seed, RichStore(coins));
+        var (scenes, scenesTrace) = RunTraced(options with { ThroughScenes = true }, seed, RichStore(coins));
+
+        Assert.True(modelTrace.Length > 100, "the trace is too short to compare");
+        Assert.Equal(scenesTrace.Length, modelTrace.Length);
+        for (var i = 0; i < modelTrace.Length; i++)
+            Assert.True(scenesTrace[i] == modelTrace[i], $"line {i + 1} differs:\n  scenes {scenesTrace[i]}\n  model  {modelTrace[i]}");
+        var printedModel = new StringWriter();
+        var printedScenes = new StringWriter();
+        model.Summary.Print(printedModel);
+        scenes.Summary.Print(printedScenes);
+        // Everything but the speed.
+        Assert.Equal(printedScenes.ToString().Split('\n')[..^2], printedModel.ToString().Split('\n')[..^2]);
+        if (coins < 1000)
+            Assert.True(model.Summary.Rewards > 0, "the championship never ran short of coins");
+    }
+
     [Theory]
     [InlineData(GameModes.Solo, 1, 1080, 1920)]
     [InlineData(GameModes.Duos, 2, 1080, 1920)]
@@ -28,12 +68,14 @@ public sealed class SimulationTests
         Assert.Equal(checker.MatchesOver, simulation.Summary.Matches);
     }
 
-    /// <summary>A run on a rich balance that must finish, and the lines of its trace.</summary>
-    private static (Simulation Simulation, string[] Lines) RunTraced(SimulateOptions options, int seed)
+    /// <summary>A run on a rich balance that must finish, on the road the options choose, and the lines of its trace.</summary>
+    private static (ISimulation Simulation, string[] Lines) RunTraced(SimulateOptions options, int seed, MemoryPreferenceStore? store = null)
     {
         using var stream = new MemoryStream();
         var trace = new RoundTrace(stream, ownsStream: false);
-        var simulation = new Simulation(options, RichStore(), new MemoryLog { Keep = false }, seed, trace);
+        ISimulation simulation = options.ThroughScenes
+            ? new Simulation(options, store ?? RichStore(), new MemoryLog { Keep = false }, seed, trace)
+            : new ModelSimulation(options, store ?? RichStore(), new MemoryLog { Keep = false }, seed, trace);
         Assert.True(simulation.Run(out var problem), problem);
         trace.Dispose();
         return (simulation, Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -113,7 +155,7 @@ public sealed class SimulationTests
     }
 
     [Fact]
-    public void TheDataFolderHoldsTheBalanceTheGameStoredWhenTheRunEnds()
+    public void TheDataFolderHoldsTheBalanceTheLeaderboardAndTheStatisticsTheGameStoredWhenTheRunEnds()
     {
         var dir = Path.Combine(Path.GetTempPath(), "dominoes-sim-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -131,6 +173,15 @@ public sealed class SimulationTests
             Assert.Contains("matches played: ", summary, StringComparison.Ordinal);
             // A new player's 100 coins pay the two championship fees this run may need.
             Assert.Equal(0, code);
+
+            // The leaderboard and the statistics are there too, as the window leaves them.
+            var rounds = int.Parse(summary.Split('\n').Single(l => l.StartsWith("rounds played: ", StringComparison.Ordinal)).Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture);
+            var history = new SqliteStatisticsStore(Path.Combine(dir, SqliteStatisticsStore.FileName), new MemoryLog()).Load();
+            Assert.Equal(2, history.Matches.Count);
+            Assert.Equal(rounds, history.Rounds.Count);
+            Assert.Equal(long.Parse(coins!, System.Globalization.CultureInfo.InvariantCulture), history.Matches[^1].BalanceAfter);
+            var board = new LocalLeaderboard(PublisherSettings.LeaderboardCoins, Path.Combine(dir, DataFolder.LeaderboardFile), new MemoryLog());
+            Assert.Equal(("Player", history.Matches.Max(m => m.BalanceAfter)), board.Entries.Select(e => (e.Name, e.Score)).Single());
         }
         finally
         {

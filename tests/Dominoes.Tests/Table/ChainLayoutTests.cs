@@ -21,7 +21,7 @@ public sealed class ChainLayoutTests
     {
         var f = TableFixture.Create(canvas: new Vector2(width, height)).DealAnything();
 
-        Assert.Equal((horizontal, vertical), (Settings.LimitHorizontalPieces, Settings.LimitVerticalPieces));
+        Assert.Equal((horizontal, vertical), (f.Game.LimitHorizontalPieces, f.Game.LimitVerticalPieces));
         Assert.Equal(width > height ? new Vector2(width - 760, height - 600) : new Vector2(width - 100, height - 860), f.Game.spotPlaces.Size);
         Assert.Contains("limitHorizontal = " + horizontal, f.Log.Messages(LogLevel.Information));
         Assert.Contains("limitVertical = " + vertical, f.Log.Messages(LogLevel.Information));
@@ -132,8 +132,8 @@ public sealed class ChainLayoutTests
     {
         // A square canvas is laid out as a portrait one: a table too short for an upward arm.
         var f = Table(new Vector2(1080, 1080), (5, 6));
-        Assert.Equal(0, Settings.LimitVerticalPieces);
-        f.Game.totalPiecesInLeft = Settings.LimitHorizontalPieces;
+        Assert.Equal(0, f.Game.LimitVerticalPieces);
+        f.Game.totalPiecesInLeft = f.Game.LimitHorizontalPieces;
 
         var tile = f.PlaceLeft(f.Tile(PlayerType.Left, 5, 6));
 
@@ -172,7 +172,7 @@ public sealed class ChainLayoutTests
         var f = Table(new Vector2(1080, 1920), (5, 6), (4, 5), (3, 4), (2, 3), (2, 2), (1, 2));
         foreach (var (a, b) in new[] { (5, 6), (4, 5), (3, 4), (2, 3) })
             f.PlaceLeft(f.Tile(PlayerType.Left, a, b));
-        Assert.Equal(Settings.LimitHorizontalPieces, f.Game.totalPiecesInLeft);
+        Assert.Equal(f.Game.LimitHorizontalPieces, f.Game.totalPiecesInLeft);
         Assert.Equal(-623.5f, f.Game.lastPieceL!.Element.LocalPosition.X, Tolerance);
         return f;
     }

@@ -49,26 +49,24 @@ public sealed class PieceScalerFitTests
 
         Assert.Equal(0.5f, table.Scaler.IdealScaleFactor);
         Assert.Equal(new Vector3(0.5f, 0.5f, 1), table.Pieces.Scale);
-        Assert.Equal(0, table.Scaler.VisibilityTests);
     }
 
-    // The window is 200 × 100 about its centre, padding 10: corners must keep 10 inside every
-    // edge. The last three lie in the 10 past the left and bottom edges, which the table area
-    // would cut off.
+    // The window is 200 × 100 about its centre, padding 10. The padding is added to every corner
+    // in all four tests: a corner keeps 10 inside the right and top edges, and may stand up to 10
+    // past the left and bottom ones (the table area lets that much show).
     [Theory]
     [InlineData(90, 0, true)]
     [InlineData(90.5, 0, false)]
-    [InlineData(-90, 0, true)]
-    [InlineData(-90.5, 0, false)]
+    [InlineData(-90.5, 0, true)]
+    [InlineData(-110, 0, true)]
+    [InlineData(-110.5, 0, false)]
     [InlineData(0, 40, true)]
     [InlineData(0, 40.5, false)]
-    [InlineData(0, -40, true)]
-    [InlineData(0, -40.5, false)]
-    [InlineData(-90, -40, true)]
+    [InlineData(0, -40.5, true)]
+    [InlineData(0, -60, true)]
+    [InlineData(0, -60.5, false)]
+    [InlineData(-105, -55, true)]
     [InlineData(95, 45, false)]
-    [InlineData(-110, 0, false)]
-    [InlineData(0, -60, false)]
-    [InlineData(-105, -55, false)]
     public void PaddingKeepsEveryCornerThatFarInsideEachEdge(float x, float y, bool visible)
     {
         var host = new HeadlessHost();
@@ -143,25 +141,23 @@ public sealed class PieceScalerFitTests
 
 public sealed class PieceScalerRefitTests
 {
-    // The turn cycle and the human's taps ask for several fits in a row; one with nothing moved
-    // since the last keeps its answer without measuring, any change on the table measures again.
+    // Every re-fit measures the table as it stands now: what moved on it counts, what moved
+    // beside it does not.
     [Theory]
-    [InlineData("nothing", false)]
-    [InlineData("tile hidden", true)]
-    [InlineData("tile moved", true)]
-    [InlineData("tile destroyed", true)]
-    [InlineData("tile added", true)]
-    [InlineData("padding changed", true)]
-    [InlineData("something beside the table moved", false)]
-    [InlineData("table area resized", true)]
-    public void RefitsOnlyWhenTheTableChanged(string change, bool measures)
+    [InlineData("nothing", 0)]
+    [InlineData("tile hidden", 1)]
+    [InlineData("tile moved", 1)]
+    [InlineData("tile destroyed", 1)]
+    [InlineData("tile added", -1)]
+    [InlineData("something beside the table moved", 0)]
+    [InlineData("table area resized", -1)]
+    public void EveryRefitMeasuresTheTableAsItStandsNow(string change, int grows)
     {
         var table = FitTable.Create();
         var far = table.AddTile(new Vector2(700, 0), standing: false);
         table.AddTile(new Vector2(0, 0), standing: true);
         table.Scaler.UpdateScale();
         var first = table.Scaler.IdealScaleFactor;
-        var before = table.Scaler.VisibilityTests;
 
         switch (change)
         {
@@ -177,9 +173,6 @@ public sealed class PieceScalerRefitTests
             case "tile added":
                 table.AddTile(new Vector2(-900, 0), standing: false);
                 break;
-            case "padding changed":
-                table.Scaler.padding = 0;
-                break;
             case "something beside the table moved":
                 table.Host.Engine.SceneRoot.AddChild("hand").Position2D = new Vector2(5, 5);
                 break;
@@ -189,11 +182,8 @@ public sealed class PieceScalerRefitTests
         }
         table.Scaler.UpdateScale();
 
-        Assert.Equal(measures, table.Scaler.VisibilityTests > before);
-        if (change is "tile hidden" or "tile moved" or "tile destroyed")
-            Assert.True(table.Scaler.IdealScaleFactor > first);
-        if (!measures)
-            Assert.Equal(first, table.Scaler.IdealScaleFactor);
+        Assert.Equal(grows, Math.Sign(table.Scaler.IdealScaleFactor.CompareTo(first)));
+        Assert.Equal(BitConverter.SingleToInt32Bits(table.Scaler.CalculateIdealScaleFactorReference()), BitConverter.SingleToInt32Bits(table.Scaler.IdealScaleFactor));
     }
 
     // A tap shows targets and takes them away again: the table then stands as it stood before,
@@ -209,21 +199,18 @@ public sealed class PieceScalerRefitTests
         var target = table.AddTarget(new Vector2(-900, 0), standing: false);
         table.Scaler.UpdateScale();
         Assert.True(table.Scaler.IdealScaleFactor < bare);
-        var before = table.Scaler.VisibilityTests;
 
         target.SetActive(false);
         table.Scaler.UpdateScale();
 
-        Assert.Equal(before, table.Scaler.VisibilityTests);
         Assert.Equal(bare, table.Scaler.IdealScaleFactor);
         Assert.Equal(new Vector3(bare, bare, 1), table.Pieces.Scale);
         Assert.Equal(bare, table.Scaler.CalculateIdealScaleFactor());
     }
 
-    // A tile lying well inside the window passes with its halves in one test, but only when
-    // everything below it lies inside too. Here something below the body reaches the right
-    // padded edge (at 480), straight, turned, or one level further down; just inside it the table
-    // keeps full size, just past it the table must shrink, exactly as the plain search finds.
+    // Everything below a tile counts, not only its body. Here something below the body reaches
+    // the right padded edge (at 480), straight, turned, or one level further down; just inside it
+    // the table keeps full size, just past it the table must shrink, exactly as the plain search finds.
     [Theory]
     [InlineData(474.5f, 0f, false, true)]
     [InlineData(475.5f, 0f, false, false)]
@@ -249,9 +236,9 @@ public sealed class PieceScalerRefitTests
 
         table.Scaler.UpdateScale();
 
-        var fast = table.Scaler.IdealScaleFactor;
+        var fit = table.Scaler.IdealScaleFactor;
         var plain = table.Scaler.CalculateIdealScaleFactorReference();
-        Assert.Equal(BitConverter.SingleToInt32Bits(plain), BitConverter.SingleToInt32Bits(fast));
-        Assert.Equal(fitsAtFullSize, fast == 1f);
+        Assert.Equal(BitConverter.SingleToInt32Bits(plain), BitConverter.SingleToInt32Bits(fit));
+        Assert.Equal(fitsAtFullSize, fit == 1f);
     }
 }

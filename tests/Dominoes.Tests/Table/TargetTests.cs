@@ -105,7 +105,7 @@ public sealed class TargetTests
     {
         (int, int)[] line = [(5, 6), (4, 5), (3, 4), (2, 3)];
         var f = HumanToMove(leftSide ? line : [], leftSide ? [] : line, [(a, b)]);
-        Assert.Equal(Settings.LimitHorizontalPieces, leftSide ? f.Game.totalPiecesInLeft : f.Game.totalPiecesInRight);
+        Assert.Equal(f.Game.LimitHorizontalPieces, leftSide ? f.Game.totalPiecesInLeft : f.Game.totalPiecesInRight);
 
         f.Host.Tap(Mine(f, a, b).Element);
 
@@ -251,7 +251,7 @@ public sealed class TargetTests
         var mine = record.Moves.Where(m => m.Seat == PlayerType.Bottom && m.Action != MoveAction.Pass).ToList();
         Assert.NotEmpty(mine);
         // Every tile the human laid lies where the target he tapped stood: no other path moves for him.
-        Assert.Equal(f.TappedTargets, mine.Select(m => m.TablePiece!.Element.Position2D));
+        Assert.Equal(f.TappedTargets, mine.Select(m => new System.Numerics.Vector2(m.Placed!.X, m.Placed.Y)));
         Assert.Empty(Targets(f));
         Assert.Equal(28, f.Game.totalPiecesOnTable + f.Game.players.Sum(h => h.pieces.Count));
     }

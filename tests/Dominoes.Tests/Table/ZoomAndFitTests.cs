@@ -37,9 +37,11 @@ public sealed class ZoomAndFitTests
     private static bool AllInArea(TableFixture f)
     {
         var area = f.Game.spotPlaces;
-        // The fit keeps every corner its padding inside; a unit of slack covers the easing's last hair.
+        // Inside the area's clip, which reaches the fit's padding past the left and bottom edges;
+        // a unit of slack covers the easing's last hair.
         const float slack = 1;
         var r = area.Rect;
+        var clip = area.ClipOutset;
         var all = new List<Element>();
         f.Game.pieceOnBoard.CollectDescendants(all, activeOnly: true);
         Span<Vector2> corners = stackalloc Vector2[4];
@@ -49,7 +51,7 @@ public sealed class ZoomAndFitTests
             foreach (var c in corners)
             {
                 var l = area.WorldToLocal(c);
-                if (l.X < r.X - slack || l.X > r.XMax + slack || l.Y < r.Y - slack || l.Y > r.YMax + slack)
+                if (l.X < r.X - clip.X - slack || l.X > r.XMax + clip.Z + slack || l.Y < r.Y - clip.Y - slack || l.Y > r.YMax + clip.W + slack)
                     return false;
             }
         }
@@ -166,12 +168,12 @@ public sealed class ZoomAndFitTests
         var f = LongChain(new Vector2(1920, 1080));
         f.Host.Tap(f.Tile(PlayerType.Bottom, 0, 3).Element);
         Assert.NotEmpty(TargetBoard.Targets(f));
-        var limits = (Dominoes.Game.Prefs.Settings.LimitHorizontalPieces, Dominoes.Game.Prefs.Settings.LimitVerticalPieces);
+        var limits = (f.Game.LimitHorizontalPieces, f.Game.LimitVerticalPieces);
 
         f.Host.Engine.CanvasSize = new Vector2(width, height);
         f.Host.Frame();
 
         Assert.True(AllInArea(f));
-        Assert.Equal(limits, (Dominoes.Game.Prefs.Settings.LimitHorizontalPieces, Dominoes.Game.Prefs.Settings.LimitVerticalPieces));
+        Assert.Equal(limits, (f.Game.LimitHorizontalPieces, f.Game.LimitVerticalPieces));
     }
 }

@@ -1,0 +1,310 @@
+using System.Diagnostics;
+using Dominoes.Desktop.Ads;
+using Dominoes.Desktop.GameServices;
+using Dominoes.Game;
+using Dominoes.Game.Meta;
+using Dominoes.Game.Play;
+using Dominoes.Game.Prefs;
+using Dominoes.Game.Presentation;
+using Dominoes.Game.Scenes;
+using Dominoes.Game.Services;
+using Dominoes.Game.Texts;
+using Dominoes.Platform;
+
+namespace Dominoes.Desktop.Simulate;
+
+/// <summary>
+/// Plays whole matches on the rules model alone. The run starts as the game does, with the
+/// menu's long-lived holders (the coins, the names, the championship, the ads); after that no
+/// scene is built: each match is entered as the menu enters it, each round is the model's, and
+/// each match ends as the table ends it. The human's seat plays as the tap player taps. The
+/// trace is the one the scenes write, byte for byte.
+/// </summary>
+public sealed class ModelSimulation : ISimulation
+{
+    private readonly SimulateOptions options;
+    private readonly RoundTrace? trace;
+    private readonly HeadlessHost host;
+    private readonly IRandomDraw draw;
+    private readonly (float Width, float Height) area;
+    private readonly int canvasWidth;
+    private readonly int canvasHeight;
+    private readonly IScoreStore store;
+
+    private string? stageAtRoundStart;
+    private ChampionshipStage stagePlayed;
+    private long coinsAtRoundStart;
+    private long coinsBeforeReward;
+    private Move? pendingMove;
+    private Round? round;
+
+    /// <param name="extraServices">Services in place of the plain run's: by default the house ads and the local game services, answering at once.</param>
+    public ModelSimulation(SimulateOptions options, IPreferenceStore preferences, IDebugLog log, int seed, RoundTrace? trace, IEnumerable<KeyValuePair<Type, object>>? extraServices = null)
+    {
+        this.options = options;
+        this.trace = trace;
+        Summary = new SimulationSummary(options.Mode, seed);
+        host = SimulationHost.Create(options, preferences, log, seed, extraServices);
+        var random = host.Engine.Services.Random;
+        draw = new HostRandom(random);
+        store = new StoredScores(preferences);
+        var tableArea = GameSceneBuilder.TableAreaFor(options.Canvas);
+        area = (tableArea.X, tableArea.Y);
+        canvasWidth = (int)options.Canvas.X;
+        canvasHeight = (int)options.Canvas.Y;
+    }
+
+    public SimulationSummary Summary { get; }
+
+    private static CoinManager Coins => CoinManager.instance ?? throw new InvalidOperationException("The menu did not create the coin holder.");
+
+    /// <summary>Plays until a limit is reached; false when the game could not pay (the message says why).</summary>
+    public bool Run(out string? problem)
+    {
+        problem = null;
+        var watch = Stopwatch.StartNew();
+        try
+        {
+            host.LoadScene(GameApp.MenuScene);
+            // After the coin holder, so a reward has been paid when it is written down.
+            AdsManager.OnFinishRewardsAd += RewardPaid;
+            TranslateGame.ApplyShared(ThemeSettings.CurrentLanguageOrDefault);
+            var atMenu = true;
+            while (!LimitReached())
+            {
+                if (atMenu && !EnterFromMenu(out problem))
+                    return false;
+                var result = PlayRound();
+                atMenu = false;
+                if (result.MatchOver)
+                {
+                    // The game-over panel's continue: a fresh match, at the next stage or from the menu.
+                    MatchSetup.ClearScores();
+                    atMenu = !(Coins.gameMode == GameModes.Tournament && Championship.instance is { IsChampionshipInProgress: true });
+                }
+            }
+            return true;
+        }
+        finally
+        {
+            AdsManager.OnFinishRewardsAd -= RewardPaid;
+            watch.Stop();
+            Summary.WallSeconds = watch.Elapsed.TotalSeconds;
+            Summary.FinalCoins = CoinManager.instance?.myCoins ?? 0;
+        }
+    }
+
+    private bool LimitReached() =>
+        (options.RoundLimit is { } rounds && Summary.Rounds >= rounds)
+        || (options.Matches is { } matches && Summary.Matches >= matches);
+
+    /// <summary>The mode chosen, then the saved championship continued or the chosen room paid for.</summary>
+    private bool EnterFromMenu(out string? problem)
+    {
+        problem = null;
+        var mode = options.Mode;
+        MatchSetup.ChooseMode(mode);
+        var list = mode == GameModes.Tournament ? Rooms.Tournament : Rooms.Normal;
+        var coinsBefore = Coins.myCoins;
+        if (mode == GameModes.Tournament && MatchSetup.OffersSavedChampionship(Rooms.Tournament) && MatchSetup.ContinueChampionship(Rooms.Tournament))
+        {
+            Entered(list, continued: true, coinsBefore);
+            return true;
+        }
+        var room = list[Math.Clamp(options.Room, 0, list.Count - 1)];
+        if (!AffordRoom(room, out problem))
+            return false;
+        coinsBefore = Coins.myCoins;
+        if (!MatchSetup.EnterRoom(room))
+        {
+            problem = "the room of fee " + room.entry + " could not be entered";
+            return false;
+        }
+        Entered(list, continued: false, coinsBefore);
+        return true;
+    }
+
+    private void Entered(TableConfig list, bool continued, long coinsBefore)
+    {
+        var room = Coins.tableConfig!;
+        trace?.Room(options.Mode, list.configs.ToList().IndexOf(room), room, coinsBefore, Coins.myCoins, Stage(), continued);
+    }
+
+    /// <summary>Watches rewarded ads until the balance pays the fee, as the free-coins button offers them.</summary>
+    private bool AffordRoom(TableEntry room, out string? problem)
+    {
+        problem = null;
+        while (Coins.myCoins < room.entry)
+        {
+            var ads = AdsManager.instance;
+            // Rounds on the model take no game time: the ad that time would have loaded is waited for.
+            if (ads != null && !ads.IsRewardReady)
+                host.RunUntil(() => ads.IsRewardReady, Simulation.RewardPatienceSeconds);
+            if (ads == null || !ads.IsRewardReady)
+            {
+                problem = "the balance of " + Coins.myCoins + " coins cannot pay the fee of " + room.entry
+                    + " and no rewarded ad is ready to earn more";
+                return false;
+            }
+            var before = Summary.Rewards;
+            coinsBeforeReward = Coins.myCoins;
+            ads.ShowRewardedAd();
+            if (!host.RunUntil(() => Summary.Rewards > before, Simulation.RewardPatienceSeconds))
+            {
+                problem = "a rewarded ad was shown but paid nothing within " + Simulation.RewardPatienceSeconds + " s of game time";
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void RewardPaid(int code)
+    {
+        Summary.Rewards++;
+        trace?.Reward(code, coinsBeforeReward, Coins.myCoins);
+        coinsBeforeReward = Coins.myCoins;
+    }
+
+    /// <summary>The stage in memory, in the tournament only.</summary>
+    private static string? Stage() =>
+        CoinManager.instance?.gameMode == GameModes.Tournament ? (Championship.instance?.currentStage ?? ChampionshipStage.NoChampionship).ToString() : null;
+
+    /// <summary>One round, from the table's set-up to its end, as the table plays it.</summary>
+    private RoundResult PlayRound()
+    {
+        var mode = Coins.gameMode;
+        UIManagerGame.SetupChampionshipNames();
+        var chain = Chain.ForArea(area.Width, area.Height);
+        var match = Coins.match;
+        match.Mode = mode;
+        match.RestoreScores(store);
+        if (match.SumOfScores > 0)
+            match.IsInProgress = true;
+        GameManager.ComputerAvatars(match, TableLooks.Avatars().images.Count, ThemeSettings.instance?.profileImageIndex ?? 0);
+        var hands = Deck.Deal(draw, Seats.DealOrder);
+        var current = new Round(mode, match, chain, hands, Seats.DealOrder);
+        round = current;
+        stageAtRoundStart = Stage();
+        stagePlayed = Championship.instance?.currentStage ?? ChampionshipStage.NoChampionship;
+        coinsAtRoundStart = Coins.myCoins;
+        trace?.Round(Summary.Rounds + 1, current, canvasWidth, canvasHeight);
+        current.CheckWhoBegins();
+        while (true)
+        {
+            var step = current.PerformAction(ClassicStrategy.Instance, draw);
+            if (step.Outcome == StepOutcome.AwaitingHuman)
+            {
+                var tap = TapPolicy.Decide(current.HandOf(PlayerType.Bottom), chain);
+                step = current.PlacePieceOfPlayer(tap.HandIndex, tap.End);
+            }
+            if (step.Move is { } move)
+                Record(move);
+            switch (step.Outcome)
+            {
+                case StepOutcome.TurnChanged:
+                    Flush(trace == null ? null : Fit.Factor(chain.Tiles, area.Width, area.Height, FitTuning.Default));
+                    break;
+                case StepOutcome.RoundOver when step.Result is { } result:
+                    Flush(null);
+                    EndRound(match, result);
+                    return result;
+                case StepOutcome.Refused:
+                    throw new InvalidOperationException("The round refused the move of the " + current.turn + " seat.");
+            }
+        }
+    }
+
+    private void Record(Move move)
+    {
+        Flush(null);
+        pendingMove = move;
+    }
+
+    private void Flush(float? fit)
+    {
+        if (pendingMove is not { } move || round == null)
+            return;
+        pendingMove = null;
+        var chain = round.Chain;
+        trace?.Move(new RoundMove(move, chain.lastPieceLNumberAvailable, chain.lastPieceRNumberAvailable, round.currentPasses, fit));
+    }
+
+    /// <summary>The round's end as the table settles it: the total stored, or the match over and paid.</summary>
+    private void EndRound(Match match, RoundResult result)
+    {
+        MatchEndTexts? texts = null;
+        MatchEnd? end = null;
+        if (result.WinnerSeat != null || result.WinnerTeam != null)
+        {
+            if (result.MatchOver)
+            {
+                texts = MatchEnding.Settle(GameManager.WinnerName(result), result.Total, result.IsPlayerSide);
+                end = new MatchEnd(result.Total, texts.Value.HumanWon, texts.Value.Posted);
+                MatchInProgress.Forget();
+            }
+            else
+            {
+                match.StoreWinner(store, result);
+            }
+        }
+        // What the table's own listeners keep of a round: the statistics.
+        StatisticsRecorder.Record(match, result, end, stagePlayed);
+        Summary.Add(result);
+        trace?.End(match, result);
+        if (result.MatchOver && texts is { } t)
+        {
+            Summary.AddMatch(t.HumanWon, t.Posted - coinsAtRoundStart);
+            trace?.GameOver(result, end!.Value, stageAtRoundStart, Stage(), t.Text, t.CoinsText, t.SaveAndQuit, Coins.myCoins);
+        }
+        if (match.Mode != GameModes.Duos)
+            AdsManager.instance?.ShowInterstitial();
+    }
+
+    /// <summary>The host's random source as the model draws from it: the very source the scenes use.</summary>
+    private sealed class HostRandom(IRandomSource source) : IRandomDraw
+    {
+        public int Range(int minInclusive, int maxExclusive) => source.Range(minInclusive, maxExclusive);
+    }
+}
+
+/// <summary>A road of `simulate`: plays until a limit, and says what it played.</summary>
+public interface ISimulation
+{
+    SimulationSummary Summary { get; }
+
+    /// <summary>Plays until a limit is reached; false when the game got stuck or could not pay (the message says why).</summary>
+    bool Run(out string? problem);
+}
+
+/// <summary>The headless game both simulations run in: the seeded source, a silent speaker, the house ads and the local game services.</summary>
+public static class SimulationHost
+{
+    public static HeadlessHost Create(SimulateOptions options, IPreferenceStore preferences, IDebugLog log, int seed, IEnumerable<KeyValuePair<Type, object>>? extraServices)
+    {
+        var services = new ServiceSet
+        {
+            Preferences = preferences,
+            Log = log,
+            Random = new SeededRandom(seed),
+            Language = new FixedLanguage(options.Language),
+            Sound = new MuteSound(),
+        };
+        foreach (var (type, service) in extraServices ?? [])
+            services.Extra[type] = service;
+        var host = new HeadlessHost(services, options.Canvas, Simulation.FrameStep);
+        services.Extra.TryAdd(typeof(IAdService), new HouseAdService(host.Engine, HouseAdOptions.Headless));
+        services.Extra.TryAdd(typeof(IGameServices), new LocalGameServices(host.Engine, null, new LocalGameServicesOptions { Headless = true }));
+        GameApp.Install(host.Engine);
+        return host;
+    }
+
+    /// <summary>No audio in a simulation, and nothing kept of what would have played.</summary>
+    private sealed class MuteSound : ISoundPlayer
+    {
+        public float Volume { get; set; } = 1f;
+
+        public void Play(string clip)
+        {
+        }
+    }
+}
