@@ -25,6 +25,9 @@ public sealed class LocalLeaderboard
     /// <summary>How the file is named in the log.</summary>
     public const string What = "leaderboard";
 
+    /// <summary>The most of the file that is read: a full board is some ten kilobytes.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
     private const string DateFormat = "yyyy-MM-dd";
 
     private readonly string? path;
@@ -83,7 +86,7 @@ public sealed class LocalLeaderboard
 
     private void Load(string file)
     {
-        var outcome = UntrustedFile.Read(file, Parse, log, What);
+        var outcome = UntrustedFile.Read(file, Parse, log, What, MaxBytes);
         if (outcome.Status == ReadStatus.Unreadable)
         {
             // Keep it: the first save moves it aside rather than write over the player's board.
@@ -98,13 +101,15 @@ public sealed class LocalLeaderboard
             UntrustedFile.SetAside(file, "it holds the leaderboard '" + id + "', not '" + Id + "'", log, What);
             return;
         }
+        // A nickname listed twice keeps its higher row, and a board longer than the game keeps
+        // holds its best rows, wherever they stand in the file.
+        var best = new Dictionary<string, LeaderboardEntry>(StringComparer.Ordinal);
         foreach (var row in rows)
         {
-            if (entries.Exists(e => e.Name == row.Name))
-                dropped++;
-            else
-                entries.Add(row);
+            if (!best.TryGetValue(row.Name, out var held) || Ranks(row, held) < 0)
+                best[row.Name] = row;
         }
+        entries.AddRange(best.Values);
         if (dropped > 0)
             log.Warning("Dropped " + dropped + " leaderboard rows that could not be read.");
         Sort();
@@ -122,7 +127,7 @@ public sealed class LocalLeaderboard
         var dropped = 0;
         foreach (var item in list.EnumerateArray())
         {
-            if (rows.Count < MaxEntries && TryRead(item, out var entry))
+            if (TryRead(item, out var entry))
                 rows.Add(entry);
             else
                 dropped++;
@@ -145,16 +150,19 @@ public sealed class LocalLeaderboard
 
     private void Sort()
     {
-        entries.Sort((a, b) =>
-        {
-            var byScore = b.Score.CompareTo(a.Score);
-            if (byScore != 0)
-                return byScore;
-            var byDate = a.Date.CompareTo(b.Date);
-            return byDate != 0 ? byDate : string.CompareOrdinal(a.Name, b.Name);
-        });
+        entries.Sort(Ranks);
         if (entries.Count > MaxEntries)
             entries.RemoveRange(MaxEntries, entries.Count - MaxEntries);
+    }
+
+    /// <summary>Best first: the higher balance, then the earlier day, then the nickname.</summary>
+    private static int Ranks(LeaderboardEntry a, LeaderboardEntry b)
+    {
+        var byScore = b.Score.CompareTo(a.Score);
+        if (byScore != 0)
+            return byScore;
+        var byDate = a.Date.CompareTo(b.Date);
+        return byDate != 0 ? byDate : string.CompareOrdinal(a.Name, b.Name);
     }
 
     /// <summary>Writes the board whole; false when it could not be written.</summary>

@@ -89,16 +89,19 @@ public sealed class CoinManager : Behaviour
             store.SetString(LongCoinsKey, myCoins.ToString(CultureInfo.InvariantCulture));
             return;
         }
-        var text = StoredValue.ReadString(LongCoinsKey, StartingCoins.ToString(CultureInfo.InvariantCulture));
+        // A balance typed by hand may be a JSON number or have blanks around its digits: the
+        // store hands either over as the digits.
+        var text = store.HasKey(LongCoinsKey) ? store.GetNumberText(LongCoinsKey) : StartingCoins.ToString(CultureInfo.InvariantCulture);
         if (Wallet.TryParse(text, out var coins))
         {
             myCoins = coins;
             return;
         }
-        // Never overwrite what may be the player's real balance with a guess: the stored text
-        // stays until the balance next changes.
+        // Never overwrite what may be the player's real balance with a guess: the stored value
+        // stays until the balance next changes by play.
         myCoins = StartingCoins;
-        Runtime.Log.Error("The stored \"" + LongCoinsKey + "\" is not a whole number; showing " + StartingCoins + " coins.");
+        Runtime.Log.Error("The stored \"" + LongCoinsKey + "\" is not a whole number; showing " + StartingCoins
+            + " coins, and the stored value is kept until the balance changes.");
     }
 
     public void ChooseGameMode(GameModes mode)

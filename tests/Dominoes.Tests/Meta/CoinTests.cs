@@ -75,6 +75,64 @@ public sealed class CoinTests
     }
 
     [Theory]
+    // Typed by hand: a JSON number (one an int holds, and one it does not), blanks around the digits.
+    [InlineData("12345", 12345)]
+    [InlineData("12345678901234", 12345678901234)]
+    [InlineData("\" 12345\"", 12345)]
+    [InlineData("\"12345 \"", 12345)]
+    [InlineData("\"\\t12345\\n\"", 12345)]
+    [InlineData("\"-40\"", -40)]
+    public void ABalanceWrittenByHandIsReadAsTheBalanceAndTheFirstFeeIsTakenFromIt(string json, long balance)
+    {
+        var folder = Directory.CreateTempSubdirectory("dominoes-coins-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "preferences.json");
+            File.WriteAllText(path, "{\"MIGRATION_TO_LONG\": 1, \"LONGCOINS\": " + json + ", \"PLAYERNAME\": \"Ana\"}");
+            var store = new FilePreferenceStore(path, new MemoryLog());
+            using var run = new MenuRun(store);
+
+            Assert.Equal(balance, MenuRun.Coins);
+            Assert.Empty(run.Host.Errors());
+            CoinManager.instance!.GiveCoins();
+            Assert.Equal((balance + CoinManager.GiftCoins).ToString(CultureInfo.InvariantCulture), new FilePreferenceStore(path, new MemoryLog()).GetString(CoinManager.LongCoinsKey));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("\"12 345\"")]
+    [InlineData("1.5")]
+    [InlineData("1e400")]
+    [InlineData("[12345]")]
+    [InlineData("\"99999999999999999999\"")]
+    public void ABalanceThatCannotBeReadStaysStoredUntouchedUntilPlayChangesIt(string json)
+    {
+        var folder = Directory.CreateTempSubdirectory("dominoes-coins-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "preferences.json");
+            File.WriteAllText(path, "{\"MIGRATION_TO_LONG\": 1, \"LONGCOINS\": " + json + "}");
+            var store = new FilePreferenceStore(path, new MemoryLog());
+            using var run = new MenuRun(store);
+
+            Assert.Equal(CoinManager.StartingCoins, MenuRun.Coins);
+            Assert.Contains(run.Host.Errors(), e => e.Contains("LONGCOINS", StringComparison.Ordinal) && e.Contains("kept", StringComparison.Ordinal));
+            store.SetInt("SCORE_PLAYER", 4);
+            store.Save();
+            static string Bare(string text) => string.Concat(text.Where(c => !char.IsWhiteSpace(c)));
+            Assert.Contains("\"LONGCOINS\":" + Bare(json), Bare(File.ReadAllText(path)), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData(10, true, 0)]
     [InlineData(9, false, 9)]
     public void AFeeEqualToTheBalanceIsEnoughAndOneCoinShortDoesNothing(long balance, bool enters, long left)
