@@ -28,6 +28,5 @@ public static class GameStatics
         AdsManager.ResetStatics();
         GameCenterScript.ResetStatics();
         GameManager.ResetStatics();
-        TileRack.Clear();
     }
 }
