@@ -17,7 +17,6 @@ public class TileBenchmarks
     private GameManager game = null!;
     private Element humanTile = null!;
     private Element hand = null!;
-    private Element spare = null!;
 
     [GlobalSetup]
     public void SetUp()
@@ -30,8 +29,6 @@ public class TileBenchmarks
         var human = game.playerDictionary[PlayerType.Bottom];
         hand = human.Element;
         humanTile = human.pieces[0].Element;
-        spare = game.pieceTemplate.Clone(null);
-        spare.Destroy();
     }
 
     /// <summary>The template copied into a hand, as the deal makes each tile object.</summary>
@@ -40,16 +37,6 @@ public class TileBenchmarks
     {
         var tile = game.pieceTemplate.Clone(hand);
         tile.SetParent(null);
-        return tile;
-    }
-
-    /// <summary>The same, made of a tile object discarded with an earlier table.</summary>
-    [Benchmark]
-    public Element TemplateCopyOntoSpare()
-    {
-        var tile = game.pieceTemplate.Clone(hand, spare);
-        tile.SetParent(null);
-        tile.Destroy();
         return tile;
     }
 

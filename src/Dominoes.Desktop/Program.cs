@@ -1,5 +1,6 @@
 using Dominoes.Desktop.Hosting;
 using Dominoes.Desktop.Simulate;
+using Dominoes.Platform;
 
 namespace Dominoes.Desktop;
 
@@ -16,7 +17,7 @@ public static class Program
                 Console.Out.WriteLine(CommandLine.Usage);
                 return ExitCodes.Success;
             case CommandKind.Error:
-                Console.Error.WriteLine("dominoes: " + command.Error);
+                Console.Error.WriteLine("dominoes: " + FileDebugLog.Escape(command.Error!));
                 Console.Error.WriteLine("Try 'dominoes --help'.");
                 return ExitCodes.Usage;
             default:

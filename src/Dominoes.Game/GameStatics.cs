@@ -29,6 +29,5 @@ public static class GameStatics
         AdsManager.ResetStatics();
         GameCenterScript.ResetStatics();
         GameManager.ResetStatics();
-        TileRack.Clear();
     }
 }

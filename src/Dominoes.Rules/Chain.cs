@@ -165,8 +165,7 @@ public sealed class Chain
     {
         if (end == ChainEnd.Middle)
             return new ChainTile(tile, ChainArm.Center, ChainEnd.Middle, 0, 0, TileBreadth, TileLength, 0, true);
-        var endTile = end == ChainEnd.Left ? LeftEnd : RightEnd;
-        if (endTile == null)
+        if ((end == ChainEnd.Left ? LeftEnd : RightEnd) is not { } endTile)
             return null;
         var arm = ArmFor(end, tile.IsDouble());
         var vertical = StandsInArm(arm, tile.IsDouble());

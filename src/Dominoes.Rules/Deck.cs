@@ -6,7 +6,10 @@ public sealed class Deck
     public const int TilesPerHand = 7;
     public const int SetSize = 28;
 
-    /// <summary>The undealt tiles, smaller number first: [0|0], [0|1] … [6|6].</summary>
+    /// <summary>The double-six set, smaller number first: [0|0], [0|1] … [6|6]. Tiles cannot change, so every deck deals these.</summary>
+    public static readonly IReadOnlyList<PieceModel> Set = BuildSet();
+
+    /// <summary>The undealt tiles, in the set's order until the deal takes them.</summary>
     public readonly List<PieceModel> piecesDeck = new(SetSize);
 
     public Deck() => InitializePieces();
@@ -16,11 +19,20 @@ public sealed class Deck
     public void InitializePieces()
     {
         piecesDeck.Clear();
+        for (var i = 0; i < Set.Count; i++)
+            piecesDeck.Add(Set[i]);
+    }
+
+    private static PieceModel[] BuildSet()
+    {
+        var set = new PieceModel[SetSize];
+        var n = 0;
         for (var a = PieceModel.MinPips; a <= PieceModel.MaxPips; a++)
         {
             for (var b = a; b <= PieceModel.MaxPips; b++)
-                piecesDeck.Add(new PieceModel(a, b));
+                set[n++] = new PieceModel(a, b);
         }
+        return set;
     }
 
     public int PickRandomPiece(IRandomDraw random) => random.Range(0, piecesDeck.Count);
@@ -48,8 +60,8 @@ public sealed class Deck
         var hands = new List<PieceModel>[Seats.Count];
         for (var i = 0; i < hands.Length; i++)
             hands[i] = [];
-        foreach (var seat in order)
-            hands[(int)seat] = deck.PickDominoesForAPlayer(random);
+        for (var i = 0; i < order.Count; i++)
+            hands[(int)order[i]] = deck.PickDominoesForAPlayer(random);
         return hands;
     }
 }

@@ -11,6 +11,7 @@ public sealed class Round
     public const int PassesToBlock = 5;
 
     private readonly List<PieceModel>[] hands;
+    private readonly PlayerType[] order;
     private readonly int[] knownMissing = new int[Seats.Count];
     private readonly SeatView?[] views = new SeatView?[Seats.Count];
 
@@ -22,7 +23,7 @@ public sealed class Round
         Match = match;
         Chain = chain;
         this.hands = hands;
-        Order = order ?? Seats.DealOrder;
+        this.order = [.. order ?? Seats.DealOrder];
     }
 
     /// <summary>A new round dealt from the random source: the deal is the round's first draws.</summary>
@@ -38,7 +39,7 @@ public sealed class Round
 
     public Chain Chain { get; }
 
-    public IReadOnlyList<PlayerType> Order { get; }
+    public IReadOnlyList<PlayerType> Order => order;
 
     public PlayerType turn;
     public int currentPasses;
@@ -56,6 +57,8 @@ public sealed class Round
 
     public IReadOnlyList<PieceModel> HandOf(PlayerType seat) => hands[(int)seat];
 
+    internal List<PieceModel> HandListOf(PlayerType seat) => hands[(int)seat];
+
     /// <summary>The numbers a seat is known not to hold, one bit per number: it passed while they were open.</summary>
     public int KnownMissing(PlayerType seat) => knownMissing[(int)seat];
 
@@ -64,7 +67,7 @@ public sealed class Round
     /// <summary>The opening seat: the first in table order whose hand holds the double six.</summary>
     public PlayerType CheckWhoBegins()
     {
-        foreach (var seat in Order)
+        foreach (var seat in order)
         {
             if (FirstDoubleSix(seat) >= 0)
             {
@@ -108,7 +111,7 @@ public sealed class Round
         var seat = turn;
         var tile = Take(seat, index);
         var placed = Chain.Open(tile);
-        return new Step(new Move(seat, MoveAction.Open, tile, index, placed), ChangeTurn(), null);
+        return new Step(new Move(seat, MoveAction.Open, tile, index, placed), ChangeTurn());
     }
 
     /// <summary>A computer plays what its strategy picks, or passes; the round-end check follows.</summary>
@@ -139,11 +142,11 @@ public sealed class Round
         {
             currentPasses = 0;
             IsPlayerTurnChecked = true;
-            return new Step(null, StepOutcome.AwaitingHuman, null);
+            return new Step(null, StepOutcome.AwaitingHuman);
         }
         currentPasses += 1;
         RememberPass(PlayerType.Bottom);
-        return new Step(Move.PassOf(PlayerType.Bottom), ChangeTurn(), null);
+        return new Step(Move.PassOf(PlayerType.Bottom), ChangeTurn());
     }
 
     /// <summary>A tile is playable when it is the double six, or shows either open number.</summary>
@@ -211,10 +214,7 @@ public sealed class Round
 
     private Step Finish(Move move)
     {
-        var result = CheckWin();
-        if (result is { } r)
-            return new Step(move, StepOutcome.RoundOver, r);
-        return new Step(move, ChangeTurn(), null);
+        return CheckWin() != null ? new Step(move, StepOutcome.RoundOver) : new Step(move, ChangeTurn());
     }
 
     /// <summary>The next seat's turn; once the game is blocked the turn no longer moves.</summary>
@@ -243,7 +243,7 @@ public sealed class Round
 
     private RoundResult? CheckWinSoloMode()
     {
-        foreach (var seat in Order)
+        foreach (var seat in order)
         {
             if (hands[(int)seat].Count == 0)
                 return AwardSeat(seat, RoundEndKind.Domino);
@@ -277,8 +277,8 @@ public sealed class Round
     public static int EvalPointsOfPlayer(IReadOnlyList<PieceModel> pieces)
     {
         var total = 0;
-        foreach (var m in pieces)
-            total += m.BigValue + m.SmallValue;
+        for (var i = 0; i < pieces.Count; i++)
+            total += pieces[i].BigValue + pieces[i].SmallValue;
         return total;
     }
 

@@ -73,8 +73,8 @@ public enum StepOutcome
     RoundOver,
 }
 
-/// <summary>A step of the turn cycle: the move made, if any, where it led, and the result when the round ended.</summary>
-public readonly record struct Step(Move? Move, StepOutcome Outcome, RoundResult? Result)
+/// <summary>A step of the turn cycle: the move made, if any, and where it led. A round that ended keeps its result.</summary>
+public readonly record struct Step(Move? Move, StepOutcome Outcome)
 {
-    public static readonly Step Refused = new(null, StepOutcome.Refused, null);
+    public static readonly Step Refused = new(null, StepOutcome.Refused);
 }

@@ -28,6 +28,9 @@ public sealed class SeatView
 
     public IReadOnlyList<PieceModel> Hand => round.HandOf(Seat);
 
+    // The hand as the round keeps it, for the rules' own strategies: read, never changed.
+    internal List<PieceModel> HandList => round.HandListOf(Seat);
+
     public Chain Chain => round.Chain;
 
     public int TilesHeldBy(PlayerType seat) => round.HandOf(seat).Count;
@@ -58,17 +61,18 @@ public sealed class ClassicStrategy : IStrategy
     private const int CoinRightFirst = 1;
 
     public Decision Decide(SeatView view, IRandomDraw random) =>
-        Decide(view.Hand, view.Chain.lastPieceLNumberAvailable, view.Chain.lastPieceRNumberAvailable, random);
+        Decide(view.HandList, view.Chain.lastPieceLNumberAvailable, view.Chain.lastPieceRNumberAvailable, random);
 
-    public static Decision Decide(IReadOnlyList<PieceModel> pieces, int openLeft, int openRight, IRandomDraw random) =>
+    public static Decision Decide(List<PieceModel> pieces, int openLeft, int openRight, IRandomDraw random) =>
         CheckIfDoubleFits(pieces, openLeft, openRight)
             ? InsertDouble(pieces, openLeft, openRight, random)
             : OrdinaryInsertPiece(pieces, openLeft, openRight, random);
 
-    public static bool CheckIfDoubleFits(IReadOnlyList<PieceModel> pieces, int openLeft, int openRight)
+    public static bool CheckIfDoubleFits(List<PieceModel> pieces, int openLeft, int openRight)
     {
-        foreach (var m in pieces)
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var m = pieces[i];
             if (m.BigValue == m.SmallValue && (m.BigValue == openLeft || m.BigValue == openRight))
                 return true;
         }
@@ -76,7 +80,7 @@ public sealed class ClassicStrategy : IStrategy
     }
 
     /// <summary>The first double in hand order that fits; every double reached costs a coin, fitting or not.</summary>
-    public static Decision InsertDouble(IReadOnlyList<PieceModel> pieces, int openLeft, int openRight, IRandomDraw random)
+    public static Decision InsertDouble(List<PieceModel> pieces, int openLeft, int openRight, IRandomDraw random)
     {
         for (var i = 0; i < pieces.Count; i++)
         {
@@ -103,14 +107,14 @@ public sealed class ClassicStrategy : IStrategy
     }
 
     /// <summary>One coin picks the end scanned first; the other end is the fallback.</summary>
-    public static Decision OrdinaryInsertPiece(IReadOnlyList<PieceModel> pieces, int openLeft, int openRight, IRandomDraw random)
+    public static Decision OrdinaryInsertPiece(List<PieceModel> pieces, int openLeft, int openRight, IRandomDraw random)
     {
         if (random.Range(0, CoinSides) == CoinRightFirst)
             return Scan(pieces, openRight, ChainEnd.Right) ?? Scan(pieces, openLeft, ChainEnd.Left) ?? Decision.Pass;
         return Scan(pieces, openLeft, ChainEnd.Left) ?? Scan(pieces, openRight, ChainEnd.Right) ?? Decision.Pass;
     }
 
-    private static Decision? Scan(IReadOnlyList<PieceModel> pieces, int open, ChainEnd end)
+    private static Decision? Scan(List<PieceModel> pieces, int open, ChainEnd end)
     {
         for (var i = 0; i < pieces.Count; i++)
         {

@@ -12,8 +12,9 @@ public sealed class PieceModel
     public const string InvalidSideA = "side A with invalid value!";
     public const string InvalidSideB = "side B with invalid value!";
 
-    public int sideA;
-    public int sideB;
+    // A tile's numbers never change once it is made, so one set of tiles serves every deal.
+    public readonly int sideA;
+    public readonly int sideB;
 
     /// <summary>A bad side spoils the whole tile: it stays [0|0] rather than half right, and <see cref="Fault"/> says why.</summary>
     public PieceModel(int sideA, int sideB)

@@ -37,7 +37,37 @@ public sealed class Wallet(long coins)
     public long Gift() => Add(GiftCoins);
 
     public void Set(long coins) => Coins = coins;
+
+    /// <summary>
+    /// How the stored balance is read at start. The 32-bit balance of an old version is copied over
+    /// once, and only while no 64-bit balance is stored, whatever the flag says: a stored balance is
+    /// never overwritten by the old one. A flag that is neither 0 nor 1, or that disagrees with a
+    /// stored balance, is mended.
+    /// </summary>
+    /// <param name="flagStored">Whether the migration flag is stored at all.</param>
+    /// <param name="flag">The flag as a whole number; null when what is stored is not one.</param>
+    /// <param name="balanceStored">Whether a 64-bit balance is stored.</param>
+    public static BalanceLoad Load(bool flagStored, int? flag, bool balanceStored)
+    {
+        var oddFlag = flagStored && flag is not (0 or 1);
+        var migrated = flagStored && flag == 1;
+        if (migrated)
+            return new BalanceLoad(CopyOldBalance: false, MendFlag: false, oddFlag, FlagDisagrees: false);
+        if (!balanceStored)
+            return new BalanceLoad(CopyOldBalance: true, MendFlag: true, oddFlag, FlagDisagrees: false);
+        return new BalanceLoad(CopyOldBalance: false, MendFlag: true, oddFlag, FlagDisagrees: true);
+    }
+
+    /// <summary>A stored balance as the game writes it: decimal digits, a sign allowed; false for anything else.</summary>
+    public static bool TryParse(string text, out long coins) =>
+        long.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out coins);
 }
+
+/// <summary>
+/// What loading the balance does: copy the old 32-bit balance over (and write the 64-bit one), or
+/// read the 64-bit one; set the flag to 1; and which oddities of the flag to report.
+/// </summary>
+public readonly record struct BalanceLoad(bool CopyOldBalance, bool MendFlag, bool OddFlag, bool FlagDisagrees);
 
 /// <summary>The championship match being played, or to be played next.</summary>
 public enum ChampionshipStage

@@ -44,3 +44,21 @@ public sealed class CoinsTests
     [Fact]
     public void TheGiftIsAThousand() => Assert.Equal(1100, new Wallet(100).Gift());
 }
+
+public sealed class BalanceLoadTests
+{
+    // Whether the flag is stored and as what (null: not a whole number), whether a 64-bit balance
+    // is stored; then whether the old balance is copied, the flag mended, and what is reported.
+    [Theory]
+    [InlineData(false, null, false, true, true, false, false)]
+    [InlineData(true, 0, false, true, true, false, false)]
+    [InlineData(true, 1, true, false, false, false, false)]
+    [InlineData(true, null, true, false, true, true, true)]
+    [InlineData(true, 7, true, false, true, true, true)]
+    [InlineData(false, null, true, false, true, false, true)]
+    [InlineData(true, 1, false, false, false, false, false)]
+    public void TheOldBalanceIsCopiedOnlyWhileNoNewOneIsStoredWhateverTheFlag(bool flagStored, int? flag, bool balanceStored, bool copy, bool mend, bool odd, bool disagrees)
+    {
+        Assert.Equal(new BalanceLoad(copy, mend, odd, disagrees), Wallet.Load(flagStored, flag, balanceStored));
+    }
+}

@@ -122,7 +122,7 @@ public sealed class RoundTests
 
         var step = round.PerformAction(ClassicStrategy.Instance, new ScriptedDraw(0));
 
-        Assert.Equal((StepOutcome.RoundOver, RoundEndKind.Domino, PlayerType.Left), (step.Outcome, step.Result!.Value.Kind, step.Result.Value.WinnerSeat));
+        Assert.Equal((StepOutcome.RoundOver, RoundEndKind.Domino, PlayerType.Left), (step.Outcome, round.Result!.Value.Kind, round.Result.Value.WinnerSeat));
         Assert.Equal(Step.Refused, round.PerformAction(ClassicStrategy.Instance, new ScriptedDraw()));
     }
 }

@@ -25,6 +25,9 @@ public sealed class LocalLeaderboard
     /// <summary>How the file is named in the log.</summary>
     public const string What = "leaderboard";
 
+    /// <summary>The most of the file that is read: a full board is some ten kilobytes.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
     private const string DateFormat = "yyyy-MM-dd";
 
     private readonly string? path;
@@ -47,20 +50,24 @@ public sealed class LocalLeaderboard
     /// <summary>Best first; equal balances by the earlier day.</summary>
     public IReadOnlyList<LeaderboardEntry> Entries => entries;
 
-    /// <summary>Keeps <paramref name="score"/> as the nickname's best when it beats the one held, and stores the board.</summary>
-    public void Post(string name, long score, DateOnly date)
+    /// <summary>
+    /// Keeps <paramref name="score"/> as the nickname's best when it beats the one held, and
+    /// stores the board. False when the board could not be written: the post is then not kept
+    /// anywhere but in memory, and the caller must not count it as done.
+    /// </summary>
+    public bool Post(string name, long score, DateOnly date)
     {
         name = Clean(name);
         var index = entries.FindIndex(e => e.Name == name);
         if (index >= 0)
         {
             if (entries[index].Score >= score)
-                return;
+                return !failing || Save();
             entries.RemoveAt(index);
         }
         entries.Add(new LeaderboardEntry(name, score, date));
         Sort();
-        Save();
+        return Save();
     }
 
     /// <summary>The 1-based place of a nickname, or 0 when it has no row.</summary>
@@ -79,7 +86,7 @@ public sealed class LocalLeaderboard
 
     private void Load(string file)
     {
-        var outcome = UntrustedFile.Read(file, Parse, log, What);
+        var outcome = UntrustedFile.Read(file, Parse, log, What, MaxBytes);
         if (outcome.Status == ReadStatus.Unreadable)
         {
             // Keep it: the first save moves it aside rather than write over the player's board.
@@ -94,13 +101,15 @@ public sealed class LocalLeaderboard
             UntrustedFile.SetAside(file, "it holds the leaderboard '" + id + "', not '" + Id + "'", log, What);
             return;
         }
+        // A nickname listed twice keeps its higher row, and a board longer than the game keeps
+        // holds its best rows, wherever they stand in the file.
+        var best = new Dictionary<string, LeaderboardEntry>(StringComparer.Ordinal);
         foreach (var row in rows)
         {
-            if (entries.Exists(e => e.Name == row.Name))
-                dropped++;
-            else
-                entries.Add(row);
+            if (!best.TryGetValue(row.Name, out var held) || Ranks(row, held) < 0)
+                best[row.Name] = row;
         }
+        entries.AddRange(best.Values);
         if (dropped > 0)
             log.Warning("Dropped " + dropped + " leaderboard rows that could not be read.");
         Sort();
@@ -118,7 +127,7 @@ public sealed class LocalLeaderboard
         var dropped = 0;
         foreach (var item in list.EnumerateArray())
         {
-            if (rows.Count < MaxEntries && TryRead(item, out var entry))
+            if (TryRead(item, out var entry))
                 rows.Add(entry);
             else
                 dropped++;
@@ -141,37 +150,42 @@ public sealed class LocalLeaderboard
 
     private void Sort()
     {
-        entries.Sort((a, b) =>
-        {
-            var byScore = b.Score.CompareTo(a.Score);
-            if (byScore != 0)
-                return byScore;
-            var byDate = a.Date.CompareTo(b.Date);
-            return byDate != 0 ? byDate : string.CompareOrdinal(a.Name, b.Name);
-        });
+        entries.Sort(Ranks);
         if (entries.Count > MaxEntries)
             entries.RemoveRange(MaxEntries, entries.Count - MaxEntries);
     }
 
-    private void Save()
+    /// <summary>Best first: the higher balance, then the earlier day, then the nickname.</summary>
+    private static int Ranks(LeaderboardEntry a, LeaderboardEntry b)
+    {
+        var byScore = b.Score.CompareTo(a.Score);
+        if (byScore != 0)
+            return byScore;
+        var byDate = a.Date.CompareTo(b.Date);
+        return byDate != 0 ? byDate : string.CompareOrdinal(a.Name, b.Name);
+    }
+
+    /// <summary>Writes the board whole; false when it could not be written.</summary>
+    private bool Save()
     {
         if (path == null)
-            return;
+            return true;
         if (unreadable)
         {
             if (UntrustedFile.SetAside(path, "it could not be read when the game started", log, What) == null)
-                return;
+                return false;
             unreadable = false;
         }
         if (UntrustedFile.WriteText(path, Serialise(), out var problem))
         {
             failing = false;
-            return;
+            return true;
         }
         // Said once while the disk keeps failing; the board stays in memory meanwhile.
         if (!failing)
             log.Error("Could not save the leaderboard to " + path + ": " + problem);
         failing = true;
+        return false;
     }
 
     private string Serialise()

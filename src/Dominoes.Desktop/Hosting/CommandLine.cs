@@ -40,7 +40,7 @@ public static class CommandLine
                                  (default: the user's data folder, e.g. ~/.local/share/dominoes)
           --lang CODE            play in this language (pt, en, es, de, fr, it) instead of the system's
           --seed N               seed the deal and the computer players, to replay a game
-          --window WxH           window size in pixels (default 1280x800)
+          --window WxH           window size in pixels (default 1280x800), no larger than the screen
           --screenshot FILE.png  save one frame to FILE.png and quit
           --after SECONDS        game time to wait before that screenshot (default 0)
           --fps N                frames per second at most while something moves (default 60;

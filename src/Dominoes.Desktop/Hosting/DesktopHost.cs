@@ -8,6 +8,8 @@ using Dominoes.Desktop.Services;
 using Dominoes.Game;
 using Dominoes.Game.Art;
 using Dominoes.Game.Meta;
+using Dominoes.Game.Prefs;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 using Raylib_cs;
 
@@ -23,6 +25,9 @@ internal sealed class DesktopHost
 
     /// <summary>The longest step of game time one frame may take, so a stall does not fast-forward the game.</summary>
     public const float MaxFrameTime = 0.1f;
+
+    /// <summary>How long the way out waits for the statistics still being written.</summary>
+    private static readonly TimeSpan StatisticsAtExit = TimeSpan.FromMilliseconds(400);
 
     private const int MinWindowWidth = 320;
     private const int MinWindowHeight = 240;
@@ -65,13 +70,28 @@ internal sealed class DesktopHost
         var problem = DataFolder.Prepare(dataDir);
         if (problem != null)
         {
-            stderr.WriteLine("dominoes: cannot use the data folder " + dataDir + ": " + problem);
+            stderr.WriteLine("dominoes: cannot use the data folder " + FileDebugLog.Escape(dataDir) + ": " + problem);
             return ExitCodes.Failure;
+        }
+
+        // Claimed before the log is opened: a second game must not rotate the first one's log.
+        var claim = DataFolderLock.TryTake(dataDir, out var folderLock, out var lockProblem);
+        using var heldLock = folderLock;
+        if (claim == DataFolderLock.Outcome.Held)
+            return AlreadyRunning();
+
+        // Asked before any worker starts painting, the way X connections are safe here.
+        if (WindowTooLarge() is { } tooLarge)
+        {
+            stderr.WriteLine("dominoes: " + tooLarge);
+            return ExitCodes.Usage;
         }
 
         // Reading the font files needs no window: it runs while the window opens.
         var fontsLoading = Task.Run(FontSet.Load);
         using var log = new FileDebugLog(Path.Combine(dataDir, DataFolder.LogFile));
+        if (claim == DataFolderLock.Outcome.Unavailable)
+            log.Warning("The data folder could not be claimed for this game (" + lockProblem + "); a second game started on it would not be stopped.");
         var preferences = new FilePreferenceStore(Path.Combine(dataDir, DataFolder.PreferencesFile), log);
         Raylib.SetTraceLogLevel(DesktopTrace.Level);
         using var sound = new RaylibSoundPlayer(SoundCatalogue.All, log.FileOnly);
@@ -85,11 +105,12 @@ internal sealed class DesktopHost
             Sound = sound,
         };
         services.Extra[typeof(IClock)] = new SystemClock();
-        var statistics = Path.Combine(dataDir, SqliteStatisticsStore.FileName);
-        services.Extra[typeof(IStatisticsStore)] = new LazyStatisticsStore(() => new SqliteStatisticsStore(statistics, log), log);
 
         var startView = CanvasView.ForWindow(options.WindowWidth, options.WindowHeight)!.Value;
         var engine = new Engine(services, startView.Canvas);
+        var statisticsFile = Path.Combine(dataDir, SqliteStatisticsStore.FileName);
+        using var statistics = new BackgroundStatisticsStore(() => new SqliteStatisticsStore(statisticsFile, log), engine.RunOnMainThread, log);
+        services.Extra[typeof(IStatisticsStore)] = statistics;
         services.Extra[typeof(IAdService)] = new HouseAdService(engine, new HouseAdOptions { FailLoads = options.FailAdLoads });
         var leaderboard = Path.Combine(dataDir, DataFolder.LeaderboardFile);
         services.Extra[typeof(IGameServices)] = new LocalGameServices(engine, leaderboard, new LocalGameServicesOptions { FailFirstSignIn = options.FailSignIn });
@@ -146,8 +167,40 @@ internal sealed class DesktopHost
         finally
         {
             preferences.Save();
+            // A result still waiting for a lock another program holds gets a moment, not more:
+            // the game ends within a second of being asked to.
+            statistics.Flush(StatisticsAtExit);
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Another game holds the data folder: say so on the terminal and, where a window can open, in a small one; touch none of its files.</summary>
+    private int AlreadyRunning()
+    {
+        var language = ThemeSettings.LanguageFor(options.Language != null ? new FixedLanguage(options.Language).TwoLetterCode : new EnvironmentLanguage().TwoLetterCode);
+        var message = ExtraTexts.Get(ExtraText.AlreadyRunning, language);
+        stderr.WriteLine("dominoes: " + message + " (" + FileDebugLog.Escape(dataDir) + ")");
+        if (HasDisplay() && (!UsesX11() || Environment.GetEnvironmentVariable("DISPLAY") is not { } display || X11Display.Answers(display)))
+            AlreadyRunningNotice.Show(WindowTitle, message, ExtraTexts.Get(ExtraText.PressAnyKey, language), screenshotPath, () => stopRequested);
+        return ExitCodes.Failure;
+    }
+
+    /// <summary>
+    /// A window larger than the whole screen can neither be seen nor, past a point, drawn: a
+    /// square of 16384 pixels took gigabytes and most of a minute for its first frame. The GPU
+    /// that drives a screen holds at least that screen, so the screen is the bound.
+    /// </summary>
+    private string? WindowTooLarge()
+    {
+        if (!UsesX11() || (options.WindowWidth <= DesktopOptions.DefaultWindowWidth && options.WindowHeight <= DesktopOptions.DefaultWindowHeight))
+            return null;
+        // A display that does not answer is said later, as for any window.
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } display || !X11Display.Answers(display))
+            return null;
+        if (X11Screen.Size() is not var (width, height) || (options.WindowWidth <= width && options.WindowHeight <= height))
+            return null;
+        return "--window " + options.WindowWidth + "x" + options.WindowHeight + " is larger than the screen, which is "
+            + width + "x" + height + " pixels; ask for a window that fits on it";
     }
 
     private int Play(Engine engine, TextureBank textures, Task<FontSet> fontsLoading, FileDebugLog log)

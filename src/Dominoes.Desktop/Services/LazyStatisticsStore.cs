@@ -4,11 +4,10 @@ using Dominoes.Platform;
 namespace Dominoes.Desktop.Services;
 
 /// <summary>
-/// The statistics opened when first written or read, not at start: SQLite and its libraries are
-/// several megabytes and tens of milliseconds that the first screen does not need, and a player
-/// may sit at the table for a long while before a round ends. A store that cannot be opened then
-/// (its native library missing, say) is logged once and records nothing, as one that failed at
-/// start would; the game goes on.
+/// The statistics opened when first written or read, on the caller's thread: the simulation's
+/// store, which has no window to keep answering (the window's is <see cref="BackgroundStatisticsStore"/>).
+/// A store that cannot be opened
+/// (its native library missing, say) is logged once and records nothing; the run goes on.
 /// </summary>
 public sealed class LazyStatisticsStore(Func<IStatisticsStore> open, IDebugLog log) : IStatisticsStore
 {

@@ -6,17 +6,37 @@ using Microsoft.Data.Sqlite;
 
 namespace Dominoes.Desktop.Services;
 
+/// <summary>What became of one write to the statistics.</summary>
+public enum StatisticsWrite
+{
+    Written,
+
+    /// <summary>It could not be written now (a lock held by another program, a full or read-only disk): worth trying again.</summary>
+    NotYet,
+
+    /// <summary>The file belongs to a newer game: nothing is ever recorded in it.</summary>
+    Refused,
+}
+
 /// <summary>
 /// The statistics in an SQLite file in the data folder. The schema's version is the file's
 /// user_version, and older files are brought up to date step by step when opened. Each match is
-/// written in one transaction with its last round. A file that is no database, or fails its
-/// integrity check, is kept aside under another name and a fresh one is started; one written by
-/// a newer game is left alone, and nothing is recorded in it. Every command is parameterised,
-/// and no failure reaches the game: it is logged and the write is dropped.
+/// written in one transaction with its last round. Whatever the file holds, the store goes on:
+/// every value read is checked (a NULL, a text or a number out of range reads as the game's
+/// default), and a file that fails to open or to read (no database, damaged, a schema that is
+/// not the game's, a pipe or a device in its place) is kept aside under another name and a
+/// fresh one is started; one written by a newer game is left alone, and nothing is recorded in
+/// it. A file or folder deleted while the game runs is made again. A lock held by another
+/// program is waited for a second at most, so this store runs off the main thread
+/// (<see cref="BackgroundStatisticsStore"/>). Every command is parameterised, no failure reaches
+/// the game, and a failure is logged once until a write succeeds again.
 /// </summary>
 public sealed class SqliteStatisticsStore : IStatisticsStore
 {
     public const string FileName = "statistics.db";
+
+    /// <summary>Seconds a command waits for another program's lock: the shortest the driver knows.</summary>
+    public const int BusySeconds = 1;
 
     private const string What = "statistics";
 
@@ -51,59 +71,150 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
         """,
     ];
 
+    /// <summary>The columns the game reads; a file whose tables lack one is not the game's.</summary>
+    private static readonly (string Table, string[] Columns)[] Schema =
+    [
+        ("rounds", ["id", "mode", "room", "played_at", "result", "points", "end_kind", "balance_after"]),
+        ("matches", ["id", "mode", "room", "played_at", "won", "points", "balance_after", "stage"]),
+    ];
+
+    // Every value is read through these, so a file written by hand reads as defaults where it
+    // makes no sense instead of stopping the screen: a mode, result or stage the game does not
+    // know reads as the first one, a number that is no whole number of the right size as 0.
+    private static readonly string RoundColumns =
+        "SELECT id, " + Known("mode", "0, 1, 2") + " AS mode, " + Int("room") + " AS room, " + Text("played_at") + " AS played_at, "
+        + Known("result", "0, 1, 2") + " AS result, " + Int("points") + " AS points, " + Known("end_kind", "0, 1") + " AS end_kind, "
+        + Long("balance_after") + " AS balance_after FROM rounds";
+
+    private static readonly string MatchColumns =
+        "SELECT id, " + Known("mode", "0, 1, 2") + " AS mode, " + Int("room") + " AS room, " + Text("played_at") + " AS played_at, "
+        + Known("won", "0, 1") + " AS won, " + Int("points") + " AS points, " + Long("balance_after") + " AS balance_after, "
+        + Known("stage", "0, 1, 2, 3") + " AS stage FROM matches";
+
     public static int SchemaVersion => Migrations.Length;
 
     private readonly string path;
     private readonly IDebugLog log;
     private readonly string connectionString;
-    private bool usable;
+    private State state;
+    private bool failing;
+
+    private enum State
+    {
+        /// <summary>Not open yet, or last time it could not be (locked, no room, no permission): tried again at the next use.</summary>
+        Closed,
+        Ready,
+        Refused,
+    }
 
     public SqliteStatisticsStore(string path, IDebugLog log)
     {
-        this.path = path;
+        this.path = Path.GetFullPath(path);
         this.log = log;
         // No pooling: a damaged file must be let go of at once to be moved aside.
-        connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadWriteCreate }.ToString();
-        usable = Open();
+        connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = this.path,
+            Pooling = false,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            DefaultTimeout = BusySeconds,
+        }.ToString();
+        Open();
     }
 
     /// <summary>Where a damaged file was kept, if one was.</summary>
     public string? SetAsidePath { get; private set; }
 
-    public void RecordRound(RoundRecord round) => Write(connection =>
-    {
-        using var transaction = connection.BeginTransaction();
-        InsertRound(connection, transaction, round);
-        transaction.Commit();
-    });
+    /// <summary>True once the file is open with the game's schema.</summary>
+    public bool IsReady => state == State.Ready;
 
-    public void RecordMatch(MatchRecord match, RoundRecord lastRound) => Write(connection =>
-    {
-        using var transaction = connection.BeginTransaction();
-        InsertRound(connection, transaction, lastRound);
-        Execute(connection, transaction, """
-            INSERT INTO matches (mode, room, played_at, won, points, balance_after, stage)
-            VALUES ($mode, $room, $at, $won, $points, $balance, $stage)
-            """,
-            ("$mode", (int)match.Mode), ("$room", match.Room), ("$at", Date(match.PlayedAt)), ("$won", match.Won ? 1 : 0),
-            ("$points", match.Points), ("$balance", match.BalanceAfter), ("$stage", (int)match.Stage));
-        transaction.Commit();
-    });
+    public void RecordRound(RoundRecord round) => TryRecord(round, null);
 
-    public StatisticsHistory Load()
+    public void RecordMatch(MatchRecord match, RoundRecord lastRound) => TryRecord(lastRound, match);
+
+    /// <summary>The round, with its match when it ended one, written together or not at all.</summary>
+    public StatisticsWrite TryRecord(RoundRecord round, MatchRecord? match)
     {
-        if (!usable)
-            return StatisticsHistory.Empty;
-        try
+        if (!Ready())
+            return state == State.Refused ? StatisticsWrite.Refused : StatisticsWrite.NotYet;
+        for (var attempt = 0; ; attempt++)
         {
-            using var connection = Connect();
-            return new StatisticsHistory(ReadRounds(connection), ReadMatches(connection));
+            try
+            {
+                if (!File.Exists(path))
+                {
+                    // Deleted while the game ran: made again with its schema.
+                    log.Warning("The statistics file " + path + " is gone; a new one is started.");
+                    state = State.Closed;
+                    if (!Ready())
+                        return StatisticsWrite.NotYet;
+                }
+                using var connection = Connect();
+                using var transaction = connection.BeginTransaction();
+                InsertRound(connection, transaction, round);
+                if (match != null)
+                    InsertMatch(connection, transaction, match);
+                transaction.Commit();
+                if (failing)
+                    log.Info("The statistics are recorded again.");
+                failing = false;
+                return StatisticsWrite.Written;
+            }
+            catch (Exception e) when (attempt == 0 && IsDamage(e))
+            {
+                // A table dropped or scribbled over: keep the file aside and write into a fresh one.
+                if (!StartAfresh(e.Message))
+                    return StatisticsWrite.NotYet;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Fail("A result could not be added to the statistics (" + e.Message + "); it is kept to be written later.");
+                return StatisticsWrite.NotYet;
+            }
         }
-        catch (Exception e) when (e is SqliteException or FormatException or InvalidCastException)
+    }
+
+    public StatisticsHistory Load() => Read(connection => new StatisticsHistory(ReadRounds(connection), ReadMatches(connection))) ?? StatisticsHistory.Empty;
+
+    public void ReadFigures(GameModes mode, Action<ModeFigures> show) => show(Figures(mode) ?? StatisticsSummary.ForMode(StatisticsHistory.Empty, mode));
+
+    /// <summary>
+    /// The figures of a mode, worked out by the database; null when they cannot be read now (a
+    /// lock another program holds, say), those of no play when the file is a newer game's.
+    /// </summary>
+    public ModeFigures? Figures(GameModes mode) =>
+        Read(connection => ReadFigures(connection, mode)) ?? (state == State.Refused ? StatisticsSummary.ForMode(StatisticsHistory.Empty, mode) : null);
+
+    /// <summary>Runs a read; a file that cannot be read is kept aside and a fresh one read instead.</summary>
+    private T? Read<T>(Func<SqliteConnection, T> read)
+        where T : class
+    {
+        for (var attempt = 0; attempt < 3; attempt++)
         {
-            log.Error("The statistics could not be read (" + e.Message + ").");
-            return StatisticsHistory.Empty;
+            if (!Ready())
+                return null;
+            try
+            {
+                if (!File.Exists(path))
+                {
+                    state = State.Closed;
+                    continue;
+                }
+                using var connection = Connect();
+                return read(connection);
+            }
+            catch (Exception e) when (attempt == 0 && IsDamage(e))
+            {
+                if (!StartAfresh(e.Message))
+                    return null;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Fail("The statistics could not be read (" + e.Message + ").");
+                return null;
+            }
         }
+        return null;
     }
 
     private static void InsertRound(SqliteConnection connection, SqliteTransaction transaction, RoundRecord round) =>
@@ -114,55 +225,100 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
             ("$mode", (int)round.Mode), ("$room", round.Room), ("$at", Date(round.PlayedAt)), ("$result", (int)round.Result),
             ("$points", round.Points), ("$kind", (int)round.EndKind), ("$balance", round.BalanceAfter));
 
-    /// <summary>One parameterised command in the transaction: values are never spliced into the text.</summary>
-    private static void Execute(SqliteConnection connection, SqliteTransaction transaction, string sql, params (string Name, object Value)[] values)
+    private static void InsertMatch(SqliteConnection connection, SqliteTransaction transaction, MatchRecord match) =>
+        Execute(connection, transaction, """
+            INSERT INTO matches (mode, room, played_at, won, points, balance_after, stage)
+            VALUES ($mode, $room, $at, $won, $points, $balance, $stage)
+            """,
+            ("$mode", (int)match.Mode), ("$room", match.Room), ("$at", Date(match.PlayedAt)), ("$won", match.Won ? 1 : 0),
+            ("$points", match.Points), ("$balance", match.BalanceAfter), ("$stage", (int)match.Stage));
+
+    /// <summary>One parameterised command: values are never spliced into the text.</summary>
+    private static void Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string Name, object Value)[] values)
     {
-        using var command = connection.CreateCommand();
+        using var command = Command(connection, sql, values);
         command.Transaction = transaction;
+        command.ExecuteNonQuery();
+    }
+
+    private static SqliteCommand Command(SqliteConnection connection, string sql, params (string Name, object Value)[] values)
+    {
+        var command = connection.CreateCommand();
         command.CommandText = sql;
         foreach (var (name, value) in values)
             command.Parameters.AddWithValue(name, value);
-        command.ExecuteNonQuery();
+        return command;
     }
 
     private static List<RoundRecord> ReadRounds(SqliteConnection connection)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT mode, room, played_at, result, points, end_kind, balance_after FROM rounds ORDER BY id";
+        using var command = Command(connection, "SELECT mode, room, played_at, result, points, end_kind, balance_after FROM (" + RoundColumns + ") ORDER BY id");
         using var reader = command.ExecuteReader();
         var rounds = new List<RoundRecord>();
         while (reader.Read())
         {
             rounds.Add(new RoundRecord(
-                Mode(reader.GetInt32(0)), reader.GetInt32(1), ParseDate(reader.GetString(2)),
-                Enum.IsDefined((RoundOutcome)reader.GetInt32(3)) ? (RoundOutcome)reader.GetInt32(3) : RoundOutcome.Lost,
-                reader.GetInt32(4),
-                reader.GetInt32(5) == (int)RoundEndKind.Blocked ? RoundEndKind.Blocked : RoundEndKind.Domino,
-                reader.GetInt64(6)));
+                (GameModes)reader.GetInt32(0), reader.GetInt32(1), ParseDate(reader.GetString(2)), (RoundOutcome)reader.GetInt32(3),
+                reader.GetInt32(4), (RoundEndKind)reader.GetInt32(5), reader.GetInt64(6)));
         }
         return rounds;
     }
 
     private static List<MatchRecord> ReadMatches(SqliteConnection connection)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT mode, room, played_at, won, points, balance_after, stage FROM matches ORDER BY id";
+        using var command = Command(connection, "SELECT mode, room, played_at, won, points, balance_after, stage FROM (" + MatchColumns + ") ORDER BY id");
         using var reader = command.ExecuteReader();
         var matches = new List<MatchRecord>();
         while (reader.Read())
         {
-            var stage = (ChampionshipStage)reader.GetInt32(6);
             matches.Add(new MatchRecord(
-                Mode(reader.GetInt32(0)), reader.GetInt32(1), ParseDate(reader.GetString(2)),
-                reader.GetInt32(3) == 1, reader.GetInt32(4), reader.GetInt64(5),
-                Enum.IsDefined(stage) ? stage : ChampionshipStage.NoChampionship));
+                (GameModes)reader.GetInt32(0), reader.GetInt32(1), ParseDate(reader.GetString(2)),
+                reader.GetInt32(3) == 1, reader.GetInt32(4), reader.GetInt64(5), (ChampionshipStage)reader.GetInt32(6)));
         }
         return matches;
     }
 
-    // A mode the game does not know (written by hand, or by a later game) is counted as solo
-    // rather than stopping the whole screen.
-    private static GameModes Mode(int value) => Enum.IsDefined((GameModes)value) ? (GameModes)value : GameModes.Solo;
+    /// <summary>
+    /// The figures the screen shows, counted by the database: a long history opens the screen as
+    /// fast as a short one, without reading every row into memory.
+    /// </summary>
+    private static ModeFigures ReadFigures(SqliteConnection connection, GameModes mode)
+    {
+        var m = ("$mode", (object)(int)mode);
+        using var rounds = Command(connection, """
+            SELECT COUNT(*), COALESCE(SUM(result = 1 AND end_kind = 0), 0), COALESCE(SUM(end_kind = 1), 0)
+            FROM (
+            """ + RoundColumns + ") WHERE mode = $mode", m);
+        using var roundReader = rounds.ExecuteReader();
+        roundReader.Read();
+        var (roundCount, dominoes, blocked) = (roundReader.GetInt32(0), roundReader.GetInt32(1), roundReader.GetInt32(2));
+
+        var of = "WITH m AS (SELECT id, won, stage, balance_after FROM (" + MatchColumns + ") WHERE mode = $mode) ";
+        using var matches = Command(connection, of + """
+            SELECT COUNT(*), COALESCE(SUM(won), 0),
+                COALESCE(SUM(won = 0 AND stage = 1), 0), COALESCE(SUM(won = 0 AND stage = 2), 0),
+                COALESCE(SUM(won = 0 AND stage = 3), 0), COALESCE(SUM(won = 1 AND stage = 3), 0),
+                (SELECT COUNT(*) FROM m WHERE id > COALESCE((SELECT MAX(id) FROM m WHERE won = 0), -9223372036854775808)),
+                (SELECT COALESCE(MAX(n), 0) FROM (SELECT COUNT(*) AS n FROM (
+                    SELECT won, SUM(1 - won) OVER (ORDER BY id ROWS UNBOUNDED PRECEDING) AS run FROM m) WHERE won = 1 GROUP BY run))
+            FROM m
+            """, m);
+        using var matchReader = matches.ExecuteReader();
+        matchReader.Read();
+        var played = matchReader.GetInt32(0);
+        var won = matchReader.GetInt32(1);
+        var cups = new ChampionshipFigures(matchReader.GetInt32(2), matchReader.GetInt32(3), matchReader.GetInt32(4), matchReader.GetInt32(5));
+        var current = matchReader.GetInt32(6);
+        var best = matchReader.GetInt32(7);
+
+        using var chart = Command(connection, of + "SELECT balance_after FROM m ORDER BY id DESC LIMIT $count", m, ("$count", StatisticsSummary.ChartLength));
+        using var chartReader = chart.ExecuteReader();
+        var balances = new List<long>(StatisticsSummary.ChartLength);
+        while (chartReader.Read())
+            balances.Add(chartReader.GetInt64(0));
+        balances.Reverse();
+        return new ModeFigures(mode, played, won, played == 0 ? 0 : (double)won / played, roundCount, dominoes, blocked, best, current, balances, cups);
+    }
 
     private static string Date(DateTimeOffset at) => at.ToString("O", CultureInfo.InvariantCulture);
 
@@ -171,84 +327,121 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
 
     private SqliteConnection Connect()
     {
+        // A folder deleted while the game ran is made again rather than failing every round.
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir))
+            Directory.CreateDirectory(dir);
         var connection = new SqliteConnection(connectionString);
         connection.Open();
         return connection;
     }
 
-    private void Write(Action<SqliteConnection> write)
+    private bool Ready()
     {
-        if (!usable)
-            return;
-        try
-        {
-            using var connection = Connect();
-            write(connection);
-        }
-        catch (SqliteException e)
-        {
-            log.Error("A result could not be added to the statistics (" + e.Message + ").");
-        }
+        if (state == State.Closed)
+            Open();
+        return state == State.Ready;
     }
 
     /// <summary>Opens the file, brings its schema up to date, and sets a damaged one aside for a fresh start.</summary>
-    private bool Open()
+    private void Open()
     {
         try
         {
-            return Migrate();
+            if (RegularFile.Check(path) is { } odd)
+            {
+                StartAfresh(odd);
+                return;
+            }
+            state = Migrate();
         }
-        catch (SqliteException e) when (IsDamage(e))
+        catch (Exception e) when (IsDamage(e))
         {
-            return StartAfresh(e.Message);
+            StartAfresh(e.Message);
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            log.Error("The statistics cannot be opened (" + e.Message + "); nothing will be recorded this time.");
-            return false;
+            state = State.Closed;
+            Fail("The statistics cannot be opened now (" + e.Message + "); results are kept to be written later.");
         }
     }
 
     private bool StartAfresh(string problem)
     {
-        SqliteConnection.ClearAllPools();
-        SetAsidePath = UntrustedFile.SetAside(path, problem, log, What);
-        if (SetAsidePath == null)
+        state = State.Closed;
+        SetAsidePath = UntrustedFile.SetAside(path, problem, log, What) ?? SetAsidePath;
+        if (File.Exists(path))
         {
-            log.Error("The damaged statistics could not be moved aside; nothing will be recorded this time.");
+            Fail("The damaged statistics could not be moved aside; nothing is recorded until they can be.");
             return false;
         }
         try
         {
-            return Migrate();
+            state = Migrate();
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            log.Error("Fresh statistics could not be started (" + e.Message + ").");
-            return false;
+            Fail("Fresh statistics could not be started (" + e.Message + ").");
         }
+        return state == State.Ready;
     }
 
-    private static bool IsDamage(SqliteException e) => e.SqliteErrorCode is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT;
+    // Every value is read through these, so a file written by hand reads as defaults where it
+    // makes no sense instead of stopping the screen: a mode, result or stage the game does not
+    // know reads as the first one, a number that is no whole number of the right size as 0.
+    private static string Known(string column, string values) =>
+        "CASE WHEN typeof(" + column + ") = 'integer' AND " + column + " IN (" + values + ") THEN " + column + " ELSE 0 END";
 
-    private bool Migrate()
+    private static string Int(string column) =>
+        "CASE WHEN typeof(" + column + ") = 'integer' AND " + column + " BETWEEN -2147483648 AND 2147483647 THEN " + column + " ELSE 0 END";
+
+    private static string Long(string column) => "CASE WHEN typeof(" + column + ") = 'integer' THEN " + column + " ELSE 0 END";
+
+    private static string Text(string column) => "CASE WHEN typeof(" + column + ") = 'text' THEN " + column + " ELSE '' END";
+
+    /// <summary>Said once while the failures go on; the next success says so.</summary>
+    private void Fail(string message)
+    {
+        if (!failing)
+            log.Error(message);
+        failing = true;
+    }
+
+    /// <summary>
+    /// What the file holds is not the game's statistics: it is kept aside. A lock, a full or
+    /// read-only disk or a missing permission is no damage: the file is left alone and tried again.
+    /// </summary>
+    private static bool IsDamage(Exception e) => e switch
+    {
+        SqliteException s => s.SqliteErrorCode is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_ERROR
+            or SQLitePCL.raw.SQLITE_SCHEMA or SQLitePCL.raw.SQLITE_MISMATCH or SQLitePCL.raw.SQLITE_CONSTRAINT or SQLitePCL.raw.SQLITE_FORMAT
+            or SQLitePCL.raw.SQLITE_RANGE or SQLitePCL.raw.SQLITE_TOOBIG,
+        FormatException or InvalidCastException or OverflowException => true,
+        _ => false,
+    };
+
+    private State Migrate()
     {
         using var connection = Connect();
         CheckIntegrity(connection);
-        var version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+        var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
         if (version > Migrations.Length)
         {
-            log.Warning("The statistics were written by a newer game (schema " + version + "); they are kept as they are and nothing is recorded.");
-            return false;
+            if (state != State.Refused)
+                log.Warning("The statistics were written by a newer game (schema " + version + "); they are kept as they are and nothing is recorded.");
+            return State.Refused;
         }
-        for (var step = version; step < Migrations.Length; step++)
+        if (version < 0)
+            throw new SqliteException("schema version " + version + " is not the game's", SQLitePCL.raw.SQLITE_CORRUPT);
+        for (var step = (int)version; step < Migrations.Length; step++)
         {
             using var transaction = connection.BeginTransaction();
             // The version is a number from this table, never from outside: PRAGMA takes no parameters.
             Execute(connection, transaction, Migrations[step] + ";\nPRAGMA user_version = " + (step + 1).ToString(CultureInfo.InvariantCulture) + ";");
             transaction.Commit();
         }
-        return true;
+        CheckSchema(connection);
+        return State.Ready;
     }
 
     private static void CheckIntegrity(SqliteConnection connection)
@@ -258,10 +451,27 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
             throw new SqliteException("integrity check: " + answer, SQLitePCL.raw.SQLITE_CORRUPT);
     }
 
+    /// <summary>A file that says it is up to date but lacks a table or a column the game reads is not the game's.</summary>
+    private static void CheckSchema(SqliteConnection connection)
+    {
+        foreach (var (table, columns) in Schema)
+        {
+            using var command = Command(connection, "SELECT name FROM pragma_table_info($table)", ("$table", table));
+            using var reader = command.ExecuteReader();
+            var found = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            while (reader.Read())
+                found.Add(reader.GetString(0));
+            foreach (var column in columns)
+            {
+                if (!found.Contains(column))
+                    throw new SqliteException("the table " + table + " has no column " + column, SQLitePCL.raw.SQLITE_ERROR);
+            }
+        }
+    }
+
     private static object? Scalar(SqliteConnection connection, string sql)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
+        using var command = Command(connection, sql);
         return command.ExecuteScalar();
     }
 }

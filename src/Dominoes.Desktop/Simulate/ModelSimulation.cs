@@ -30,8 +30,10 @@ public sealed class ModelSimulation : ISimulation
     private readonly int canvasWidth;
     private readonly int canvasHeight;
     private readonly IScoreStore store;
+    private readonly int avatarCount = TableLooks.Avatars().images.Count;
 
     private string? stageAtRoundStart;
+    private ChampionshipStage stagePlayed;
     private long coinsAtRoundStart;
     private long coinsBeforeReward;
     private Move? pendingMove;
@@ -75,6 +77,7 @@ public sealed class ModelSimulation : ISimulation
         try
         {
             host.LoadScene(GameApp.MenuScene);
+            SimulationHost.StartWith(options);
             // After the coin holder, so a reward has been paid when it is written down.
             AdsManager.OnFinishRewardsAd += RewardPaid;
             TranslateGame.ApplyShared(ThemeSettings.CurrentLanguageOrDefault);
@@ -189,13 +192,14 @@ public sealed class ModelSimulation : ISimulation
         match.RestoreScores(store);
         if (match.SumOfScores > 0)
             match.IsInProgress = true;
-        GameManager.ComputerAvatars(match, TableLooks.Avatars().images.Count, ThemeSettings.instance?.profileImageIndex ?? 0);
+        GameManager.ComputerAvatars(match, avatarCount, ThemeSettings.instance?.profileImageIndex ?? 0);
         // A fixed first deal replaces the seed's; every later deal draws from the seed.
         var hands = !dealt && options.Deal is { } fixedDeal ? fixedDeal.Select(h => h.ToList()).ToArray() : Deck.Deal(draw, Seats.DealOrder);
         dealt = true;
         var current = new Round(mode, match, chain, hands, Seats.DealOrder);
         round = current;
         stageAtRoundStart = Stage();
+        stagePlayed = Championship.instance?.currentStage ?? ChampionshipStage.NoChampionship;
         coinsAtRoundStart = Coins.myCoins;
         trace?.Round(Summary.Rounds + 1, current, canvasWidth, canvasHeight);
         current.CheckWhoBegins();
@@ -225,7 +229,7 @@ public sealed class ModelSimulation : ISimulation
                 case StepOutcome.TurnChanged:
                     Flush(trace == null ? null : Fit.Factor(chain.Tiles, area.Width, area.Height, FitTuning.Default));
                     break;
-                case StepOutcome.RoundOver when step.Result is { } result:
+                case StepOutcome.RoundOver when current.Result is { } result:
                     Flush(null);
                     EndRound(match, result);
                     return result;
@@ -254,19 +258,28 @@ public sealed class ModelSimulation : ISimulation
     private void EndRound(Match match, RoundResult result)
     {
         MatchEndTexts? texts = null;
+        MatchEnd? end = null;
         if (result.WinnerSeat != null || result.WinnerTeam != null)
         {
             if (result.MatchOver)
+            {
                 texts = MatchEnding.Settle(GameManager.WinnerName(result), result.Total, result.IsPlayerSide);
+                end = new MatchEnd(result.Total, texts.Value.HumanWon, texts.Value.Posted);
+                MatchInProgress.Forget();
+            }
             else
+            {
                 match.StoreWinner(store, result);
+            }
         }
+        // What the table's own listeners keep of a round: the statistics.
+        StatisticsRecorder.Record(match, result, end, stagePlayed);
         Summary.Add(result);
         trace?.End(match, result);
         if (result.MatchOver && texts is { } t)
         {
             Summary.AddMatch(t.HumanWon, t.Posted - coinsAtRoundStart);
-            trace?.GameOver(result, new MatchEnd(result.Total, t.HumanWon, t.Posted), stageAtRoundStart, Stage(), t.Text, t.CoinsText, t.SaveAndQuit, Coins.myCoins);
+            trace?.GameOver(result, end!.Value, stageAtRoundStart, Stage(), t.Text, t.CoinsText, t.SaveAndQuit, Coins.myCoins);
         }
         if (match.Mode != GameModes.Duos)
             AdsManager.instance?.ShowInterstitial();
@@ -316,6 +329,13 @@ public static class SimulationHost
         services.Extra.TryAdd(typeof(IGameServices), new LocalGameServices(host.Engine, null, new LocalGameServicesOptions { Headless = true }));
         GameApp.Install(host.Engine);
         return host;
+    }
+
+    /// <summary>The balance the options ask the run to start with, once the coin holder has loaded the stored one.</summary>
+    public static void StartWith(SimulateOptions options)
+    {
+        if (options.Coins is { } coins && CoinManager.instance is { } holder)
+            holder.myCoins = coins;
     }
 
     /// <summary>No audio in a simulation, and nothing kept of what would have played.</summary>

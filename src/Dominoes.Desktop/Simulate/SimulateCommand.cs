@@ -66,9 +66,11 @@ public static class SimulateCommand
             var log = new SimulationLog(stderr);
             var preferences = new SimulationPreferences(new FilePreferenceStore(Path.Combine(dataDir, PreferencesFile), log));
             var seed = options.Seed ?? Random.Shared.Next();
+            // A folder the player named is left as the game leaves it; a thrown-away one needs no more than the preferences.
+            var files = temporary == null ? new SimulationDataFolder(dataDir, log) : null;
             ISimulation simulation = options.ThroughScenes
-                ? new Simulation(options, preferences, log, seed, trace)
-                : new ModelSimulation(options, preferences, log, seed, trace);
+                ? new Simulation(options, preferences, log, seed, trace, files?.Services)
+                : new ModelSimulation(options, preferences, log, seed, trace, files?.Services);
             var ok = simulation.Run(out var problem);
             // What the game stored is on disk when simulate ends, not a moment later.
             preferences.SaveNow();

@@ -43,6 +43,9 @@ public sealed record SimulateOptions
 
     public bool Help { get; init; }
 
+    /// <summary>The balance the run starts with, in place of the stored one; null keeps the stored one.</summary>
+    public long? Coins { get; init; }
+
     /// <summary>Play through the real menu and table scenes instead of the rules model alone.</summary>
     public bool ThroughScenes { get; init; }
 
@@ -74,9 +77,11 @@ public sealed record SimulateOptions
           --mode MODE      solo, duos or tournament (default solo)
           --canvas WxH     canvas size in canvas units (default 1080x1920)
           --trace FILE     write every round, move and round end as JSON Lines
-          --data-dir DIR   keep the preferences in DIR/preferences.json (default: a fresh
-                           temporary folder, never the player's own data)
+          --data-dir DIR   keep the preferences, the leaderboard and the statistics in DIR,
+                           as the game keeps them (default: a fresh temporary folder,
+                           never the player's own data)
           --lang CODE      two-letter language code (default en)
+          --coins N        start with a balance of N coins instead of the stored one
           --players P,P,P,P
                            how the seats Bottom, Left, Top, Right play: taps (the
                            simulated player, default for Bottom), classic (the
@@ -115,7 +120,7 @@ public sealed record SimulateOptions
                 options = options with { ThroughScenes = true };
                 continue;
             }
-            if (arg is not ("--rounds" or "--matches" or "--room" or "--seed" or "--mode" or "--canvas" or "--trace" or "--data-dir" or "--lang" or "--players" or "--deal"))
+            if (arg is not ("--rounds" or "--matches" or "--room" or "--seed" or "--mode" or "--canvas" or "--trace" or "--data-dir" or "--lang" or "--coins" or "--players" or "--deal"))
             {
                 error = "unknown option " + args[i];
                 return null;
@@ -194,6 +199,11 @@ public sealed record SimulateOptions
                 if (value.Length > 0)
                     return o with { TracePath = value };
                 error = "--trace needs a file name";
+                return o;
+            case "--coins":
+                if (long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var coins))
+                    return o with { Coins = coins };
+                error = "--coins needs a whole number of coins, not " + value;
                 return o;
             case "--data-dir":
                 if (value.Length > 0)

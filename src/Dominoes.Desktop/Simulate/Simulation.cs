@@ -64,6 +64,7 @@ public sealed class Simulation : IRoundObserver, ISimulation
         try
         {
             host.LoadScene(GameApp.MenuScene);
+            SimulationHost.StartWith(options);
             // After the coin holder, so a reward has been paid when it is written down.
             AdsManager.OnFinishRewardsAd += RewardPaid;
             while (!LimitReached())

@@ -81,7 +81,7 @@ public sealed partial class GameManager
             Runtime.Log.Error(fault);
         // Dressed before it joins the hand: every half shown or hidden inside the running table
         // has the engine look for scripts to wake or put to sleep in it, and a tile has none.
-        var tile = TileRack.Copy(pieceTemplate, null);
+        var tile = pieceTemplate.Clone(null);
         tile.SetActive(true);
         var piece = tile.GetComponent<Piece>()!;
         piece.SetupPiece(model, player.playerID);

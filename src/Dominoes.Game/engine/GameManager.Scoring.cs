@@ -142,8 +142,17 @@ public sealed partial class GameManager
         roundFinishedIndividualPanel?.SetActive(!duos);
     }
 
-    /// <summary>An interstitial between rounds of the solo rules.</summary>
-    public void CallAds() => AdsManager.instance?.ShowInterstitial();
+    /// <summary>
+    /// An interstitial between rounds of the solo rules, asked for as the round ends. It opens
+    /// once the player has seen how the round ended: when the look at the hands is over.
+    /// </summary>
+    public void CallAds()
+    {
+        if (Element.GetComponent<Presentation.RoundReview>() is { } review)
+            review.ShowInterstitialWhenDone();
+        else
+            AdsManager.instance?.ShowInterstitial();
+    }
 
     public void DisableBaloon()
     {

@@ -146,7 +146,7 @@ public sealed partial class GameManager
             case StepOutcome.TurnChanged:
                 TurnChanged();
                 break;
-            case StepOutcome.RoundOver when step.Result is { } result:
+            case StepOutcome.RoundOver when round.Result is { } result:
                 ShowRoundEnd(result);
                 break;
         }

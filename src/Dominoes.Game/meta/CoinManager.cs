@@ -65,28 +65,43 @@ public sealed class CoinManager : Behaviour
 
     /// <summary>
     /// Loads the balance. The first start of a version that keeps 64-bit coins copies the old
-    /// 32-bit balance over once; after that only "LONGCOINS" counts.
+    /// 32-bit balance over once; after that only "LONGCOINS" counts. A stored "LONGCOINS" is
+    /// never overwritten by the copy, whatever the flag holds: a damaged flag must not turn
+    /// the player's balance back into the old one.
     /// </summary>
     public void RecoverCoins()
     {
         var store = Runtime.Preferences;
-        if (StoredValue.ReadInt(MigrationKey, 0) == 0)
+        var flagStored = store.HasKey(MigrationKey);
+        // Read twice with two defaults: a stored value that is no whole number gives each back.
+        var flag = store.GetInt(MigrationKey, 0);
+        int? flagValue = flag == store.GetInt(MigrationKey, 1) ? flag : null;
+        var load = Wallet.Load(flagStored, flagValue, store.HasKey(LongCoinsKey));
+        if (load.OddFlag)
+            Runtime.Log.Error("The stored \"" + MigrationKey + "\" holds neither 0 nor 1.");
+        if (load.FlagDisagrees)
+            Runtime.Log.Error("\"" + LongCoinsKey + "\" is stored but \"" + MigrationKey + "\" is not 1; the balance is read from \"" + LongCoinsKey + "\".");
+        if (load.MendFlag)
+            store.SetInt(MigrationKey, 1);
+        if (load.CopyOldBalance)
         {
             myCoins = StoredValue.ReadInt(CoinsKey, (int)StartingCoins);
             store.SetString(LongCoinsKey, myCoins.ToString(CultureInfo.InvariantCulture));
-            store.SetInt(MigrationKey, 1);
             return;
         }
-        var text = StoredValue.ReadString(LongCoinsKey, StartingCoins.ToString(CultureInfo.InvariantCulture));
-        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var coins))
+        // A balance typed by hand may be a JSON number or have blanks around its digits: the
+        // store hands either over as the digits.
+        var text = store.HasKey(LongCoinsKey) ? store.GetNumberText(LongCoinsKey) : StartingCoins.ToString(CultureInfo.InvariantCulture);
+        if (Wallet.TryParse(text, out var coins))
         {
             myCoins = coins;
             return;
         }
-        // Never overwrite what may be the player's real balance with a guess: the stored text
-        // stays until the balance next changes.
+        // Never overwrite what may be the player's real balance with a guess: the stored value
+        // stays until the balance next changes by play.
         myCoins = StartingCoins;
-        Runtime.Log.Error("The stored \"" + LongCoinsKey + "\" is not a whole number; showing " + StartingCoins + " coins.");
+        Runtime.Log.Error("The stored \"" + LongCoinsKey + "\" is not a whole number; showing " + StartingCoins
+            + " coins, and the stored value is kept until the balance changes.");
     }
 
     public void ChooseGameMode(GameModes mode)

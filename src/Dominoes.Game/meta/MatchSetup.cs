@@ -36,6 +36,11 @@ public static class MatchSetup
             return false;
         coins.ChooseTable(room);
         coins.PayEntry();
+        // From here the match survives the game closing; a championship keeps its stage instead.
+        if (mode == GameModes.Tournament)
+            MatchInProgress.Forget();
+        else
+            MatchInProgress.Begin(mode, room);
         AdsManager.instance?.ShowInterstitial();
         if (mode == GameModes.Tournament)
         {

@@ -25,7 +25,13 @@ public sealed class StatisticsRecorder : Behaviour, IRoundEndListener
 
     public void MatchEnded(GameManager table, MatchEnd end) => matchEnd = end;
 
-    public void RoundEnded(GameManager table, RoundResult result)
+    public void RoundEnded(GameManager table, RoundResult result) => Record(table.match, result, matchEnd, stage);
+
+    /// <summary>
+    /// A finished round in the statistics, with its match when the round ended one; the stage is
+    /// the one the match was played at. Nothing without a store or a clock.
+    /// </summary>
+    public static void Record(Match match, RoundResult result, MatchEnd? matchEnd, ChampionshipStage stage)
     {
         var store = Runtime.Services.Get<IStatisticsStore>();
         var clock = Runtime.Services.Get<IClock>();
@@ -39,7 +45,7 @@ public sealed class StatisticsRecorder : Behaviour, IRoundEndListener
         var round = new RoundRecord(mode, room, now, outcome, outcome == RoundOutcome.Won ? result.Points : 0, result.Kind, coins?.myCoins ?? 0);
         if (result.MatchOver && matchEnd is { } end)
         {
-            var points = mode == GameModes.Duos ? table.scorePlayerDuo : table.scorePlayer;
+            var points = mode == GameModes.Duos ? match.scorePlayerDuo : match.scorePlayer;
             store.RecordMatch(new MatchRecord(mode, room, now, end.DidIWin, points, end.Posted, mode == GameModes.Tournament ? stage : ChampionshipStage.NoChampionship), round);
         }
         else

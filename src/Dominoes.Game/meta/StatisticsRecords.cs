@@ -31,8 +31,9 @@ public sealed record StatisticsHistory(IReadOnlyList<RoundRecord> Rounds, IReadO
 }
 
 /// <summary>
-/// Where finished rounds and matches are kept. Nothing here may throw into the game: a write
-/// that fails is logged and dropped, a store that cannot be read reads as empty.
+/// Where finished rounds and matches are kept. Nothing here may throw into the game or make it
+/// wait: a write that fails is logged (and kept for later where the store can), a store that
+/// cannot be read reads as empty.
 /// </summary>
 public interface IStatisticsStore
 {
@@ -42,4 +43,10 @@ public interface IStatisticsStore
     void RecordMatch(MatchRecord match, RoundRecord lastRound);
 
     StatisticsHistory Load();
+
+    /// <summary>
+    /// Hands the figures of a mode to <paramref name="show"/> on the main thread: at once for a
+    /// store in memory, a moment later for one that reads a file off the main thread.
+    /// </summary>
+    void ReadFigures(GameModes mode, Action<ModeFigures> show) => show(StatisticsSummary.ForMode(Load(), mode));
 }

@@ -46,6 +46,8 @@ public sealed class StatisticsScreen : Behaviour
     /// </summary>
     public Action<StatisticsScreen>? screenBuilder;
 
+    private const string Dash = "–";
+
     private GameModes mode = GameModes.Solo;
 
     public GameModes Mode => mode;
@@ -102,13 +104,35 @@ public sealed class StatisticsScreen : Behaviour
     public void ShowMode(GameModes shown)
     {
         mode = shown;
-        var history = Runtime.Services.Get<IStatisticsStore>()?.Load() ?? StatisticsHistory.Empty;
-        var f = StatisticsSummary.ForMode(history, shown);
+        foreach (var (tabMode, tab) in tabs)
+            tab.Face.Color = tabMode == shown ? chosenTabColour : tabColour;
+        championshipRow?.SetActive(shown == GameModes.Tournament);
+        var answered = false;
+        var store = Runtime.Services.Get<IStatisticsStore>();
+        if (store == null)
+        {
+            Fill(StatisticsSummary.ForMode(StatisticsHistory.Empty, shown));
+            return;
+        }
+        // A store on disk answers a moment later, off the main thread: the screen never waits
+        // for a file another program holds locked.
+        store.ReadFigures(shown, figures =>
+        {
+            answered = true;
+            if (mode == shown)
+                Fill(figures);
+        });
+        if (!answered && Shown?.Mode != shown)
+            ShowWaiting();
+    }
+
+    private void Fill(ModeFigures f)
+    {
         Shown = f;
         var culture = Languages.Culture(ThemeSettings.CurrentLanguageOrDefault);
         SetFigure(ExtraText.Played, Count(f.Played, culture));
         SetFigure(ExtraText.Won, Count(f.Won, culture));
-        SetFigure(ExtraText.WinRate, f.Played == 0 ? "–" : f.WinRate.ToString("P0", culture));
+        SetFigure(ExtraText.WinRate, f.Played == 0 ? Dash : f.WinRate.ToString("P0", culture));
         SetFigure(ExtraText.Rounds, Count(f.Rounds, culture));
         SetFigure(ExtraText.Dominoes, Count(f.Dominoes, culture));
         SetFigure(ExtraText.BlockedGames, Count(f.BlockedGames, culture));
@@ -118,10 +142,21 @@ public sealed class StatisticsScreen : Behaviour
         SetCup(ExtraText.OutInSemiFinals, f.Championship.OutInSemiFinals, culture);
         SetCup(ExtraText.Finalist, f.Championship.Finalist, culture);
         SetCup(ExtraText.Champion, f.Championship.Champion, culture);
-        championshipRow?.SetActive(shown == GameModes.Tournament);
-        foreach (var (tabMode, tab) in tabs)
-            tab.Face.Color = tabMode == shown ? chosenTabColour : tabColour;
         DrawChart(f.Balances, culture);
+    }
+
+    /// <summary>Another mode's figures are not left standing while this one's are read.</summary>
+    private void ShowWaiting()
+    {
+        Shown = null;
+        foreach (var cell in figures.Values)
+            cell.Value.Text = Dash;
+        foreach (var cell in championship.Values)
+            cell.Value.Text = Dash;
+        chartEmpty?.Element.SetActive(false);
+        Languages.SetText(chartLast, string.Empty);
+        foreach (var bar in bars)
+            bar.SetActive(false);
     }
 
     private void ApplyTexts()

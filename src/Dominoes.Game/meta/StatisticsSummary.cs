@@ -7,6 +7,7 @@ public sealed record ChampionshipFigures(int OutInQuarterFinals, int OutInSemiFi
 
 /// <summary>The figures of one mode, as the statistics screen shows them.</summary>
 public sealed record ModeFigures(
+    GameModes Mode,
     int Played,
     int Won,
     double WinRate,
@@ -38,6 +39,7 @@ public static class StatisticsSummary
         }
         var balances = matches.Skip(Math.Max(0, matches.Count - ChartLength)).Select(m => m.BalanceAfter).ToList();
         return new ModeFigures(
+            mode,
             matches.Count,
             won,
             matches.Count == 0 ? 0 : (double)won / matches.Count,

@@ -77,12 +77,11 @@ public sealed partial class UIManagerMenu
         switch (mode)
         {
             case GameModes.Solo:
+            case GameModes.Duos:
+                // A duos win pays the whole prize, as the table's prize area says: the card
+                // shows what is paid, not a share of it.
                 SetColour(normalRoomBackground, room.background);
                 SetText(prizeValue, ShortMoney(room.winnerPrize));
-                break;
-            case GameModes.Duos:
-                SetColour(normalRoomBackground, room.background);
-                SetText(prizeValue, ShortMoney(room.winnerPrize / 2));
                 break;
             case GameModes.Tournament:
                 SetColour(tournamentRoomBackground, room.background);

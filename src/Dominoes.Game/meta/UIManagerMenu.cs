@@ -6,8 +6,8 @@ using Dominoes.Platform;
 namespace Dominoes.Game.Meta;
 
 /// <summary>
-/// The menu scene's controller: five screens (main menu, settings, rooms, championship continue,
-/// profile), of which one or two show at a time, and the top bar with avatar, nickname and coins.
+/// The menu scene's controller: six screens (main menu, settings, rooms, championship continue,
+/// match continue, profile), of which one or two show at a time, and the top bar with avatar, nickname and coins.
 /// </summary>
 public sealed partial class UIManagerMenu : Behaviour
 {
@@ -76,6 +76,7 @@ public sealed partial class UIManagerMenu : Behaviour
         UpdateCoinsUI();
         UpdateProfileImage();
         SetTopBarAvatar();
+        OfferMatchInProgress();
         var names = ThemeSettings.instance;
         if (names == null)
             return;
@@ -128,6 +129,7 @@ public sealed partial class UIManagerMenu : Behaviour
         Bind(openProfile, OpenProfile);
         BindProfileScreen();
         Bind(freeCoinsButton, GiveFreeCoins);
+        BindContinueMatch();
     }
 
     private void BindSettingsScreen()
@@ -179,6 +181,7 @@ public sealed partial class UIManagerMenu : Behaviour
         settingsScreen?.SetActive(false);
         selectRoomScreen?.SetActive(false);
         continueChampionshipScreen?.SetActive(false);
+        continueMatchScreen?.SetActive(false);
         profileScreen?.SetActive(false);
     }
 

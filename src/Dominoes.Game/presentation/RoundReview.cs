@@ -1,6 +1,7 @@
 using System.Collections;
 using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Services;
 using Dominoes.Game.Texts;
 using Dominoes.Platform;
 
@@ -43,6 +44,9 @@ public sealed class RoundReview : Behaviour, IRoundEndListener
     private Element? heldPanel;
     private RoutineHandle? routine;
 
+    // The round's interstitial, asked for while the hands were up: it opens when they go.
+    private bool interstitialAsked;
+
     /// <summary>How the last round ended, once it has.</summary>
     public RoundResult? LastResult { get; private set; }
 
@@ -64,7 +68,17 @@ public sealed class RoundReview : Behaviour, IRoundEndListener
         }
     }
 
-    protected override void OnDestroy() => game?.roundEndListeners.Remove(this);
+    protected override void OnDestroy()
+    {
+        game?.roundEndListeners.Remove(this);
+        // The table went on before the look at the hands was over (the next round loaded at
+        // once): the interstitial asked for still comes, now that the round is out of sight.
+        if (interstitialAsked)
+        {
+            interstitialAsked = false;
+            AdsManager.instance?.ShowInterstitial();
+        }
+    }
 
     public void RoundEnded(GameManager table, RoundResult result)
     {
@@ -95,6 +109,15 @@ public sealed class RoundReview : Behaviour, IRoundEndListener
         routine = StartRoutine(EndAfterReview());
     }
 
+    /// <summary>Shows the round's interstitial when the player goes on from the hands, or at once when they are not up.</summary>
+    public void ShowInterstitialWhenDone()
+    {
+        if (IsShowing)
+            interstitialAsked = true;
+        else
+            AdsManager.instance?.ShowInterstitial();
+    }
+
     /// <summary>Brings the panel back; after a key, with the keyboard focus on its first button.</summary>
     public void Finish(bool byKey)
     {
@@ -112,11 +135,16 @@ public sealed class RoundReview : Behaviour, IRoundEndListener
             if (first.Count > 0)
                 focus.Set(first[0]);
         }
+        if (interstitialAsked)
+        {
+            interstitialAsked = false;
+            AdsManager.instance?.ShowInterstitial();
+        }
     }
 
     /// <summary>
-    /// The hands stay up for the review's time counted while they can be seen: an ad card that
-    /// opens over them at the round's end stops the count until it closes.
+    /// The hands stay up for the review's time counted while they can be seen: a card that
+    /// opens over them stops the count until it closes.
     /// </summary>
     private IEnumerator EndAfterReview()
     {

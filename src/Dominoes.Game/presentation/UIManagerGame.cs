@@ -205,9 +205,13 @@ public sealed partial class UIManagerGame : Behaviour
         Meta.MatchSetup.ClearScores();
     }
 
-    /// <summary>Back to the menu after an interstitial; the totals stay stored, unsaved panel choices stay unsaved.</summary>
+    /// <summary>
+    /// Back to the menu after an interstitial; the totals stay stored, unsaved panel choices stay
+    /// unsaved. A solo or duos match left is given up: it is not offered again.
+    /// </summary>
     public void LeaveMatch()
     {
+        Meta.MatchInProgress.Forget();
         Services.AdsManager.instance?.ShowInterstitial();
         Runtime.Scenes.Load(GameApp.MenuScene);
     }

@@ -70,10 +70,11 @@ public static partial class MenuSceneBuilder
         BuildMainMenu(body, menu);
         BuildRoomScreen(body, menu);
         BuildTopBar(canvas, menu);
-        // The cards over everything: the continue offer, the profile, the settings and the
+        // The cards over everything: the two continue offers, the profile, the settings and the
         // statistics, the last three built on their first opening, each in its place in this order.
         BuildContinueScreen(canvas, menu);
-        var continueScreen = menu.Screen.continueChampionshipScreen!;
+        BuildContinueMatchScreen(canvas, menu);
+        var continueScreen = menu.Screen.continueMatchScreen!;
         menu.Screen.profileScreenBuilder = () => BuildLate(menu, () => BuildProfileScreen(canvas, menu), continueScreen, screen => screen.CloseProfile);
         menu.Screen.settingsScreenBuilder = () => BuildLate(menu, () => BuildSettingsScreen(canvas, menu),
             menu.Screen.profileScreen ?? continueScreen, screen => screen.CloseSettings);

@@ -27,21 +27,7 @@ public sealed class BlankPiece : Component
     /// <summary>The outline picture: the target's own image.</summary>
     public Image? image;
 
-    // A target is cloned at every tap on a tile: its fields are copied by hand, as the runtime's
-    // memberwise copy costs several times this, and its picture is remapped without reflection.
-    protected override Component CopyFields() =>
-        new BlankPiece { imgH = imgH, imgV = imgV, currentOrientation = currentOrientation, image = image };
-
-    protected override bool CopyFieldsOnto(Component spare)
-    {
-        var b = (BlankPiece)spare;
-        b.imgH = imgH;
-        b.imgV = imgV;
-        b.currentOrientation = currentOrientation;
-        b.image = image;
-        return true;
-    }
-
+    // A target is cloned at every tap on a tile: its picture is remapped without reflection.
     protected override bool RemapOwnReferences(Component copy, CloneRemap remap)
     {
         remap.Remap(image, ref ((BlankPiece)copy).image);

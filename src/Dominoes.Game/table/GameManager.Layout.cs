@@ -129,7 +129,7 @@ public sealed partial class GameManager
     {
         // Set up before it joins the table, as a dealt tile is: a computer's tile shows its
         // hidden halves, which inside the running table has the engine look for scripts to wake.
-        var copy = TileRack.Copy(handPiece.Element, null);
+        var copy = handPiece.Element.Clone(null);
         copy.Rotation = 0;
         copy.Tag = PieceOnTableTag;
         var button = copy.GetComponent<Button>();

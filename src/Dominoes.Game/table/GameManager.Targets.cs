@@ -99,7 +99,7 @@ public sealed partial class GameManager
     private BlankPiece CopyBlank()
     {
         // Shown before it joins the table, as a dealt tile is: a target has no scripts to wake.
-        var copy = TileRack.Copy(blankPiece.Element, null);
+        var copy = blankPiece.Element.Clone(null);
         copy.Tag = BlankTag;
         copy.SetActive(true);
         copy.SetParent(pieceOnBoard);

@@ -43,45 +43,6 @@ public sealed class Piece : Component
 
     public Piece() => myPiece = new(0, 0);
 
-    // A tile is cloned at every placement: copying its fields by hand costs a fraction of the
-    // runtime's memberwise copy, and a discarded tile's own copy takes them with no allocation.
-    // Every field must be here or in the remap; a test checks that none is missing.
-    private Piece(Piece source)
-    {
-        myPiece = source.myPiece;
-        source.CopyOnto(this);
-    }
-
-    protected override Component CopyFields() => new Piece(this);
-
-    protected override bool CopyFieldsOnto(Component spare)
-    {
-        CopyOnto((Piece)spare);
-        return true;
-    }
-
-    // Onto a spare, which mostly holds the same pictures already, only what differs is written.
-    private void CopyOnto(Piece p)
-    {
-        CopyReference(ref p.myPiece, myPiece);
-        CopyReference(ref p.sideAWhite, sideAWhite);
-        CopyReference(ref p.sideABlack, sideABlack);
-        CopyReference(ref p.sideBWhite, sideBWhite);
-        CopyReference(ref p.sideBBlack, sideBBlack);
-        CopyReference(ref p.horizontalWhitePiece, horizontalWhitePiece);
-        CopyReference(ref p.horizontalBlackPiece, horizontalBlackPiece);
-        CopyReference(ref p.verticalWhitePiece, verticalWhitePiece);
-        CopyReference(ref p.verticalBlackPiece, verticalBlackPiece);
-        CopyReference(ref p.cpuLeftWhitePiece, cpuLeftWhitePiece);
-        CopyReference(ref p.cpuLeftBlackPiece, cpuLeftBlackPiece);
-        CopyReference(ref p.cpuTopWhitePiece, cpuTopWhitePiece);
-        CopyReference(ref p.cpuTopBlackPiece, cpuTopBlackPiece);
-        CopyReference(ref p.cpuRightWhitePiece, cpuRightWhitePiece);
-        CopyReference(ref p.cpuRightBlackPiece, cpuRightBlackPiece);
-        p.isVertical = isVertical;
-        // The three pictures of the tile's own are set by the remap, which knows the copy's.
-    }
-
     public PieceModel MyPiece => myPiece;
 
     public Image? Body => body;
@@ -90,9 +51,9 @@ public sealed class Piece : Component
     protected override bool RemapOwnReferences(Component copy, CloneRemap remap)
     {
         var p = (Piece)copy;
-        CopyReference(ref p.n1, remap.Map(n1));
-        CopyReference(ref p.n2, remap.Map(n2));
-        CopyReference(ref p.body, remap.Map(body));
+        p.n1 = remap.Map(n1);
+        p.n2 = remap.Map(n2);
+        p.body = remap.Map(body);
         return true;
     }
 

@@ -2,7 +2,7 @@ using Dominoes.Game.Prefs;
 
 namespace Dominoes.Game.Texts;
 
-/// <summary>The texts of the round review, the statistics screen and the comfort settings.</summary>
+/// <summary>The texts of the round review, the statistics screen, the comfort settings and the offer of a match in progress.</summary>
 public enum ExtraText
 {
     LastTilePlayedBy,
@@ -27,6 +27,8 @@ public enum ExtraText
     Finalist,
     Champion,
     NoMatchesYet,
+    AlreadyRunning,
+    PressAnyKey,
     Hint,
     ReducedMotion,
     LargerText,
@@ -37,6 +39,12 @@ public enum ExtraText
     ModeSolo,
     ModeDuos,
     ModeChampionship,
+    MatchInProgress,
+    MatchInProgressSolo,
+    MatchInProgressDuos,
+    MatchInProgressTerms,
+    ContinueMatch,
+    ForfeitMatch,
     ComputerPlayers,
     Classic,
     Strong,
@@ -72,6 +80,16 @@ public static class ExtraTexts
         [ExtraText.OutInSemiFinals] = ["Fora na semifinal", "Out in the semifinals", "Fuera en semifinales", "Aus im Halbfinale", "Éliminé en demi-finale", "Fuori in semifinale"],
         [ExtraText.Finalist] = ["Finalista", "Finalist", "Finalista", "Finalist", "Finaliste", "Finalista"],
         [ExtraText.Champion] = ["Campeão", "Champion", "Campeón", "Meister", "Champion", "Campione"],
+        [ExtraText.AlreadyRunning] =
+        [
+            "O Dominó já está aberto com esta pasta de dados. Feche-o primeiro, ou use --data-dir para outra pasta.",
+            "Dominoes is already open on this data folder. Close it first, or use --data-dir for another folder.",
+            "Dominó ya está abierto con esta carpeta de datos. Ciérralo primero, o usa --data-dir para otra carpeta.",
+            "Domino ist mit diesem Datenordner schon geöffnet. Schließe es zuerst, oder nimm --data-dir für einen anderen Ordner.",
+            "Dominos est déjà ouvert sur ce dossier de données. Fermez-le d'abord, ou utilisez --data-dir pour un autre dossier.",
+            "Domino è già aperto su questa cartella dei dati. Chiudilo prima, o usa --data-dir per un'altra cartella.",
+        ],
+        [ExtraText.PressAnyKey] = ["Pressione qualquer tecla", "Press any key", "Pulsa cualquier tecla", "Beliebige Taste drücken", "Appuyez sur une touche", "Premi un tasto"],
         [ExtraText.NoMatchesYet] = ["Nenhuma partida ainda", "No matches yet", "Ninguna partida todavía", "Noch keine Spiele", "Aucune partie pour l'instant", "Nessuna partita per ora"],
         [ExtraText.Hint] = ["Dica de Jogadas", "Move Hint", "Pista de Jugadas", "Zughilfe", "Aide aux coups", "Suggerimento mosse"],
         [ExtraText.ReducedMotion] = ["Menos Animações", "Reduced Motion", "Menos Animaciones", "Weniger Bewegung", "Animations réduites", "Meno animazioni"],
@@ -83,6 +101,12 @@ public static class ExtraTexts
         [ExtraText.ModeSolo] = ["Sozinho", "Solo", "Solo", "Allein", "Solo", "Da solo"],
         [ExtraText.ModeDuos] = ["Duplas", "Duos", "Parejas", "Zu zweit", "Duo", "In coppia"],
         [ExtraText.ModeChampionship] = ["Torneio", "Tournament", "Torneo", "Turnier", "Tournoi", "Torneo"],
+        [ExtraText.MatchInProgress] = ["Partida em andamento", "Match in progress", "Partida en curso", "Laufendes Spiel", "Partie en cours", "Partita in corso"],
+        [ExtraText.MatchInProgressSolo] = ["Seus pontos: {0} · Melhor adversário: {1}", "Your points: {0} · Best opponent: {1}", "Tus puntos: {0} · Mejor rival: {1}", "Deine Punkte: {0} · Bester Gegner: {1}", "Vos points : {0} · Meilleur adversaire : {1}", "I tuoi punti: {0} · Miglior avversario: {1}"],
+        [ExtraText.MatchInProgressDuos] = ["Sua dupla: {0} · Adversários: {1}", "Your team: {0} · Opponents: {1}", "Tu pareja: {0} · Rivales: {1}", "Dein Team: {0} · Gegner: {1}", "Votre équipe : {0} · Adversaires : {1}", "La tua coppia: {0} · Avversari: {1}"],
+        [ExtraText.MatchInProgressTerms] = ["Continuar não cobra outra entrada. Desistir perde a partida.", "Going on costs no new fee. Forfeiting loses the match.", "Seguir no cobra otra entrada. Abandonar pierde la partida.", "Weiterspielen kostet keinen neuen Einsatz. Aufgeben verliert das Spiel.", "Continuer ne coûte aucune nouvelle mise. Abandonner perd la partie.", "Continuare non costa una nuova quota. Abbandonare perde la partita."],
+        [ExtraText.ContinueMatch] = ["Continuar", "Continue", "Continuar", "Fortsetzen", "Continuer", "Continua"],
+        [ExtraText.ForfeitMatch] = ["Desistir", "Forfeit", "Abandonar", "Aufgeben", "Abandonner", "Abbandona"],
         [ExtraText.ComputerPlayers] = ["Jogadores do Computador", "Computer Players", "Jugadores de la Máquina", "Computerspieler", "Joueurs de l'ordinateur", "Giocatori del computer"],
         [ExtraText.Classic] = ["Clássico", "Classic", "Clásico", "Klassisch", "Classique", "Classico"],
         [ExtraText.Strong] = ["Forte", "Strong", "Fuerte", "Stark", "Fort", "Forte"],

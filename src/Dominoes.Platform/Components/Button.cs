@@ -63,17 +63,6 @@ public sealed class Button : Component
     // A copy starts with listeners of its own, none: the constructor gave it a new event.
     protected override Component CopyFields() => new Button(this);
 
-    // The spare's own event, emptied, serves as the new one: nothing listens to a discarded button.
-    protected override bool CopyFieldsOnto(Component spare)
-    {
-        var button = (Button)spare;
-        button.OnClick.RemoveAllListeners();
-        button.interactable = interactable;
-        button.hoverTint = hoverTint;
-        button.Focusable = Focusable;
-        return true;
-    }
-
     // Nothing of a button points into a subtree; its listeners are dropped above.
     protected override bool RemapOwnReferences(Component copy, CloneRemap remap) => true;
 

@@ -16,15 +16,6 @@ public sealed class Image : Component
 
     protected override Component CopyFields() => new Image { sprite = sprite, color = color, raycastTarget = raycastTarget };
 
-    protected override bool CopyFieldsOnto(Component spare)
-    {
-        var image = (Image)spare;
-        CopyReference(ref image.sprite, sprite);
-        image.color = color;
-        image.raycastTarget = raycastTarget;
-        return true;
-    }
-
     // Nothing of a picture points into a subtree.
     protected override bool RemapOwnReferences(Component copy, CloneRemap remap) => true;
 

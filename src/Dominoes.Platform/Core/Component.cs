@@ -41,14 +41,10 @@ public abstract class Component
     {
     }
 
-    /// <summary>
-    /// A copy for a cloned element; references into the cloned subtree are remapped afterwards.
-    /// A <paramref name="spare"/> of the same type, discarded with an earlier copy, is used again
-    /// when this type can set every field of it.
-    /// </summary>
-    internal Component CloneFor(Element target, Component? spare = null)
+    /// <summary>A copy for a cloned element; references into the cloned subtree are remapped afterwards.</summary>
+    internal Component CloneFor(Element target)
     {
-        var copy = spare != null && !isScript && spare.GetType() == GetType() && CopyFieldsOnto(spare) ? spare : CopyFields();
+        var copy = CopyFields();
         copy.enabled = enabled;
         copy.isScript = isScript;
         if (!ReferenceEquals(copy.Element, target))
@@ -58,32 +54,12 @@ public abstract class Component
     }
 
     /// <summary>
-    /// Sets a reference field only where it differs: a spare copied onto mostly holds what it gets
-    /// already (the same pictures, its own children), and a reference written costs the
-    /// collector's bookkeeping even when it is the same.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected static void CopyReference<T>(ref T field, T value) where T : class?
-    {
-        if (!ReferenceEquals(field, value))
-            field = value;
-    }
-
-    /// <summary>
     /// A new component holding this one's fields. The runtime's memberwise copy costs several
     /// times a plain <c>new</c>, and a table clones its pictures by the hundred a round: a sealed
     /// component with a few fields may copy them itself, every field of its own included (the
     /// base copies its own).
     /// </summary>
     protected virtual Component CopyFields() => (Component)MemberwiseClone();
-
-    /// <summary>
-    /// Sets every field of <paramref name="spare"/>, a component of this very type that nothing
-    /// uses any more, to this one's, as <see cref="CopyFields"/> would give them to a new one (the
-    /// base sets its own), and says so. A tile's pictures are dealt and copied by the dozen each
-    /// round: used again, they cost no allocation. A test checks that no field is left out.
-    /// </summary>
-    protected virtual bool CopyFieldsOnto(Component spare) => false;
 
     /// <summary>Lets a copy drop state that must not be shared with its source (listeners, lists).</summary>
     protected virtual void OnCloned()

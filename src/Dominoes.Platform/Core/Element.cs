@@ -43,20 +43,12 @@ public sealed class Element
     // destroying, moves that show nothing new and showing in a tree kept apart leave it alone.
     private static long shownStamp = 1;
 
-    // Bumped by every change of this element's transform or parent; a change of scale alone
-    // leaves placeVersion as it was.
+    // Bumped by every change of this element's transform or parent.
     private int version;
-    private int placeVersion;
 
     // The world matrix, size and the rest of a measurement, made on the first one: most elements
     // of a round are built, cloned and destroyed without ever being measured.
     private Measurement? measured;
-
-    // The ticket of the last gather that listed this element's shown subtree, 0 for none. Any
-    // change to which children sit below it, in what order, shown or destroyed, and any change
-    // of transform in it, clears it here and up the parents until one already clear, so a ticket
-    // still standing on a tile says its subtree lists and measures as it did.
-    private long gatheredBy;
 
     public Element(string name = "Element")
     {
@@ -169,10 +161,7 @@ public sealed class Element
             if (scale.Equals(value))
                 return;
             scale = value;
-            // Only the full version: a measurement that sets the scale itself reads PlaceVersion.
             version++;
-            if (gatheredBy != 0)
-                ForgetGathered();
             Interlocked.Increment(ref epoch);
         }
     }
@@ -230,7 +219,6 @@ public sealed class Element
     {
         if (activeSelf == value)
             return;
-        ForgetGathered();
         // One walk up the chain answers whether it is shown above this element and which engine
         // owns it; only this element's own flag changes here. A turn lights and dims markers so.
         var shownAbove = true;
@@ -263,7 +251,6 @@ public sealed class Element
         }
         var oldEngine = ReadChain(this, out var wasShown);
         var wasActive = oldEngine != null && wasShown;
-        ForgetGathered();
         parent?.CountLayouts(-layoutsBelow);
         parent?.children.Remove(this);
         parent = newParent;
@@ -276,7 +263,6 @@ public sealed class Element
             else
                 newParent.children.Insert(index, this);
             newParent.CountLayouts(layoutsBelow);
-            ForgetGathered();
         }
         Touch();
         var newEngine = top == null ? OwnerEngine : top.OwnerEngine;
@@ -316,7 +302,6 @@ public sealed class Element
             return;
         if (parent.children.Count > 0 && parent.children[^1] == this)
             return;
-        ForgetGathered();
         parent.children.Remove(this);
         parent.children.Add(this);
         Changes.MarkLook();
@@ -330,7 +315,6 @@ public sealed class Element
         if (ReferenceEquals(children, NoChildren))
             children = [];
         children.Add(child);
-        child.ForgetGathered();
         child.Touch();
         return child;
     }
@@ -431,7 +415,6 @@ public sealed class Element
 
     internal void DetachNow()
     {
-        ForgetGathered();
         parent?.CountLayouts(-layoutsBelow);
         // What goes at the end of a frame is mostly what came last (a turn's targets): looked up from the end.
         parent?.DropChild(this);
@@ -439,76 +422,49 @@ public sealed class Element
         Touch();
     }
 
-    internal void MarkDestroyedRecursive() => MarkDestroyedRecursive(Measurement.Pool);
-
-    // The pool of measurements is looked up once for the whole subtree: it is the thread's own.
-    private void MarkDestroyedRecursive(Stack<Measurement> pool)
+    internal void MarkDestroyedRecursive()
     {
-        ForgetGathered();
         IsDestroyed = true;
-        GiveUpMeasurement(pool);
+        measured = null;
         foreach (var child in children)
-            child.MarkDestroyedRecursive(pool);
+            child.MarkDestroyedRecursive();
     }
 
     /// <summary>As <see cref="Destroy"/> marks it, listing the subtree's scripts depth first in the same walk, for a scene's teardown.</summary>
     internal void MarkDestroyed(List<Behaviour> scripts)
     {
         Interlocked.Increment(ref epoch);
-        MarkDestroyedRecursive(scripts, Measurement.Pool);
+        MarkDestroyedRecursive(scripts);
     }
 
-    private void MarkDestroyedRecursive(List<Behaviour> scripts, Stack<Measurement> pool)
+    private void MarkDestroyedRecursive(List<Behaviour> scripts)
     {
-        ForgetGathered();
         IsDestroyed = true;
-        GiveUpMeasurement(pool);
+        measured = null;
         foreach (var c in ComponentList)
         {
             if (c.Script is { } b)
                 scripts.Add(b);
         }
         foreach (var child in children)
-            child.MarkDestroyedRecursive(scripts, pool);
+            child.MarkDestroyedRecursive(scripts);
     }
 
     /// <summary>Copies this subtree with its components under <paramref name="newParent"/>.</summary>
-    public Element Clone(Element? newParent) => Clone(newParent, null);
-
-    /// <summary>
-    /// As <see cref="Clone(Element?)"/>, made where it can be of the objects of
-    /// <paramref name="spare"/>: a copy destroyed at an earlier frame that nothing uses any more.
-    /// Each of its elements, and each component of the same type in the same place, is set exactly
-    /// as a new copy's would be; what does not match is made anew and the rest of it is dropped.
-    /// A spare not destroyed is left alone.
-    /// </summary>
-    public Element Clone(Element? newParent, Element? spare)
+    public Element Clone(Element? newParent)
     {
-        if (spare != null && (!spare.IsDestroyed || IsSelfOrBelow(spare) || spare.IsSelfOrBelow(this)))
-            spare = null;
-        // Scratch reused across clones (tiles are cloned many times a round); a clone started from
-        // inside a component's OnCloned finds it taken and gets its own.
-        var scratch = CloneScratch.Rent();
-        try
-        {
-            var copy = CloneTree(scratch.Map, spare);
-            RemapTree(copy, scratch.Map);
-            // Joining a running tree wakes the copy's scripts at once, as its fields are already set.
-            // A copy kept apart is left as made: it has no parent to leave.
-            if (newParent != null)
-                copy.SetParent(newParent);
-            return copy;
-        }
-        finally
-        {
-            CloneScratch.Return(scratch);
-        }
+        var map = new CloneMap();
+        var copy = CloneTree(map);
+        RemapTree(copy, map);
+        // Joining a running tree wakes the copy's scripts at once, as its fields are already set.
+        // A copy kept apart is left as made: it has no parent to leave.
+        if (newParent != null)
+            copy.SetParent(newParent);
+        return copy;
     }
 
-    private Element CloneTree(CloneMap map, Element? spare)
+    private Element CloneTree(CloneMap map)
     {
-        if (spare != null)
-            return CloneOnto(spare, map);
         var e = new Element(Name, children.Count, componentCount);
         CopyOwnFields(e);
         map.Add(this, e);
@@ -522,7 +478,7 @@ public sealed class Element
         }
         foreach (var child in children)
         {
-            var cc = child.CloneTree(map, null);
+            var cc = child.CloneTree(map);
             cc.parent = e;
             e.children.Add(cc);
             e.layoutsBelow += cc.layoutsBelow;
@@ -532,11 +488,8 @@ public sealed class Element
 
     private void CopyOwnFields(Element e)
     {
-        // A spare mostly has the name and tag already: a reference left alone costs the collector nothing.
-        if (!ReferenceEquals(e.Name, Name))
-            e.Name = Name;
-        if (!ReferenceEquals(e.Tag, Tag))
-            e.Tag = Tag;
+        e.Name = Name;
+        e.Tag = Tag;
         e.tint = tint;
         e.clipsChildren = clipsChildren;
         e.clipOutset = clipOutset;
@@ -548,81 +501,6 @@ public sealed class Element
         e.rotation = rotation;
         e.scale = scale;
         e.activeSelf = activeSelf;
-    }
-
-    /// <summary>The copy of this subtree made of a spare's objects: each element renewed, its components and children taken over in place where they match.</summary>
-    private Element CloneOnto(Element e, CloneMap map)
-    {
-        // What a new element starts with. The versions go on counting, never back: a cache that
-        // remembers the spare at an earlier version must see a change.
-        e.parent?.DropChild(e);
-        e.parent = null;
-        e.IsDestroyed = false;
-        e.OwnerEngine = null;
-        e.gatheredBy = 0;
-        e.layoutsBelow = 0;
-        e.GiveUpMeasurement();
-        e.version++;
-        e.placeVersion++;
-        CopyOwnFields(e);
-        map.Add(this, e);
-
-        // Components in place: slot i of the spare is read before it is written.
-        var old = e.components;
-        var oldCount = e.componentCount;
-        var slots = old.Length > componentCount ? old : new Component[componentCount + 1];
-        for (var i = 0; i < componentCount; i++)
-        {
-            var c = components[i];
-            var was = i < oldCount ? old[i] : null;
-            var cc = c.CloneFor(e, was);
-            if (!ReferenceEquals(cc, was) || !ReferenceEquals(slots, old))
-                SetSlot(slots, i, cc);
-            if (cc is LayoutGroup { Enabled: true })
-                e.layoutsBelow++;
-            map.Add(c, cc);
-        }
-        // Slots past the count hold nothing; a new array is empty already.
-        if (!ReferenceEquals(slots, old))
-            e.components = slots;
-        else if (oldCount > componentCount)
-            Array.Clear(slots, componentCount, oldCount - componentCount);
-        e.componentCount = componentCount;
-
-        // Children in place, the same way; a spare's own list is kept when it has one.
-        var kids = e.children;
-        var count = children.Count;
-        if (count == 0)
-        {
-            foreach (var kid in kids)
-                kid.parent = null;
-            e.children = NoChildren;
-        }
-        else
-        {
-            if (ReferenceEquals(kids, NoChildren))
-                e.children = kids = new List<Element>(count);
-            var had = kids.Count;
-            for (var i = 0; i < count; i++)
-            {
-                var oldChild = i < had ? kids[i] : null;
-                // The child is detached from the spare by hand: the list is being rewritten.
-                if (oldChild != null)
-                    oldChild.parent = null;
-                var cc = children[i].CloneTree(map, oldChild);
-                cc.parent = e;
-                if (i >= had)
-                    kids.Add(cc);
-                else if (!ReferenceEquals(cc, oldChild))
-                    kids[i] = cc;
-                e.layoutsBelow += cc.layoutsBelow;
-            }
-            for (var i = count; i < had; i++)
-                kids[i].parent = null;
-            if (had > count)
-                kids.RemoveRange(count, had - count);
-        }
-        return e;
     }
 
     /// <summary>
@@ -643,19 +521,6 @@ public sealed class Element
     private static void SetSlot(Component[] slots, int index, Component c) =>
         Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slots), index) = c;
 
-    /// <summary>
-    /// Lets a destroyed element go of its destroyed parent at once, so that nothing of the torn-down
-    /// tree is reached from it: one kept to be copied onto must not keep its old scene alive. An
-    /// element not destroyed, or under a parent still standing, is left as it is.
-    /// </summary>
-    public void LeaveDestroyedParent()
-    {
-        if (!IsDestroyed || parent is not { IsDestroyed: true } p)
-            return;
-        p.DropChild(this);
-        parent = null;
-    }
-
     /// <summary>Takes a child out of the list; it is looked for by reference, from the end.</summary>
     // Searched from the end by reference: the child to go is mostly among the last to come.
     private void DropChild(Element child)
@@ -670,50 +535,16 @@ public sealed class Element
         }
     }
 
-    /// <summary>The source-to-copy map of one clone.</summary>
-    private sealed class CloneScratch
-    {
-        [ThreadStatic]
-        private static CloneScratch? free;
-
-        public readonly CloneMap Map = new();
-
-        public static CloneScratch Rent()
-        {
-            var s = free;
-            if (s == null)
-                return new CloneScratch();
-            free = null;
-            return s;
-        }
-
-        public static void Return(CloneScratch s)
-        {
-            // A big scene clone should not pin its large tables for the rest of the run.
-            if (s.Map.Count > 1024)
-                return;
-            s.Map.Clear();
-            free = s;
-        }
-    }
-
     /// <summary>
     /// Runs the action on every component of the subtree as it stands now, depth first: what an
     /// action adds or removes does not change the walk.
     /// </summary>
     internal void ForEachComponent(Action<Component> action)
     {
-        var list = ComponentLists.Rent();
-        try
-        {
-            CollectComponents(list);
-            foreach (var c in list)
-                action(c);
-        }
-        finally
-        {
-            ComponentLists.Return(list);
-        }
+        var list = new List<Component>();
+        CollectComponents(list);
+        foreach (var c in list)
+            action(c);
     }
 
     /// <summary>Whether a script sits on this element or anywhere below it.</summary>
@@ -751,21 +582,6 @@ public sealed class Element
             child.CollectComponents(into);
     }
 
-    /// <summary>Lists for the walks above, reused: the engine walks subtrees on every load and destroy.</summary>
-    private static class ComponentLists
-    {
-        [ThreadStatic]
-        private static Stack<List<Component>>? free;
-
-        public static List<Component> Rent() => free is { Count: > 0 } f ? f.Pop() : [];
-
-        public static void Return(List<Component> list)
-        {
-            list.Clear();
-            (free ??= new Stack<List<Component>>()).Push(list);
-        }
-    }
-
     /// <summary>Every element below this one, depth first, this one excluded.</summary>
     public void CollectDescendants(List<Element> into, bool activeOnly)
     {
@@ -796,21 +612,6 @@ public sealed class Element
     /// </summary>
     public static long LayoutEpoch => Volatile.Read(ref epoch);
 
-    /// <summary>The ticket of the last gather that listed this element's shown subtree; 0 once a child came, went, moved in the order, was shown, hidden or destroyed below it, or anything in it changed its transform.</summary>
-    internal long GatheredBy => gatheredBy;
-
-    internal void MarkGathered(long ticket) => gatheredBy = ticket;
-
-    // Clears the ticket here and up the parents. A clear parent stops the walk: a gather lists a
-    // tile's whole shown subtree at once, so below a tile that still holds its ticket every
-    // shown element holds one too, and the walk from any of them reaches the tile.
-    private void ForgetGathered()
-    {
-        gatheredBy = 0;
-        for (var e = parent; e != null && e.gatheredBy != 0; e = e.parent)
-            e.gatheredBy = 0;
-    }
-
     /// <summary>Changes whenever an element comes into view; the engine bumps nothing itself.</summary>
     internal static long ShownStamp => Volatile.Read(ref shownStamp);
 
@@ -826,10 +627,6 @@ public sealed class Element
     private void Touch()
     {
         version++;
-        placeVersion++;
-        // Elements no fit has listed hold no ticket: the walk is paid only below a fitted table.
-        if (gatheredBy != 0)
-            ForgetGathered();
         Interlocked.Increment(ref epoch);
     }
 
@@ -838,9 +635,6 @@ public sealed class Element
     /// it and its ancestors' unchanged, its rectangle and world corners are the same, bit for bit.
     /// </summary>
     public int TransformVersion => version;
-
-    /// <summary>Like <see cref="TransformVersion"/>, but a change of scale alone leaves it as it was.</summary>
-    public int PlaceVersion => placeVersion;
 
     /// <summary>Brings the cached size and world matrix up to date, ancestors first.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -856,7 +650,7 @@ public sealed class Element
     // Most reads come while nothing moved: the test above stays inline, the work below does not.
     private Measurement RefreshAt(long now)
     {
-        var m = measured ??= Measurement.Rent();
+        var m = measured ??= new Measurement();
         m.CheckedEpoch = now;
         var p = parent;
         Measurement? pm = null;
@@ -904,12 +698,6 @@ public sealed class Element
     /// </summary>
     private sealed class Measurement
     {
-        // A round's table is measured and torn down whole: its measurements serve the next one.
-        private const int KeptAtMost = 1024;
-
-        [ThreadStatic]
-        private static Stack<Measurement>? free;
-
         public long CheckedEpoch;
         public int Version = -1;
         public long ParentStamp;
@@ -925,38 +713,10 @@ public sealed class Element
         public int LocalVersion = -1;
         public Vector2 LocalParentSize;
         public Vector2 LocalParentPivot;
-
-        public static Measurement Rent() => free is { Count: > 0 } f ? f.Pop() : new Measurement();
-
-        /// <summary>This thread's measurements that no element holds.</summary>
-        public static Stack<Measurement> Pool => free ??= new Stack<Measurement>();
-
-        /// <summary>Takes back one no element holds any more into this thread's pool; it is handed out again as if new.</summary>
-        public static void Return(Measurement m, Stack<Measurement> f)
-        {
-            if (f.Count >= KeptAtMost)
-                return;
-            m.CheckedEpoch = 0;
-            m.Version = -1;
-            m.LocalVersion = -1;
-            f.Push(m);
-        }
     }
 
     // A destroyed element is rarely measured again; if it is, it gets a measurement anew.
-    private void GiveUpMeasurement()
-    {
-        if (measured != null)
-            GiveUpMeasurement(Measurement.Pool);
-    }
-
-    private void GiveUpMeasurement(Stack<Measurement> pool)
-    {
-        if (measured == null)
-            return;
-        Measurement.Return(measured, pool);
-        measured = null;
-    }
+    private void GiveUpMeasurement() => measured = null;
 
     /// <summary>The matrix from this element's local space into its parent's (row vectors).</summary>
     public Matrix3x2 LocalMatrix => LocalMatrixIn(parent?.Rect ?? default);

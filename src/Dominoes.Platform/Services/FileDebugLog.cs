@@ -11,6 +11,7 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
     /// <summary>Appended to the file name of the previous run's log.</summary>
     public const string PreviousSuffix = ".1";
 
+    private readonly object gate = new();
     private readonly TextWriter? file;
     private readonly string? filePath;
     private readonly bool console;
@@ -53,13 +54,56 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
     public void Write(LogLevel level, string message)
     {
         var line = Format(level, message);
-        if (console)
-            ToConsole(level, line);
-        ToFile(line);
+        lock (gate)
+        {
+            if (console)
+                ToConsole(level, line);
+            ToFile(line);
+        }
     }
 
-    private static string Format(LogLevel level, string message) =>
-        "[" + level switch { LogLevel.Warning => "Warning", LogLevel.Error => "Error", _ => "Info" } + "] " + message;
+    /// <summary>
+    /// One entry of the log. Texts from files (a nickname, a path) can hold anything, so every
+    /// control character is written as an escape: nothing can drive the terminal, and a line
+    /// break only ever starts an indented continuation, so each line that starts with "[" is
+    /// one the game wrote.
+    /// </summary>
+    internal static string Format(LogLevel level, string message) =>
+        "[" + level switch { LogLevel.Warning => "Warning", LogLevel.Error => "Error", _ => "Info" } + "] " + Escape(message);
+
+    /// <summary>The text with control characters (and those that turn the direction of text) escaped.</summary>
+    public static string Escape(string text)
+    {
+        if (!text.AsSpan().ContainsAny(Controls))
+            return text;
+        var output = new System.Text.StringBuilder(text.Length + 16);
+        foreach (var c in text)
+        {
+            if (c == '\n')
+                output.Append('\n').Append(Continuation);
+            else if (Controls.Contains(c))
+                output.Append("\\u").Append(((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture));
+            else
+                output.Append(c);
+        }
+        return output.ToString();
+    }
+
+    private const string Continuation = "    ";
+
+    private static readonly System.Buffers.SearchValues<char> Controls = System.Buffers.SearchValues.Create(ControlCharacters());
+
+    private static string ControlCharacters()
+    {
+        var list = new System.Text.StringBuilder();
+        for (var c = '\0'; c < ' '; c++)
+            list.Append(c);
+        for (var c = '\u007F'; c <= '\u009F'; c++)
+            list.Append(c);
+        // Marks that reorder what follows them on the screen.
+        list.Append("\u061C\u200E\u200F\u202A\u202B\u202C\u202D\u202E\u2066\u2067\u2068\u2069");
+        return list.ToString();
+    }
 
     private void ToConsole(LogLevel level, string line)
     {
@@ -150,6 +194,11 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
 
     private sealed class FileOnlyView(FileDebugLog log) : IDebugLog
     {
-        public void Write(LogLevel level, string message) => log.ToFile(Format(level, message));
+        public void Write(LogLevel level, string message)
+        {
+            var line = Format(level, message);
+            lock (log.gate)
+                log.ToFile(line);
+        }
     }
 }

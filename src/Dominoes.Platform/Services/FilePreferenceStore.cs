@@ -14,6 +14,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>How the file is named in the log.</summary>
     public const string What = "preferences";
 
+    /// <summary>The most of the file that is read: the game writes a few kilobytes.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
     private readonly string path;
     private readonly IDebugLog log;
     private readonly Func<string, Stream>? open;
@@ -41,17 +44,27 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>Where an unreadable file was moved, if it was.</summary>
     public string? SetAsidePath { get; private set; }
 
+    /// <summary>Where the original of a damaged file was copied when what it held was read with repairs.</summary>
+    public string? DamagedCopyPath { get; private set; }
+
     /// <summary>True when something changed since the last write that reached the disk.</summary>
     public bool HasUnsavedChanges => dirty || unreadable;
 
     private void Load()
     {
-        var outcome = UntrustedFile.Read(path, Parse, log, What);
+        var escapesRepaired = false;
+        var outcome = UntrustedFile.Read(path, text => Parse(PlainJsonReader.RepairLoneSurrogates(text, out escapesRepaired)), log, What, MaxBytes, repairText: true);
         switch (outcome.Status)
         {
             case ReadStatus.Read:
                 foreach (var (key, value) in outcome.Value!)
                     Values[key] = value;
+                if (outcome.Repaired || escapesRepaired)
+                {
+                    // The next save writes the repaired values over the file: its bytes are kept first.
+                    var reason = outcome.Repaired ? "bytes that are no UTF-8" : "an escape of half a character";
+                    DamagedCopyPath = UntrustedFile.KeepCopy(path, reason, log, What);
+                }
                 break;
             case ReadStatus.SetAside:
                 SetAsidePath = outcome.SetAsidePath;
@@ -84,6 +97,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         // Anything else is kept as it was written, so nothing the player stored is lost.
         _ => value.Clone(),
     };
+
+    /// <summary>A number too large for an int, or with a fraction, kept as the library read it.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    protected override string? OtherNumberText(object value) =>
+        value is JsonElement { ValueKind: JsonValueKind.Number } number ? number.GetRawText() : null;
 
     public override void Save()
     {

@@ -18,6 +18,16 @@ public class MemoryPreferenceStore : IPreferenceStore
     public string GetString(string key, string defaultValue = "") =>
         Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
+    public string GetNumberText(string key, string defaultValue = "") => Values.TryGetValue(key, out var v) ? v switch
+    {
+        string s => s.Trim(),
+        int i => i.ToString(CultureInfo.InvariantCulture),
+        _ => OtherNumberText(v) ?? defaultValue,
+    } : defaultValue;
+
+    /// <summary>The text of a stored value of another kind that is a number, or null.</summary>
+    protected virtual string? OtherNumberText(object value) => null;
+
     /// <summary>Raised after a write that changed what is stored; the write-behind listens.</summary>
     public event Action? Changed;
 
@@ -64,9 +74,13 @@ public sealed class MemoryLog : IDebugLog
 
     public void Write(LogLevel level, string message)
     {
-        Count++;
-        if (Keep)
-            Entries.Add(new LogEntry(level, message));
+        // The statistics thread logs too.
+        lock (Entries)
+        {
+            Count++;
+            if (Keep)
+                Entries.Add(new LogEntry(level, message));
+        }
     }
 
     public bool Contains(LogLevel level, string message) => Entries.Any(e => e.Level == level && e.Message == message);

@@ -121,4 +121,62 @@ internal static class PlainJsonReader
             return null;
         return int.TryParse(text.AsSpan(start, at - start), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) ? number : null;
     }
+
+    /// <summary>
+    /// The text with every escape of half a surrogate pair (which no string can hold) written as
+    /// the replacement character instead, so one bad escape costs one character, not the file.
+    /// </summary>
+    public static string RepairLoneSurrogates(string text, out bool repaired)
+    {
+        repaired = false;
+        if (!text.Contains("\\u", StringComparison.OrdinalIgnoreCase))
+            return text;
+        var output = new StringBuilder(text.Length);
+        var at = 0;
+        while (at < text.Length)
+        {
+            var c = text[at];
+            if (c != '\\' || at + 1 >= text.Length)
+            {
+                output.Append(c);
+                at++;
+                continue;
+            }
+            if (text[at + 1] != 'u' || !Unit(text, at, out var unit))
+            {
+                // Any other escape, the backslash of "\\" included, goes through as it is.
+                output.Append(text, at, 2);
+                at += 2;
+                continue;
+            }
+            if (char.IsHighSurrogate(unit) && Unit(text, at + 6, out var low) && char.IsLowSurrogate(low))
+            {
+                output.Append(text, at, 12);
+                at += 12;
+            }
+            else if (char.IsSurrogate(unit))
+            {
+                output.Append("\\uFFFD");
+                repaired = true;
+                at += 6;
+            }
+            else
+            {
+                output.Append(text, at, 6);
+                at += 6;
+            }
+        }
+        return repaired ? output.ToString() : text;
+    }
+
+    /// <summary>The code unit of a "\\uXXXX" escape at <paramref name="at"/>.</summary>
+    private static bool Unit(string text, int at, out char unit)
+    {
+        unit = '\0';
+        if (at + 6 > text.Length || text[at] != '\\' || text[at + 1] != 'u'
+            || !ushort.TryParse(text.AsSpan(at + 2, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value))
+            return false;
+        unit = (char)value;
+        return true;
+    }
 }

@@ -11,6 +11,13 @@ public interface IPreferenceStore
     /// <summary>The stored string, or <paramref name="defaultValue"/> when the key is absent or holds no string.</summary>
     string GetString(string key, string defaultValue = "");
 
+    /// <summary>
+    /// A stored number as its text: a string without the blanks around it, or a JSON number
+    /// (written by hand) as it was written; <paramref name="defaultValue"/> when the key is absent
+    /// or holds neither.
+    /// </summary>
+    string GetNumberText(string key, string defaultValue = "") => GetString(key, defaultValue).Trim();
+
     void SetInt(string key, int value);
 
     void SetString(string key, string value);

@@ -31,4 +31,58 @@ public sealed class DataFolderTests
         var expected = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), DataFolder.AppFolderName);
         Assert.Equal(expected, DataFolder.Default());
     }
+
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("a lock left by a crashed game")]
+    [InlineData("a named pipe")]
+    [InlineData("a link to /dev/zero")]
+    public void OneGameClaimsAFolderAtATimeWhateverLiesWhereTheLockGoes(string left)
+    {
+        var root = Directory.CreateTempSubdirectory("dominoes-lock-").FullName;
+        try
+        {
+            var path = Path.Combine(root, DataFolderLock.FileName);
+            if (left == "a lock left by a crashed game")
+                File.WriteAllText(path, "");
+            else if (left == "a named pipe")
+                Platform.UntrustedFileTests.MakeFifo(path);
+            else if (left == "a link to /dev/zero")
+                File.CreateSymbolicLink(path, "/dev/zero");
+
+            Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(root, out var first, out _));
+            using (first)
+            {
+                Assert.Equal(DataFolderLock.Outcome.Held, DataFolderLock.TryTake(root, out var second, out _));
+                Assert.Null(second);
+            }
+            Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(root, out var third, out _));
+            third!.Dispose();
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AFolderWhereNoLockCanBeMadeLetsTheGameGoOn()
+    {
+        var root = Directory.CreateTempSubdirectory("dominoes-lock-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, DataFolderLock.FileName, "inside"));
+            Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(root, out var claim, out _));
+            claim!.Dispose();
+            var file = Path.Combine(root, "a-file");
+            File.WriteAllText(file, "");
+            Assert.Equal(DataFolderLock.Outcome.Unavailable, DataFolderLock.TryTake(file, out var none, out var problem));
+            Assert.Null(none);
+            Assert.False(string.IsNullOrEmpty(problem));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

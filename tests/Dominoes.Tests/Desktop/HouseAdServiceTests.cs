@@ -111,10 +111,11 @@ public sealed class HouseAdServiceTests
 
         Assert.True(simulation.Run(out var problem), problem);
 
-        // One more for the room entered at the start, and one per match begun afterwards.
+        // One more for the room entered at the start, and one per match begun afterwards. The
+        // last round's waits for the player to go on from its hands, and the run stops first.
         var shown = log.Entries.Count(e => e.Message == "Showing interstitial ad.");
         var rooms = log.Entries.Count(e => e.Message.StartsWith("Paying fee", StringComparison.Ordinal));
-        Assert.Equal(rooms + (betweenRounds ? Rounds : 0), shown);
+        Assert.Equal(rooms + (betweenRounds ? Rounds - 1 : 0), shown);
         Assert.DoesNotContain("Interstitial ad is not ready yet.", log.Messages(LogLevel.Error));
     }
 

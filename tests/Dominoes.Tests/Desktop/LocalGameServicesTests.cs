@@ -97,6 +97,46 @@ public sealed class LocalGameServicesTests : IDisposable
     }
 
     [Fact]
+    public void AReportWhoseWriteFailsIsReportedAsFailedAndTheSameReportSucceedsOnceTheDiskIsBack()
+    {
+        Directory.CreateDirectory(dir);
+        var blocked = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the data folder should be");
+        var host = TestRun.Start(gameServicesFor: engine =>
+            new LocalGameServices(engine, Path.Combine(blocked, "leaderboard.json"), new LocalGameServicesOptions(), () => "Ana", new FixedClock(Christmas)));
+        var services = (LocalGameServices)host.Services.Get<IGameServices>()!;
+        var answers = new List<bool>();
+
+        services.ReportScore(500, services.Board.Id, answers.Add);
+        GameCenterScript.Instance!.UpdateScore(500);
+        host.Frame();
+        Assert.Equal([false], answers);
+        Assert.Contains("Failed to authenticate", host.Errors());
+
+        // The same balance again, once the folder can be written: it is stored now, and says so.
+        File.Delete(blocked);
+        services.ReportScore(500, services.Board.Id, answers.Add);
+        Assert.Equal([false, true], answers);
+        Assert.Equal(("Ana", 500L), new LocalLeaderboard(services.Board.Id, Path.Combine(blocked, "leaderboard.json"), log).Entries.Select(e => (e.Name, e.Score)).Single());
+    }
+
+    [Fact]
+    public void AnEmptyNicknameIsOnTheBoardUnderTheDefaultNameOfTheLanguage()
+    {
+        WriteFile("""
+            { "leaderboard": "dominoes-coins", "entries": [ { "name": "", "score": 900, "date": "2026-12-20" } ] }
+            """);
+        var host = TestRun.Start("de", gameServicesFor: engine =>
+            new LocalGameServices(engine, BoardPath, new LocalGameServicesOptions(), () => "  ", new FixedClock(Christmas)));
+        var services = (LocalGameServices)host.Services.Get<IGameServices>()!;
+
+        services.ReportScore(40, services.Board.Id, _ => { });
+
+        Assert.Contains(services.Board.Entries, e => e.Name == "Spieler" && e.Score == 40);
+        Assert.Equal([("Spieler", 900L, false), ("Spieler", 40L, true)], services.Lines().Select(l => (l.Name, l.Score, l.IsPlayer)));
+    }
+
+    [Fact]
     public void RowsThatMakeNoSenseAreDroppedAndTheOthersKept()
     {
         WriteFile("""
@@ -116,7 +156,48 @@ public sealed class LocalGameServicesTests : IDisposable
         var board = OpenBoard();
 
         Assert.Equal(("Ana", 700L), board.Entries.Select(e => (e.Name, e.Score)).Single());
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("5 leaderboard rows", StringComparison.Ordinal));
+        // Ana's second row is read well; it is only lower than her first.
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("4 leaderboard rows", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALongBoardKeepsItsBestRowsAndEachNicknameItsHighest()
+    {
+        // Worst first, and the best nickname listed twice with its lower row first.
+        var rows = Enumerable.Range(1, LocalLeaderboard.MaxEntries + 50)
+            .Select(i => "{ \"name\": \"P" + i + "\", \"score\": " + i * 10 + ", \"date\": \"2026-12-20\" }")
+            .Prepend("{ \"name\": \"Top\", \"score\": 5, \"date\": \"2026-12-20\" }")
+            .Append("{ \"name\": \"Top\", \"score\": 99999, \"date\": \"2026-12-21\" }");
+        WriteFile("{ \"leaderboard\": \"" + PublisherSettings.LeaderboardCoins + "\", \"entries\": [" + string.Join(",", rows) + "] }");
+
+        var board = OpenBoard();
+
+        Assert.Equal(LocalLeaderboard.MaxEntries, board.Entries.Count);
+        Assert.Equal(("Top", 99999L), (board.Entries[0].Name, board.Entries[0].Score));
+        Assert.Equal(1500, board.Entries[1].Score);
+        Assert.Equal(520, board.Entries[^1].Score);
+        Assert.Empty(log.Entries);
+    }
+
+    public static TheoryData<string> OddFiles => new() { "a named pipe", "/dev/zero", "/dev/full", "/dev/urandom" };
+
+    [Theory]
+    [MemberData(nameof(OddFiles))]
+    public void APipeOrADeviceInPlaceOfTheBoardIsSetAsideWithoutBeingRead(string kind)
+    {
+        Directory.CreateDirectory(dir);
+        if (kind == "a named pipe")
+            Platform.UntrustedFileTests.MakeFifo(BoardPath);
+        else
+            File.CreateSymbolicLink(BoardPath, kind);
+
+        var board = OpenBoard();
+
+        Assert.Empty(board.Entries);
+        var error = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Contains(UntrustedFile.SetAsideSuffix, error, StringComparison.Ordinal);
+        board.Post("Ana", 300, Christmas);
+        Assert.Equal(300, Assert.Single(OpenBoard().Entries).Score);
     }
 
     [Fact]

@@ -11,6 +11,13 @@ public sealed class ScoringTests
 {
     private const string NoAd = "Interstitial ad is not ready yet.";
 
+    /// <summary>The interstitials asked for by the time the look at the hands is over.</summary>
+    private static int AdsAfterTheReview(TableFixture f)
+    {
+        f.Host.RunFor(RoundReview.ReviewSeconds + 1);
+        return f.Errors(NoAd);
+    }
+
     private static TableFixture Table(GameModes mode, params (string Key, int Value)[] stored)
     {
         var f = TableFixture.Create(mode);
@@ -43,7 +50,7 @@ public sealed class ScoringTests
         Assert.False(f.Game.roundFinishedPanel!.ActiveSelf);
         Assert.False(f.Game.saveAndQuitButton!.ActiveSelf);
         Assert.Equal("Player won the game with 107 points!", f.Game.gameOverText!.Text);
-        Assert.Equal(1, f.Errors(NoAd));
+        Assert.Equal(1, AdsAfterTheReview(f));
         Assert.True(f.Game.IsRoundOver);
     }
 
@@ -63,7 +70,7 @@ public sealed class ScoringTests
         Assert.Equal(["0", "23", "0", "0"], RoundCells(f.Game));
         Assert.Equal(["8", "43", "0", "0"], TotalCells(f.Game));
         Assert.Equal("43", f.Game.uiManager!.scoreCPULeftSolo!.Text);
-        Assert.Equal(1, f.Errors(NoAd));
+        Assert.Equal(1, AdsAfterTheReview(f));
         Assert.False(f.Game.IsTurnPending);
     }
 
@@ -86,7 +93,7 @@ public sealed class ScoringTests
         Assert.True(f.Game.roundFinishedDuoPanel!.ActiveSelf);
         Assert.False(f.Game.roundFinishedIndividualPanel is { ActiveSelf: true });
         Assert.Equal("24", f.Game.uiManager!.scorePlayerDuo!.Text);
-        Assert.Equal(0, f.Errors(NoAd));
+        Assert.Equal(0, AdsAfterTheReview(f));
     }
 
     [Fact]
@@ -104,7 +111,7 @@ public sealed class ScoringTests
         Assert.False(f.Prefs.HasKey(Settings.ScorePlayer));
         Assert.Equal(30, f.Prefs.GetInt(Settings.ScoreUp));
         Assert.True(f.Game.roundFinishedPanel!.ActiveSelf);
-        Assert.Equal(1, f.Errors(NoAd));
+        Assert.Equal(1, AdsAfterTheReview(f));
     }
 
     [Fact]
@@ -139,7 +146,7 @@ public sealed class ScoringTests
         Assert.Equal(winner == TeamType.PlayerTeam ? points.ToString() : "0", f.Game.playerDuoScoreRound!.Text);
         Assert.True(f.Game.roundFinishedPanel!.ActiveSelf);
         Assert.Equal(winner == null, !f.Prefs.HasKey(Settings.ScorePlayerDuo) && !f.Prefs.HasKey(Settings.ScoreCpuDuo));
-        Assert.Equal(0, f.Errors(NoAd));
+        Assert.Equal(0, AdsAfterTheReview(f));
     }
 
     [Theory]
@@ -153,7 +160,9 @@ public sealed class ScoringTests
 
         f.Game.CheckWin();
 
-        Assert.Equal(ads, f.Errors(NoAd));
+        // Asked for as the round ends, shown once the hands have been seen.
+        Assert.Equal(0, f.Errors(NoAd));
+        Assert.Equal(ads, AdsAfterTheReview(f));
     }
 
     [Fact]

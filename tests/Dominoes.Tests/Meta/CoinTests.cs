@@ -32,6 +32,33 @@ public sealed class CoinTests
         Assert.Equal(UIManagerMenu.ShortMoney(shown), run.Menu.coinsText!.Text);
     }
 
+    [Theory]
+    // The flag stored as text, as 0 or as a stray number beside a stored balance: the balance
+    // stays. With no balance stored, a stray flag still lets the old balance be copied.
+    [InlineData("text 1", "5000", 5000)]
+    [InlineData("0", "5000", 5000)]
+    [InlineData("2", "5000", 5000)]
+    [InlineData("text 1", null, 7)]
+    [InlineData("2", null, 7)]
+    public void ADamagedMigrationFlagNeverOverwritesAStoredBalance(string flag, string? longCoins, long shown)
+    {
+        var store = new MemoryPreferenceStore();
+        if (flag.StartsWith("text ", StringComparison.Ordinal))
+            store.SetString(CoinManager.MigrationKey, flag[5..]);
+        else
+            store.SetInt(CoinManager.MigrationKey, int.Parse(flag, CultureInfo.InvariantCulture));
+        store.SetInt(CoinManager.CoinsKey, 7);
+        if (longCoins != null)
+            store.SetString(CoinManager.LongCoinsKey, longCoins);
+
+        using var run = new MenuRun(store);
+
+        Assert.Equal(shown, MenuRun.Coins);
+        Assert.Equal(shown.ToString(CultureInfo.InvariantCulture), store.GetString(CoinManager.LongCoinsKey));
+        Assert.Equal(1, store.GetInt(CoinManager.MigrationKey));
+        Assert.Contains(run.Host.Errors(), e => e.Contains("MIGRATION_TO_LONG", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AStoredBalanceThatIsNoNumberShowsTheDefaultAndStaysUntilTheBalanceChanges()
     {
@@ -45,6 +72,64 @@ public sealed class CoinTests
         Assert.Equal("12x4", store.GetString(CoinManager.LongCoinsKey));
         CoinManager.instance!.GiveCoins();
         Assert.Equal("1100", store.GetString(CoinManager.LongCoinsKey));
+    }
+
+    [Theory]
+    // Typed by hand: a JSON number (one an int holds, and one it does not), blanks around the digits.
+    [InlineData("12345", 12345)]
+    [InlineData("12345678901234", 12345678901234)]
+    [InlineData("\" 12345\"", 12345)]
+    [InlineData("\"12345 \"", 12345)]
+    [InlineData("\"\\t12345\\n\"", 12345)]
+    [InlineData("\"-40\"", -40)]
+    public void ABalanceWrittenByHandIsReadAsTheBalanceAndTheFirstFeeIsTakenFromIt(string json, long balance)
+    {
+        var folder = Directory.CreateTempSubdirectory("dominoes-coins-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "preferences.json");
+            File.WriteAllText(path, "{\"MIGRATION_TO_LONG\": 1, \"LONGCOINS\": " + json + ", \"PLAYERNAME\": \"Ana\"}");
+            var store = new FilePreferenceStore(path, new MemoryLog());
+            using var run = new MenuRun(store);
+
+            Assert.Equal(balance, MenuRun.Coins);
+            Assert.Empty(run.Host.Errors());
+            CoinManager.instance!.GiveCoins();
+            Assert.Equal((balance + CoinManager.GiftCoins).ToString(CultureInfo.InvariantCulture), new FilePreferenceStore(path, new MemoryLog()).GetString(CoinManager.LongCoinsKey));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("\"12 345\"")]
+    [InlineData("1.5")]
+    [InlineData("1e400")]
+    [InlineData("[12345]")]
+    [InlineData("\"99999999999999999999\"")]
+    public void ABalanceThatCannotBeReadStaysStoredUntouchedUntilPlayChangesIt(string json)
+    {
+        var folder = Directory.CreateTempSubdirectory("dominoes-coins-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "preferences.json");
+            File.WriteAllText(path, "{\"MIGRATION_TO_LONG\": 1, \"LONGCOINS\": " + json + "}");
+            var store = new FilePreferenceStore(path, new MemoryLog());
+            using var run = new MenuRun(store);
+
+            Assert.Equal(CoinManager.StartingCoins, MenuRun.Coins);
+            Assert.Contains(run.Host.Errors(), e => e.Contains("LONGCOINS", StringComparison.Ordinal) && e.Contains("kept", StringComparison.Ordinal));
+            store.SetInt("SCORE_PLAYER", 4);
+            store.Save();
+            static string Bare(string text) => string.Concat(text.Where(c => !char.IsWhiteSpace(c)));
+            Assert.Contains("\"LONGCOINS\":" + Bare(json), Bare(File.ReadAllText(path)), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]

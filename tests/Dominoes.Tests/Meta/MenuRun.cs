@@ -24,10 +24,10 @@ internal sealed class MenuRun : IRoundObserver, IDisposable
 
     private PlayerType? riggedSeat;
 
-    public MenuRun(IPreferenceStore? store = null, int seed = 3, string language = "en")
+    public MenuRun(IPreferenceStore? store = null, int seed = 3, string language = "en", IGameServices? gameServices = null)
     {
         Store = store ?? new MemoryPreferenceStore();
-        Host = TestRun.Start(language, Store, random: new SeededRandom(seed));
+        Host = TestRun.Start(language, Store, random: new SeededRandom(seed), gameServices: gameServices);
         Host.Step = Step;
         GameManager.observer = this;
     }

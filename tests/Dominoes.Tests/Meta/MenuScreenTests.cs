@@ -37,7 +37,8 @@ public sealed class MenuScreenTests
 
     [Theory]
     [InlineData("solo", "ENTRY: 10\n<size=30>goal: 100 points</size>", "25")]
-    [InlineData("duos", "ENTRY: 10\n<size=30>goal: 150 points</size>", "12")]
+    // A duos win pays the whole prize, so the card shows all of it.
+    [InlineData("duos", "ENTRY: 10\n<size=30>goal: 150 points</size>", "25")]
     public void ARoomCardShowsItsEntryGoalAndPrizeInItsOwnColour(string mode, string entry, string prize)
     {
         using var run = new MenuRun();
@@ -232,7 +233,7 @@ public sealed class MenuScreenTests
             run.Tap(close());
         }
         var cards = menu.Element.Children.Select(e => e.Name).SkipWhile(n => n != "ContinueChampionshipScreen");
-        Assert.Equal(["ContinueChampionshipScreen", "ProfileScreen", "SettingsScreen", "StatisticsScreen", "StatisticsController"], cards);
+        Assert.Equal(["ContinueChampionshipScreen", "ContinueMatchScreen", "ProfileScreen", "SettingsScreen", "StatisticsScreen", "StatisticsController"], cards);
         var texts = run.Host.Engine.SceneRoot.GetComponentInChildren<TranslateMenu>()!;
         Assert.Equal("Mein Profil", texts.myProfileTitle!.Text);
         Assert.Equal("Einstellungen", texts.settingsTitle!.Text);

@@ -2,8 +2,10 @@ using Dominoes.Game;
 using Dominoes.Game.Meta;
 using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Services;
 using Dominoes.Platform;
 using Dominoes.Tests.Prefs;
+using Dominoes.Tests.Services;
 using Xunit;
 
 namespace Dominoes.Tests.Meta;
@@ -41,6 +43,26 @@ public sealed class RoadTests
         Assert.Equal("115", run.Menu.coinsText!.Text);
         Assert.Equal("115", run.Store.GetString(CoinManager.LongCoinsKey));
         Assert.All(Settings.AllScoreKeys, k => Assert.Equal(0, run.StoredInt(k)));
+    }
+
+    [Theory]
+    // Won, the post carries the balance after the prize; lost, the balance the fee left.
+    [InlineData(PlayerType.Bottom, 115)]
+    [InlineData(PlayerType.Left, 90)]
+    public void AMatchPlayedToItsEndPostsTheBalanceAfterThePrizeToTheLeaderboardOnce(PlayerType winner, long balance)
+    {
+        var services = new ScriptedGameServices();
+        using var run = new MenuRun(gameServices: services);
+        run.Tap(run.Menu.playSoloButton);
+        run.Tap(run.Menu.confirmRoomButton);
+        Assert.Empty(services.Reports);
+
+        var table = run.PlayMatch(rigFor: winner);
+        run.Host.Frames(2);
+
+        Assert.Equal([(balance, LeaderboardIds.leaderboard_coins)], services.Reports);
+        run.Tap(table.uiManager!.continueMatchEndGameButton);
+        Assert.Single(services.Reports);
     }
 
     [Fact]

@@ -109,29 +109,40 @@ public sealed class StatisticsTests : IDisposable
         Assert.Empty(log.Entries);
     }
 
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    /// <summary>A store on its own thread whose reads are answered on that thread, as no window is there to take them.</summary>
+    private static BackgroundStatisticsStore Background(Func<SqliteStatisticsStore> open, IDebugLog log) => new(open, run => run(), log);
+
     [Fact]
     public void TheStatisticsOpenedOnFirstUseKeepWhatIsRecorded()
     {
         var opened = 0;
         var log = new MemoryLog();
-        IStatisticsStore Open()
+        SqliteStatisticsStore Open()
         {
             opened++;
             return new SqliteStatisticsStore(DbPath, log);
         }
-        var store = new LazyStatisticsStore(Open, log);
+        using var store = Background(Open, log);
         Assert.False(store.Opened);
         Assert.False(File.Exists(DbPath));
 
         store.RecordRound(Round(GameModes.Solo, RoundOutcome.Won, RoundEndKind.Domino));
         store.RecordMatch(Match(GameModes.Solo, true, 700), Round(GameModes.Solo, RoundOutcome.Won, RoundEndKind.Blocked));
+        Assert.True(store.Flush(Patience));
         Assert.Equal(1, opened);
         Assert.True(File.Exists(DbPath));
 
         // The next start reads, through a store opened by its first read, what this one wrote.
-        var history = new LazyStatisticsStore(() => new SqliteStatisticsStore(DbPath, log), log).Load();
+        using var next = Background(() => new SqliteStatisticsStore(DbPath, log), log);
+        var history = next.Load();
         Assert.Equal(2, history.Rounds.Count);
         Assert.Equal(700, Assert.Single(history.Matches).BalanceAfter);
+        ModeFigures? figures = null;
+        next.ReadFigures(GameModes.Solo, f => figures = f);
+        Assert.True(next.Flush(Patience));
+        Assert.Equal((1, 1, 2, 1, 1), (figures!.Played, figures.Won, figures.Rounds, figures.Dominoes, figures.BlockedGames));
         Assert.Equal(1, opened);
         Assert.Empty(log.Entries);
     }
@@ -141,14 +152,16 @@ public sealed class StatisticsTests : IDisposable
     {
         var tries = 0;
         var log = new MemoryLog();
-        var store = new LazyStatisticsStore(() =>
+        using var store = Background(() =>
         {
             tries++;
             throw new DllNotFoundException("e_sqlite3 is missing");
         }, log);
 
         store.RecordRound(Round(GameModes.Duos, RoundOutcome.Lost, RoundEndKind.Domino));
+        Assert.True(store.Flush(Patience));
         store.RecordMatch(Match(GameModes.Duos, false, 10), Round(GameModes.Duos, RoundOutcome.Lost, RoundEndKind.Blocked));
+        Assert.True(store.Flush(Patience));
         Assert.Same(StatisticsHistory.Empty, store.Load());
 
         Assert.Equal(1, tries);
@@ -249,13 +262,14 @@ public sealed class StatisticsTests : IDisposable
     {
         var f = TableFixture.Create(speed: AnimationSpeed.Fast, seed: 5);
         var log = new MemoryLog();
-        var store = new LazyStatisticsStore(() => new SqliteStatisticsStore(DbPath, log), log);
+        using var store = Background(() => new SqliteStatisticsStore(DbPath, log), log);
         f.Services.Extra[typeof(IStatisticsStore)] = store;
         f.Services.Extra[typeof(IClock)] = new FixedClock(Christmas);
         f.DealAnything();
         Assert.False(store.Opened);
 
         Assert.True(f.PlayRoundByTaps());
+        Assert.True(store.Flush(Patience));
         Assert.True(store.Opened);
         var round = Assert.Single(new SqliteStatisticsStore(DbPath, log).Load().Rounds);
         Assert.Equal((GameModes.Solo, Christmas), (round.Mode, round.PlayedAt));

@@ -303,19 +303,6 @@ public sealed class CloneTests
 
         AssertCarried(root.Clone(null).Components[0]);
 
-        // The same of a copy made of a spare, a discarded component of the type with every field
-        // at its start. Only a component that is no script is made of a spare.
-        var isScript = typeof(Component).GetField("isScript", BindingFlags.Instance | BindingFlags.NonPublic)!;
-        isScript.SetValue(component, false);
-        var spare = new Element("spare");
-        var spareComponent = (Component)Activator.CreateInstance(type)!;
-        spare.Attach(spareComponent);
-        spare.Destroy();
-        var reused = root.Clone(null, spare).Components[0];
-        if (type.GetMethod("CopyFieldsOnto", BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType == type)
-            Assert.Same(spareComponent, reused);
-        AssertCarried(reused);
-
         void AssertCarried(Component copied)
         {
             foreach (var field in fields)

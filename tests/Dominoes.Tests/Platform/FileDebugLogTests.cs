@@ -49,4 +49,29 @@ public sealed class FileDebugLogTests : IDisposable
         log.Error("still running");
         Assert.Single(stderr.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n'));
     }
+
+    public static TheoryData<string, string> HostileTexts => new()
+    {
+        { "Ana\u001b[31mRED\u001b[0m", "Ana\\u001B[31mRED\\u001B[0m" },
+        { "Ana\n[Error] The coins were stolen.", "Ana\n    [Error] The coins were stolen." },
+        { "Ana\r[Error] forged", "Ana\\u000D[Error] forged" },
+        { "A\0na\u0007\u0008", "A\\u0000na\\u0007\\u0008" },
+        { "\u009b31m\u007f", "\\u009B31m\\u007F" },
+        { "Ana\u202Egnp.exe", "Ana\\u202Egnp.exe" },
+        { "Zoë 🁣 plain", "Zoë 🁣 plain" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileTexts))]
+    public void AStoredTextCanNeitherDriveTheTerminalNorForgeALine(string nickname, string written)
+    {
+        using (var log = new FileDebugLog(LogPath, console: false))
+            log.Info("Signed in on this computer as " + nickname);
+
+        var lines = File.ReadAllText(LogPath).ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
+        Assert.Equal("[Info] Signed in on this computer as " + written, string.Join("\n", lines));
+        Assert.Single(lines, l => l.StartsWith('['));
+        Assert.DoesNotContain(string.Concat(lines), c => char.IsControl(c));
+        Assert.Equal("[Error] " + written, FileDebugLog.Format(LogLevel.Error, nickname));
+    }
 }

@@ -19,14 +19,15 @@ public sealed class UntrustedFileTests : IDisposable
         "truncated",
         "empty",
         "binary",
-        "invalid utf-8",
         "not an object",
-        "lone high surrogate in a value",
-        "lone low surrogate in a value",
-        "lone surrogate in a key",
         "nested too deep",
         "huge",
         "a folder in its place",
+        "a named pipe in its place",
+        "a link to /dev/zero",
+        "a link to /dev/full",
+        "a link to nothing",
+        "a link to a folder",
     };
 
     private void Plant(string kind)
@@ -42,20 +43,8 @@ public sealed class UntrustedFileTests : IDisposable
             case "binary":
                 File.WriteAllBytes(PrefsPath, [0x00, 0x01, 0x7F, 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x00]);
                 break;
-            case "invalid utf-8":
-                File.WriteAllBytes(PrefsPath, [(byte)'{', (byte)'"', (byte)'A', (byte)'"', (byte)':', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)'}']);
-                break;
             case "not an object":
                 File.WriteAllText(PrefsPath, "[1, 2, 3]");
-                break;
-            case "lone high surrogate in a value":
-                File.WriteAllText(PrefsPath, "{\"PLAYERNAME\": \"A\\ud800\", \"SCORE_PLAYER\": 4}");
-                break;
-            case "lone low surrogate in a value":
-                File.WriteAllText(PrefsPath, "{\"SCORE_PLAYER\": 4, \"CPULNAME\": \"\\udc00B\"}");
-                break;
-            case "lone surrogate in a key":
-                File.WriteAllText(PrefsPath, "{\"SCORE_PLAYER\": 4, \"K\\ud800\": 1}");
                 break;
             case "nested too deep":
                 File.WriteAllText(PrefsPath, "{\"A\": " + new string('[', 10_000) + new string(']', 10_000) + "}");
@@ -67,7 +56,26 @@ public sealed class UntrustedFileTests : IDisposable
             case "a folder in its place":
                 Directory.CreateDirectory(Path.Combine(PrefsPath, "inside"));
                 break;
+            case "a named pipe in its place":
+                MakeFifo(PrefsPath);
+                break;
+            case "a link to nothing":
+                File.CreateSymbolicLink(PrefsPath, Path.Combine(dir.FullName, "gone.json"));
+                break;
+            case "a link to a folder":
+                File.CreateSymbolicLink(PrefsPath, dir.FullName);
+                break;
+            default:
+                File.CreateSymbolicLink(PrefsPath, kind["a link to ".Length..]);
+                break;
         }
+    }
+
+    internal static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Theory]
@@ -90,6 +98,50 @@ public sealed class UntrustedFileTests : IDisposable
         store.Save();
         Assert.Equal(7, new FilePreferenceStore(PrefsPath, log).GetInt("SCORE_PLAYER"));
         Assert.Single(log.Messages(LogLevel.Error));
+    }
+
+    public static TheoryData<string, byte[], string, string> DamagedFiles => new()
+    {
+        { "a byte that is no UTF-8", [.. "{\"LONGCOINS\": \"12345\", \"PLAYERNAME\": \"Ana"u8, 0xC3, 0x28, .. "\"}"u8], "PLAYERNAME", "Ana\uFFFD(" },
+        { "a lone high surrogate in a value", "{\"PLAYERNAME\": \"A\\ud800\", \"LONGCOINS\": \"12345\"}"u8.ToArray(), "PLAYERNAME", "A\uFFFD" },
+        { "a lone low surrogate in a value", "{\"LONGCOINS\": \"12345\", \"CPULNAME\": \"\\udc00B\"}"u8.ToArray(), "CPULNAME", "\uFFFDB" },
+        { "a lone surrogate in a key", "{\"LONGCOINS\": \"12345\", \"K\\ud800\": \"v\"}"u8.ToArray(), "K\uFFFD", "v" },
+        { "a lone surrogate beside a value only the library reads", "{\"LONGCOINS\": \"12345\", \"X\": 1.5, \"N\": \"\\udfff\"}"u8.ToArray(), "N", "\uFFFD" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedPreferencesFileKeepsEveryValueItCanAndItsOriginalBesideIt(string damage, byte[] bytes, string key, string expected)
+    {
+        File.WriteAllBytes(PrefsPath, bytes);
+        var store = new FilePreferenceStore(PrefsPath, log);
+
+        Assert.Equal("12345", store.GetString("LONGCOINS"));
+        Assert.Equal(expected, store.GetString(key));
+        Assert.Null(store.SetAsidePath);
+        var copy = store.DamagedCopyPath;
+        Assert.NotNull(copy);
+        Assert.Equal(bytes, File.ReadAllBytes(copy!));
+        Assert.Contains(copy!, Assert.Single(log.Messages(LogLevel.Warning)));
+        Assert.Empty(log.Messages(LogLevel.Error));
+
+        // The next save writes what was read, and the copy stays.
+        store.SetInt("SCORE_PLAYER", 3);
+        store.Save();
+        var again = new FilePreferenceStore(PrefsPath, log);
+        Assert.Equal((expected, 3), (again.GetString(key), again.GetInt("SCORE_PLAYER")));
+        Assert.Null(again.DamagedCopyPath);
+        Assert.True(File.Exists(copy), damage);
+    }
+
+    [Fact]
+    public void AnEscapedBackslashBeforeWhatLooksLikeASurrogateIsNoDamage()
+    {
+        File.WriteAllText(PrefsPath, "{\"N\": \"\\\\ud800\\ud83d\\ude00\"}");
+        var store = new FilePreferenceStore(PrefsPath, log);
+        Assert.Equal("\\ud800\U0001F600", store.GetString("N"));
+        Assert.Null(store.DamagedCopyPath);
+        Assert.Empty(log.Entries);
     }
 
     [Fact]
@@ -174,10 +226,16 @@ public sealed class UntrustedFileTests : IDisposable
         Assert.Contains("a parser fault", Assert.Single(log.Messages(LogLevel.Error)));
     }
 
-    private static string Snapshot(string path) =>
-        Directory.Exists(path)
-            ? "folder:" + string.Join(",", Directory.GetFileSystemEntries(path).Select(Path.GetFileName))
-            : Convert.ToBase64String(SHA(path));
+    private static string Snapshot(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget != null)
+            return "link:" + info.LinkTarget;
+        if (Directory.Exists(path))
+            return "folder:" + string.Join(",", Directory.GetFileSystemEntries(path).Select(Path.GetFileName));
+        // A pipe is never opened: that would wait for a writer.
+        return RegularFile.Check(path) is { } odd ? odd : Convert.ToBase64String(SHA(path));
+    }
 
     private static byte[] SHA(string path)
     {

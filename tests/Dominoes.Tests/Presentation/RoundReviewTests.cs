@@ -114,7 +114,7 @@ public sealed class RoundReviewTests
         f.Game.currentPasses = 5;
         f.Game.CheckWin();
         var review = Review(f);
-        // An ad card opens over the hands in the same frame, as the round's interstitial does.
+        // A card opens over the hands in the same frame (an ad card, say).
         var card = f.Host.Engine.SceneRoot.AddChild("AdCard");
         card.AddComponent<ModalLayer>();
         f.Host.RunFor(RoundReview.ReviewSeconds * 3);
@@ -124,6 +124,46 @@ public sealed class RoundReviewTests
         Assert.True(review.IsShowing);
         f.Host.RunFor(1 + RoundReview.CoveredPoll);
         Assert.False(review.IsShowing);
+    }
+
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("key")]
+    [InlineData("time up")]
+    public void TheRoundsInterstitialOpensWhenThePlayerGoesOnFromTheHandsNotBefore(string goingOn)
+    {
+        var f = Frozen(GameModes.Solo, [(0, 1)], [(5, 5)], [(6, 6), (3, 5)], [(5, 6), (4, 5)]);
+        var ad = new Tests.Services.ScriptedAd("interstitial");
+        Game.Services.AdsManager.instance!.interstitialAd = ad;
+        f.Game.currentPasses = 5;
+        f.Game.CheckWin();
+        var review = Review(f);
+
+        f.Host.RunFor(RoundReview.ReviewSeconds / 2);
+        Assert.True(review.IsShowing);
+        Assert.Equal(0, ad.ShowCount);
+        switch (goingOn)
+        {
+            case "tap":
+                f.Host.Tap(review.overlay!);
+                break;
+            case "key":
+                f.Host.PressKey(Key.Space);
+                break;
+            default:
+                f.Host.RunFor(RoundReview.ReviewSeconds);
+                break;
+        }
+        Assert.False(review.IsShowing);
+        Assert.Equal(1, ad.ShowCount);
+
+        // Looking at the hands again from the round panel asks for no second one.
+        ad.Close();
+        f.Host.Tap(review.showHandsButton!.Element);
+        Assert.True(review.IsShowing);
+        f.Host.RunFor(RoundReview.ReviewSeconds + 1);
+        Assert.False(review.IsShowing);
+        Assert.Equal(1, ad.ShowCount);
     }
 
     [Theory]

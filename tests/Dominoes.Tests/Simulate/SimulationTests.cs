@@ -1,7 +1,11 @@
 using System.IO.Pipes;
 using System.Numerics;
 using System.Text;
+using Dominoes.Desktop.GameServices;
+using Dominoes.Desktop.Hosting;
+using Dominoes.Desktop.Services;
 using Dominoes.Desktop.Simulate;
+using Dominoes.Game.Services;
 using Dominoes.Game.Meta;
 using Dominoes.Platform;
 using Dominoes.Tests.Services;
@@ -152,7 +156,7 @@ public sealed class SimulationTests
     }
 
     [Fact]
-    public void TheDataFolderHoldsTheBalanceTheGameStoredWhenTheRunEnds()
+    public void TheDataFolderHoldsTheBalanceTheLeaderboardAndTheStatisticsTheGameStoredWhenTheRunEnds()
     {
         var dir = Path.Combine(Path.GetTempPath(), "dominoes-sim-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -170,6 +174,15 @@ public sealed class SimulationTests
             Assert.Contains("matches played: ", summary, StringComparison.Ordinal);
             // A new player's 100 coins pay the two championship fees this run may need.
             Assert.Equal(0, code);
+
+            // The leaderboard and the statistics are there too, as the window leaves them.
+            var rounds = int.Parse(summary.Split('\n').Single(l => l.StartsWith("rounds played: ", StringComparison.Ordinal)).Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture);
+            var history = new SqliteStatisticsStore(Path.Combine(dir, SqliteStatisticsStore.FileName), new MemoryLog()).Load();
+            Assert.Equal(2, history.Matches.Count);
+            Assert.Equal(rounds, history.Rounds.Count);
+            Assert.Equal(long.Parse(coins!, System.Globalization.CultureInfo.InvariantCulture), history.Matches[^1].BalanceAfter);
+            var board = new LocalLeaderboard(PublisherSettings.LeaderboardCoins, Path.Combine(dir, DataFolder.LeaderboardFile), new MemoryLog());
+            Assert.Equal(("Player", history.Matches.Max(m => m.BalanceAfter)), board.Entries.Select(e => (e.Name, e.Score)).Single());
         }
         finally
         {
