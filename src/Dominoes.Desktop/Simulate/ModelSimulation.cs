@@ -39,7 +39,8 @@ public sealed class ModelSimulation : ISimulation
     private Move? pendingMove;
     private Round? round;
     private readonly IStrategy[] strategies = new IStrategy[Seats.Count];
-    private readonly Stopwatch decisionWatch = new();
+    private const int TimeOneStepIn = 16;
+    private long untimedSteps;
     private bool dealt;
 
     /// <param name="extraServices">Services in place of the plain run's: by default the house ads and the local game services, answering at once.</param>
@@ -207,19 +208,23 @@ public sealed class ModelSimulation : ISimulation
         {
             var seat = current.turn;
             var strategy = strategies[(int)seat];
+            // A strong decision is always timed; the others take well under a microsecond, and
+            // one in every few is timed, so the clock does not slow the classic run down.
+            var timed = strategy is StrongStrategy || ++untimedSteps % TimeOneStepIn == 0;
             var computerMoves = seat != PlayerType.Bottom && !chain.IsEmpty && !current.IsOver;
-            decisionWatch.Restart();
+            var started = timed ? Stopwatch.GetTimestamp() : 0;
             var step = current.PerformAction(strategy, draw);
-            decisionWatch.Stop();
-            if (computerMoves && step.Outcome != StepOutcome.Refused)
-                Summary.AddDecision(seat, decisionWatch.Elapsed);
+            if (timed && computerMoves && step.Outcome != StepOutcome.Refused)
+                Summary.AddDecision(seat, Stopwatch.GetElapsedTime(started));
             if (step.Outcome == StepOutcome.AwaitingHuman)
             {
-                decisionWatch.Restart();
+                started = timed ? Stopwatch.GetTimestamp() : 0;
                 // The opening is the double six's, whatever tile is chosen.
-                var decision = chain.IsEmpty ? new Decision(0, ChainEnd.Middle) : strategy.Decide(current.ViewOf(PlayerType.Bottom), draw);
-                decisionWatch.Stop();
-                Summary.AddDecision(PlayerType.Bottom, decisionWatch.Elapsed);
+                var decision = chain.IsEmpty ? new Decision(0, ChainEnd.Middle)
+                    : strategy is TapStrategy ? TapPolicy.Decide(current.HandOf(PlayerType.Bottom), chain)
+                    : strategy.Decide(current.ViewOf(PlayerType.Bottom), draw);
+                if (timed)
+                    Summary.AddDecision(PlayerType.Bottom, Stopwatch.GetElapsedTime(started));
                 step = current.PlacePieceOfPlayer(decision.HandIndex, decision.End);
             }
             if (step.Move is { } move)
