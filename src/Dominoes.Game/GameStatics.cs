@@ -17,17 +17,12 @@ public static class GameStatics
     public static void Reset()
     {
         Settings.ResetStatics();
-        ThemeSettings.ResetStatics();
         ComfortSettings.ResetStatics();
         ComputerPlayers.ResetStatics();
         NameManager.ResetStatics();
         TranslateGame.ResetStatics();
         TranslateMenu.ResetStatics();
         UIZoomImage.ResetZoom();
-        CoinManager.ResetStatics();
-        Championship.ResetStatics();
         AdsManager.ResetStatics();
-        GameCenterScript.ResetStatics();
-        GameManager.ResetStatics();
     }
 }

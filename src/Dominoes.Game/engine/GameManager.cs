@@ -67,8 +67,16 @@ public sealed partial class GameManager : Behaviour
     public PieceScaler pieceScaler = null!;
     public UIManagerGame? uiManager;
 
-    /// <summary>Watches every table of the run; set by the simulator, absent in play.</summary>
-    public static IRoundObserver? observer;
+    /// <summary>Watches every table of the engine running now; set by the simulator, absent in play.</summary>
+    public static IRoundObserver? observer
+    {
+        get => Runtime.IsRunning ? Runtime.Current.Controller<IRoundObserver>() : null;
+        set
+        {
+            if (Runtime.IsRunning)
+                Runtime.Current.SetController(value);
+        }
+    }
 
     public List<Hand> Players => players;
 
@@ -175,8 +183,6 @@ public sealed partial class GameManager : Behaviour
         }
         return new Round(mode, match, chain, hands, order);
     }
-
-    internal static void ResetStatics() => observer = null;
 
     /// <summary>The model's draws come from the engine's random source, as everything else at the table.</summary>
     private sealed class EngineRandom : IRandomDraw

@@ -15,7 +15,8 @@ public sealed class Championship : Behaviour
     public const string CURRENT_CHAMPIONSHIP_STAGE = ChampionshipProgress.StageKey;
     public const string CURRENT_CHAMPIONSHIP_ENTRY = ChampionshipProgress.EntryKey;
 
-    public static Championship? instance;
+    /// <summary>The live one of the engine running now: each host's run has its own.</summary>
+    public static Championship? instance { get => LongLived.Of<Championship>(); set => LongLived.Set(value); }
 
     public ChampionshipStage currentStage = ChampionshipStage.NoChampionship;
 
@@ -23,9 +24,9 @@ public sealed class Championship : Behaviour
 
     public bool IsChampionshipInProgress => currentStage != ChampionshipStage.NoChampionship;
 
-    protected override void Awake() => LongLived.Claim(this, ref instance);
+    protected override void Awake() => LongLived.Claim(this);
 
-    protected override void OnDestroy() => LongLived.Release(this, ref instance);
+    protected override void OnDestroy() => LongLived.Release(this);
 
     // The stage loads after the names, and the coin holder then looks up the championship's room.
     protected override void Start()
@@ -91,5 +92,4 @@ public sealed class Championship : Behaviour
         instance?.ReloadStage();
     }
 
-    internal static void ResetStatics() => instance = null;
 }

@@ -24,7 +24,8 @@ public sealed class CoinManager : Behaviour
     /// <summary>What <see cref="GiveCoins"/> hands out.</summary>
     public const int GiftCoins = Wallet.GiftCoins;
 
-    public static CoinManager? instance;
+    /// <summary>The live one of the engine running now: each host's run has its own.</summary>
+    public static CoinManager? instance { get => LongLived.Of<CoinManager>(); set => LongLived.Set(value); }
 
     /// <summary>The balance's model: every fee, prize and reward is its rule.</summary>
     public readonly Wallet wallet = new(StartingCoins);
@@ -51,7 +52,7 @@ public sealed class CoinManager : Behaviour
 
     protected override void Awake()
     {
-        if (!LongLived.Claim(this, ref instance))
+        if (!LongLived.Claim(this))
             return;
         RecoverCoins();
         match = Match.Restore(gameMode, new Play.StoredScores(Runtime.Preferences));
@@ -61,7 +62,7 @@ public sealed class CoinManager : Behaviour
 
     protected override void OnDisable() => AdsManager.OnFinishRewardsAd -= GiveRewardCoins;
 
-    protected override void OnDestroy() => LongLived.Release(this, ref instance);
+    protected override void OnDestroy() => LongLived.Release(this);
 
     /// <summary>
     /// Loads the balance. The first start of a version that keeps 64-bit coins copies the old
@@ -175,5 +176,4 @@ public sealed class CoinManager : Behaviour
         store.Save();
     }
 
-    internal static void ResetStatics() => instance = null;
 }

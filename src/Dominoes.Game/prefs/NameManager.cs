@@ -30,21 +30,21 @@ public sealed class NameManager : Behaviour
     /// <summary>The pool; emptied positions hold "".</summary>
     public static string[] NAMES = (string[])Pool.Clone();
 
-    public static NameManager? instance;
+    /// <summary>The live one of the engine running now: each host's run has its own.</summary>
+    public static NameManager? instance { get => LongLived.Of<NameManager>(); set => LongLived.Set(value); }
 
     internal static void ResetStatics()
     {
         NAMES = (string[])Pool.Clone();
-        instance = null;
     }
 
     protected override void Awake()
     {
-        if (!LongLived.Claim(this, ref instance))
+        if (!LongLived.Claim(this))
             return;
     }
 
-    protected override void OnDestroy() => LongLived.Release(this, ref instance);
+    protected override void OnDestroy() => LongLived.Release(this);
 
     protected override void Start()
     {

@@ -20,7 +20,8 @@ public sealed class ThemeSettings : Behaviour
     public const string CPURNameKey = "CPURNAME";
     public const string ProfileImageKeyPreferences = "PLAYER_IMAGE";
 
-    public static ThemeSettings? instance;
+    /// <summary>The live one of the engine running now: each host's run has its own.</summary>
+    public static ThemeSettings? instance { get => LongLived.Of<ThemeSettings>(); set => LongLived.Set(value); }
 
     public PieceTheme pieces = PieceTheme.White;
     public AnimationSpeed animationDuration = AnimationSpeed.Normal;
@@ -60,13 +61,12 @@ public sealed class ThemeSettings : Behaviour
     /// <summary>The language of the texts; 0 (English texts) when no controller runs.</summary>
     public static LanguageTheme CurrentLanguageOrDefault => instance?.currentLanguage ?? 0;
 
-    internal static void ResetStatics() => instance = null;
 
     // Themes and language are loaded as the menu is built, before its texts are applied; the
     // names wait for Start, because their defaults are the seat labels of those texts.
     protected override void Awake()
     {
-        if (!LongLived.Claim(this, ref instance))
+        if (!LongLived.Claim(this))
             return;
         pieces = LoadPieceTheme();
         animationDuration = LoadAnimationSpeedTheme();
@@ -75,7 +75,7 @@ public sealed class ThemeSettings : Behaviour
         profileImageIndex = StoredValue.ReadIndex(ProfileImageKeyPreferences, profileImages.Count);
     }
 
-    protected override void OnDestroy() => LongLived.Release(this, ref instance);
+    protected override void OnDestroy() => LongLived.Release(this);
 
     protected override void Start()
     {

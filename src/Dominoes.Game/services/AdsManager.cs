@@ -41,7 +41,8 @@ public sealed class AdsManager : Behaviour
     public string adUnitIdInterstitial = PublisherSettings.AdUnitIdInterstitial;
     public string adUnitIdReward = PublisherSettings.AdUnitIdReward;
 
-    public static AdsManager? instance;
+    /// <summary>The live one of the engine running now: each host's run has its own.</summary>
+    public static AdsManager? instance { get => LongLived.Of<AdsManager>(); set => LongLived.Set(value); }
 
     public IBannerAd? bannerView;
     public IInterstitialAd? interstitialAd;
@@ -71,7 +72,7 @@ public sealed class AdsManager : Behaviour
 
     protected override void Awake()
     {
-        if (LongLived.Claim(this, ref instance))
+        if (LongLived.Claim(this))
             service = Runtime.Services.Get<IAdService>();
     }
 
@@ -81,7 +82,7 @@ public sealed class AdsManager : Behaviour
             Initialize();
     }
 
-    protected override void OnDestroy() => LongLived.Release(this, ref instance);
+    protected override void OnDestroy() => LongLived.Release(this);
 
     /// <summary>Starts the ad service; once it is ready, the banner, an interstitial and a rewarded ad are loaded.</summary>
     public void Initialize()
@@ -238,7 +239,6 @@ public sealed class AdsManager : Behaviour
 
     internal static void ResetStatics()
     {
-        instance = null;
         OnFinishRewardsAd = null;
     }
 }

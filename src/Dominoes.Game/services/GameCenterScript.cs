@@ -11,13 +11,14 @@ namespace Dominoes.Game.Services;
 /// </summary>
 public sealed class GameCenterScript : Behaviour
 {
-    public static GameCenterScript? Instance;
+    /// <summary>The live one of the engine running now: each host's run has its own.</summary>
+    public static GameCenterScript? Instance { get => LongLived.Of<GameCenterScript>(); set => LongLived.Set(value); }
 
     private IGameServices? service;
 
     protected override void Awake()
     {
-        if (!LongLived.Claim(this, ref Instance))
+        if (!LongLived.Claim(this))
             return;
         service = Runtime.Services.Get<IGameServices>();
         service?.Activate();
@@ -29,7 +30,7 @@ public sealed class GameCenterScript : Behaviour
             InitializeSignIn();
     }
 
-    protected override void OnDestroy() => LongLived.Release(this, ref Instance);
+    protected override void OnDestroy() => LongLived.Release(this);
 
     /// <summary>Starts a sign-in; its outcome is only logged.</summary>
     public void InitializeSignIn()
@@ -77,5 +78,4 @@ public sealed class GameCenterScript : Behaviour
         service.ShowLeaderboard(LeaderboardIds.leaderboard_coins);
     }
 
-    internal static void ResetStatics() => Instance = null;
 }

@@ -70,6 +70,21 @@ public sealed class Engine
 
     public ServiceSet Services { get; }
 
+    // The long-lived controllers of this engine's run, one per type: hosts side by side never see each other's.
+    private readonly Dictionary<Type, object> controllers = [];
+
+    /// <summary>The live controller of this type in this engine, or null when none has claimed the place.</summary>
+    public T? Controller<T>() where T : class => controllers.TryGetValue(typeof(T), out var c) ? (T)c : null;
+
+    /// <summary>Makes <paramref name="controller"/> the live one of its type here; null forgets it.</summary>
+    public void SetController<T>(T? controller) where T : class
+    {
+        if (controller == null)
+            controllers.Remove(typeof(T));
+        else
+            controllers[typeof(T)] = controller;
+    }
+
     public RoutineScheduler Routines { get; }
 
     public SceneManager Scenes { get; } = new();
@@ -227,6 +242,8 @@ public sealed class Engine
     /// <summary>Runs one frame: input, Update, routines, end-of-frame routines, destruction, scene loads.</summary>
     public void Frame(float deltaTime)
     {
+        // The engine running a frame is the one game code reaches: its services and controllers.
+        Runtime.Current = this;
         DeltaTime = deltaTime;
         Time += deltaTime;
         FrameCount++;

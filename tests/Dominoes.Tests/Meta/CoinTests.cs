@@ -231,3 +231,33 @@ public sealed class CoinTests
         Assert.Equal(100, MenuRun.Coins);
     }
 }
+
+public sealed class LongLivedControllerTests
+{
+    // Each host is a run of the program: its long-lived holders are its own, and another host's
+    // menu neither replaces them nor is sent away as a second copy.
+    [Fact]
+    public void HostsSideBySideEachReachTheirOwnLongLivedHolders()
+    {
+        var first = new HeadlessHost(new ServiceSet { Preferences = new MemoryPreferenceStore() });
+        Dominoes.Game.GameApp.Install(first.Engine);
+        first.LoadScene(Dominoes.Game.GameApp.MenuScene);
+        var firstCoins = CoinManager.instance!;
+        firstCoins.myCoins = 111;
+
+        var second = new HeadlessHost(new ServiceSet { Preferences = new MemoryPreferenceStore() });
+        Dominoes.Game.GameApp.Install(second.Engine);
+        second.LoadScene(Dominoes.Game.GameApp.MenuScene);
+        var secondCoins = CoinManager.instance!;
+        secondCoins.myCoins = 222;
+
+        Assert.NotSame(firstCoins, secondCoins);
+        Assert.False(secondCoins.Element.IsDestroyed);
+        first.Frame();
+        Assert.Same(firstCoins, CoinManager.instance);
+        Assert.Equal(111, CoinManager.instance!.myCoins);
+        second.Frame();
+        Assert.Same(secondCoins, CoinManager.instance);
+        Assert.Same(second.Engine.Controller<Championship>(), Championship.instance);
+    }
+}
