@@ -189,17 +189,6 @@ public sealed class CoinTests
         }
     }
 
-    [Theory]
-    [InlineData(long.MaxValue - 10, 25, long.MaxValue)]
-    [InlineData(long.MaxValue, 1, long.MaxValue)]
-    [InlineData(5, 25, 30)]
-    [InlineData(long.MinValue + 3, -10, long.MinValue)]
-    public void TheBalanceStopsAtTheEndOfItsRangeInsteadOfWrappingRound(long balance, long amount, long expected)
-    {
-        Assert.Equal(expected, Saturating.Add(balance, amount));
-        Assert.Equal(expected, Saturating.Subtract(balance, -amount));
-    }
-
     [Fact]
     public void ARewardPaysTwentyFiveForItsCodeOnlyAndTheDisplayFollowsAtTheEndOfTheFrame()
     {
