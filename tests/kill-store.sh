@@ -85,24 +85,43 @@ kill_simulation() {
   simulate_kills=$((simulate_kills + 1))
 }
 
+# A start whose window the display refused (a busy virtual display now and then turns a client
+# away) says nothing of the store: it is started again, a few times at most.
+display_refused() {
+  grep -q -e 'Failed to open display' -e 'no window could be opened' "$work/window.out" 2>/dev/null
+}
+
 kill_window() {
+  local kill=$1 attempt
+  for attempt in 1 2 3; do
+    start_window "$kill" && return
+    display_refused || return
+    echo "kill $kill: the display refused the window; starting it again"
+  done
+  fail "$kill" "the display refused the window three times"
+}
+
+# Starts the window at the table and kills it; false when the display refused it before the table.
+start_window() {
   local kill=$1
   # A fresh match each time: the table stores the avatars only when no score is stored.
-  rm -f "$data/preferences.json" "$data/dominoes.log"
-  dotnet "$game" --data-dir "$data" --scene Game --seed "$kill" --window 800x600 >/dev/null 2>&1 &
+  rm -f "$data/preferences.json" "$data/dominoes.log" "$work/window.out"
+  dotnet "$game" --data-dir "$data" --scene Game --seed "$kill" --window 800x600 >"$work/window.out" 2>&1 &
   local pid=$!
   local start
   start=$(now_ms)
   until grep -q 'limitHorizontal' "$data/dominoes.log" 2>/dev/null; do
     if ! kill -0 "$pid" 2>/dev/null; then
+      wait "$pid" 2>/dev/null
+      display_refused && return 1
       fail "$kill" "the window ended before the table started: $(tail -3 "$data/dominoes.log" 2>/dev/null)"
-      return
+      return 0
     fi
     if (($(now_ms) - start > start_patience_ms)); then
       kill -KILL "$pid" 2>/dev/null
       wait "$pid" 2>/dev/null
       fail "$kill" "the table did not start within $((start_patience_ms / 1000)) s"
-      return
+      return 0
     fi
     sleep 0.05
   done
