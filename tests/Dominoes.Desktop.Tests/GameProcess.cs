@@ -89,13 +89,24 @@ public sealed partial class GameProcess : IDisposable
         return new GameProcess(process);
     }
 
-    /// <summary>Runs to the end and returns the exit code.</summary>
+    /// <summary>
+    /// Runs to the end and returns the exit code. A run whose window a busy virtual display
+    /// refused is started again, a few times at most: it says nothing of the game.
+    /// </summary>
     public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        using var game = Start(args, environment);
-        var code = game.WaitForExit();
-        return (code, game.Stdout, game.Stderr);
+        var list = args.ToList();
+        for (var attempt = 1; ; attempt++)
+        {
+            using var game = Start(list, environment);
+            var code = game.WaitForExit();
+            if (code == 0 || attempt == 3 || !DisplayRefused(game.Stdout + game.Stderr))
+                return (code, game.Stdout, game.Stderr);
+        }
     }
+
+    private static bool DisplayRefused(string output) =>
+        output.Contains("Failed to open display", StringComparison.Ordinal) || output.Contains("no window could be opened", StringComparison.Ordinal);
 
     public int WaitForExit()
     {
