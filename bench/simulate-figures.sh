@@ -25,3 +25,10 @@ for ((i = 1; i <= runs; i++)); do
   "${pin[@]}" "$game" simulate "${road[@]}" --rounds "$rounds" --seed "$i" --coins 1000000000000 | awk '/rounds per second/ { print $4 }' >>"$work/rates"
 done
 sort -n "$work/rates" | awk '{ a[NR] = $1 } END { printf "rounds per second: median %s (min %s, max %s) over %d runs of '"$rounds"' rounds\n", a[int((NR + 1) / 2)], a[1], a[NR], NR }'
+# Memory must stay flat however long the run: peak resident memory after ten times the rounds.
+if [[ ${MEMORY:-1} == 1 && -x /usr/bin/time ]]; then
+  for n in "$rounds" $((rounds * 10)); do
+    /usr/bin/time -f "%M" -o "$work/peak" "${pin[@]}" "$game" simulate "${road[@]}" --rounds "$n" --seed 1 --coins 1000000000000 >/dev/null
+    printf 'peak memory after %s rounds: %s MB\n' "$n" "$(awk '{ printf "%.1f", $1 / 1024 }' "$work/peak")"
+  done
+fi
