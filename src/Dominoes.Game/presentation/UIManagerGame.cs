@@ -66,6 +66,9 @@ public sealed partial class UIManagerGame : Behaviour
     public readonly Dictionary<PlayerType, Element> turnMarkersSolo = [];
     public readonly Dictionary<PlayerType, Element> turnMarkersDuo = [];
 
+    /// <summary>The name and total drawn on each marker, inked to read on it while it is lit.</summary>
+    public readonly Dictionary<Element, Label[]> markedLabels = [];
+
     // Name cells of the round panel's rows, filled like the bars.
     public Label? playerNameRoundRow;
     public Label? cpuLeftNameRoundRow;
@@ -191,9 +194,19 @@ public sealed partial class UIManagerGame : Behaviour
     public void MarkTurn(PlayerType seat)
     {
         foreach (var (s, marker) in turnMarkersSolo)
-            marker.SetActive(s == seat);
+            Light(marker, s == seat);
         foreach (var (s, marker) in turnMarkersDuo)
-            marker.SetActive(s == seat);
+            Light(marker, s == seat);
+    }
+
+    private void Light(Element marker, bool on)
+    {
+        marker.SetActive(on);
+        if (!markedLabels.TryGetValue(marker, out var labels))
+            return;
+        var ink = on && marker.GetComponent<Image>() is { } image ? Contrast.InkOn(image.Color) : TableSceneKit.Ink;
+        foreach (var label in labels)
+            label.Color = ink;
     }
 
     /// <summary>The round panel's continue: the next round, from the stored totals.</summary>
