@@ -18,7 +18,7 @@ public static partial class GameSceneBuilder
     private const float BarEnd = 0.8f;
     private const float NameSize = 30;
     private const float ScoreSize = 36;
-    private const float CaptionSize = 24;
+    private const float CaptionSize = 27;
     private const float PrizeSize = 40;
 
     // A landscape canvas is seen from further off: the bar grows so that its smallest text is
@@ -54,6 +54,8 @@ public static partial class GameSceneBuilder
         texts.prizeTopBarText = Caption(Rows(prize, "Caption", CaptionRowBottom, 1), "Prize");
         screen.prizeTitle = texts.prizeTopBarText;
         screen.prizeValue = Padded(Rows(prize, "Value", 0, CaptionRowBottom), string.Empty, PrizeSize, bold: true);
+        // A stage's name ("Quartas de Final") takes two lines where one would cut it short.
+        screen.prizeValue.Wrap = true;
     }
 
     // Every bar reads in three lines: the caption over each group, the seat names, then the

@@ -49,13 +49,18 @@ internal static class MenuSceneKit
     }
 
     /// <summary>A button with an icon over a small caption, for the row of lesser choices.</summary>
+    private const float TileCaptionShrink = 0.8f;
+
     public static Button TileButton(Element parent, string name, float width, float height, float x, float y, Sprite icon, string text, out Label caption)
     {
         var e = Box(parent, name, width, height, x, y);
         Picture(e, ArtCatalogue.ButtonFace, RoundButtonColour, takesTaps: true);
         var iconSide = height * 0.45f;
         Picture(Box(e, "Icon", iconSide, iconSide, 0, height * 0.14f), icon);
-        caption = Text(Box(e, "Caption", width * 0.9f, height * 0.28f, 0, -height * 0.3f), text, SmallCaptionSize, Ink, bold: true);
+        // A long caption ("Weitere Spiele") takes two lines rather than shrinking out of reading.
+        caption = Text(Box(e, "Caption", width * 0.9f, height * 0.36f, 0, -height * 0.29f), text, SmallCaptionSize, Ink, bold: true);
+        caption.Wrap = true;
+        caption.MinFontSize = SmallCaptionSize * TileCaptionShrink;
         return e.AddComponent(new Button());
     }
 
