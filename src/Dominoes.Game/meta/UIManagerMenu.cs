@@ -194,7 +194,7 @@ public sealed partial class UIManagerMenu : Behaviour
         UpdateSettings();
     }
 
-    public void UpdateSettings() => SetText(nicknameText, ThemeSettings.instance?.playerName ?? string.Empty);
+    public void UpdateSettings() => SetText(nicknameText, NameDisplay.Shown(ThemeSettings.instance?.playerName));
 
     public void SavePlayerNickname(string nickname)
     {

@@ -138,6 +138,8 @@ public static partial class MenuSceneBuilder
         screen.profileImageTopBar = Picture(Box(frame, "Avatar", AvatarSide - 24, AvatarSide - 24), ArtCatalogue.Avatar(0));
         var nickname = Text(Pinned(profile, "Nickname", 0, 0.5f, 340, 90, AvatarSide + 28, 0), string.Empty, 50, Ink, bold: true);
         nickname.Align = TextAlign.Left;
+        // A long nickname shrinks as far as it still reads, then ends in an ellipsis, as on the table's bar.
+        nickname.MinFontSize = nickname.FontSize * NameShrink;
         screen.nicknameText = nickname;
 
         screen.settingsButton = IconButton(Pinned(bar, "SettingsSlot", 1, 0.5f, 130, 130, -24, 0), "SettingsButton", ArtCatalogue.IconSettings, 130, 0, 0);

@@ -85,6 +85,27 @@ public sealed class TextsFitTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(600, 800)]
+    public void ALongNicknameOnTheMenuBarStopsShrinkingWhereItReadsAndEndsInAnEllipsis(int width, int height)
+    {
+        using var fonts = FontSet.Load();
+        var view = CanvasView.ForWindow(width, height)!.Value;
+        var store = MenuRun.StoreWith(100);
+        store.SetString(Game.Prefs.ThemeSettings.PlayerNameKey, new string('W', Game.Prefs.Settings.MaxNameLength));
+        using var run = new MenuRun(store);
+        run.Host.Engine.CanvasSize = view.Canvas;
+        run.Host.Frames(2);
+        var nickname = run.Menu.nicknameText!;
+        var block = new TextBlock();
+        new TextLayout(fonts).Layout(nickname.Text, TextStyle.Of(nickname), nickname.Element.Rect.Width, nickname.Element.Rect.Height, block);
+
+        Assert.True(block.Shortened);
+        Assert.EndsWith("W…", block.Drawn(), StringComparison.Ordinal);
+        Assert.DoesNotContain(Misfits(run.Host.Engine, new TextLayout(fonts), view, "menu"), m => m.Contains("px high", StringComparison.Ordinal));
+    }
+
     /// <summary>The labels on screen that are cut short, or drawn too small to read.</summary>
     internal static IEnumerable<string> Misfits(Engine engine, TextLayout layout, CanvasView view, string where)
     {
