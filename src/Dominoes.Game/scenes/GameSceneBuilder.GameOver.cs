@@ -54,6 +54,7 @@ public static partial class GameSceneBuilder
         game.gameOverText = title;
         game.gameOverWinCoinsText = Text(Box(card, "WinCoinsText", 880, 100, 0, 70), string.Empty, CellSize, ButtonColour, bold: true);
         table.Screen.continueMatchEndGameButton = LabelledButton(card, "ContinueButton", ButtonWidth, ButtonHeight, 0, -150, "Continue", out texts.endGameContinueText);
+        table.Screen.continueMatchEndGameButton.Element.AddComponent(new MainAction());
         var saveAndQuit = LabelledButton(card, "SaveAndQuitButton", ButtonWidth, ButtonHeight, 0, -310, "Save and Quit", out texts.saveAndQuitText);
         table.Screen.saveAndQuitEndGameButton = saveAndQuit;
         game.saveAndQuitButton = saveAndQuit.Element;

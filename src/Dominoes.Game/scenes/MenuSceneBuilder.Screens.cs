@@ -61,6 +61,7 @@ public static partial class MenuSceneBuilder
         screen.confirmRoomButton = LabelledButton(rooms, "ConfirmRoomButton", 600, 150, 0, -400, "Play", out var play);
         play.FontSize = CaptionSize;
         texts.playText = play;
+        screen.confirmRoomButton.Element.AddComponent(new MainAction());
         screen.freeCoinsButton = WideButton(rooms, "FreeCoinsButton", 600, 120, 0, -570, DuosColour, ArtCatalogue.IconVideo, "Free Coins", out texts.freeCoinsText);
         screenArea.SetActive(false);
     }
@@ -77,6 +78,7 @@ public static partial class MenuSceneBuilder
         screen.continueChampionshipButton = LabelledButton(card, "ContinueButton", 560, 150, 0, -250, "Continue", out var next);
         next.FontSize = CaptionSize;
         texts.continueText = next;
+        screen.continueChampionshipButton.Element.AddComponent(new MainAction());
         screen.closeContinueChampionshipButton = CloseButton(card);
         panel.SetActive(false);
     }
@@ -92,6 +94,7 @@ public static partial class MenuSceneBuilder
         Picture(frame, ArtCatalogue.Frame, ButtonColour);
         screen.profileImage = Picture(Box(frame, "Avatar", 310, 310), ArtCatalogue.Avatar(0));
         screen.prevImageButton = IconButton(card, "PrevImageButton", ArtCatalogue.IconArrowLeft, ArrowSide, -300, 70);
+        screen.prevImageButton.Element.AddComponent(new MainAction());
         screen.nextImageButton = IconButton(card, "NextImageButton", ArtCatalogue.IconArrowRight, ArrowSide, 300, 70);
         texts.nicknameText = Text(Box(card, "NicknameCaption", 700, 70, 0, -190), "Nickname", SmallCaptionSize, Muted, bold: true);
         screen.playerInputNameProfilePanel = NameField(card, "NicknameField", FieldWidth, FieldHeight, 0, -290, out var name, out var hint);
@@ -112,6 +115,7 @@ public static partial class MenuSceneBuilder
         const float rowStep = 190;
         const float firstRow = 440;
         (screen.playerInputName, screen.playerNameText, texts.playerText) = NameRow(card, "Player", firstRow);
+        screen.playerInputName.Element.AddComponent(new MainAction());
         (screen.cpuLeftInputName, screen.cpuLeftNameText, texts.cpuLeftText) = NameRow(card, "CpuLeft", firstRow - rowStep);
         (screen.cpuTopInputName, screen.cpuTopNameText, texts.cpuTopText) = NameRow(card, "CpuTop", firstRow - 2 * rowStep);
         (screen.cpuRightInputName, screen.cpuRightNameText, texts.cpuRightText) = NameRow(card, "CpuRight", firstRow - 3 * rowStep);

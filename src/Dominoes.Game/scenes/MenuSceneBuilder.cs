@@ -163,6 +163,7 @@ public static partial class MenuSceneBuilder
         var step = ModeButtonHeight + ModeButtonGap;
         const float firstMode = 210;
         screen.playSoloButton = WideButton(main, "PlaySoloButton", ColumnWidth, ModeButtonHeight, 0, firstMode, SoloColour, ArtCatalogue.IconSolo, "Play Solo", out texts.playSoloText);
+        screen.playSoloButton.Element.AddComponent(new MainAction());
         screen.playDuosButton = WideButton(main, "PlayDuosButton", ColumnWidth, ModeButtonHeight, 0, firstMode - step, DuosColour, ArtCatalogue.IconDuos, "Play in Duos", out texts.playInDuosText);
         screen.playTournamentButton = WideButton(main, "PlayTournamentButton", ColumnWidth, ModeButtonHeight, 0, firstMode - 2 * step, TournamentColour, ArtCatalogue.IconTrophy, "Play Tournament", out texts.playTournamentText);
 

@@ -83,6 +83,36 @@ public sealed class MenuKeyboardTests
         Assert.Equal(store == null ? CoinManager.StartingCoins : 1_000, MenuRun.Coins);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EnterOnAnOpenedRoomPlaysItAndEscGivesTheFocusBackToTheModeThatOpenedIt(bool byKeys)
+    {
+        using var run = new MenuRun();
+        var menu = run.Menu;
+        // The main menu opens on its first mode.
+        Assert.Same(menu.playSoloButton!.Element, Focused(run));
+        if (byKeys)
+        {
+            TabTo(run, menu.playDuosButton);
+            run.Host.PressKey(Key.Enter);
+        }
+        else
+        {
+            run.Tap(menu.playDuosButton);
+        }
+        Assert.True(menu.selectRoomScreen!.ActiveSelf);
+        Assert.Same(menu.confirmRoomButton!.Element, Focused(run));
+        run.Host.PressKey(Key.Escape);
+        Assert.Same(menu.playDuosButton!.Element, Focused(run));
+
+        run.Host.PressKey(Key.Enter);
+        Assert.Same(menu.confirmRoomButton!.Element, Focused(run));
+        run.Host.PressKey(Key.Enter);
+        run.Host.Frames(2);
+        Assert.Equal(GameApp.GameScene, run.Scene);
+    }
+
     [Fact]
     public void ANicknameIsTypedAndTheComfortChoicesFlippedFromTheKeys()
     {
