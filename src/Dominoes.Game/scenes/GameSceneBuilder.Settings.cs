@@ -1,6 +1,7 @@
 using Dominoes.Game.Art;
 using Dominoes.Game.Prefs;
 using Dominoes.Game.Presentation;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 using static Dominoes.Game.Scenes.TableSceneKit;
 
@@ -47,7 +48,7 @@ public static partial class GameSceneBuilder
         var close = Box(card, "CloseButton", CloseSize, CloseSize, CardWidth / 2 - CloseSize / 2 - PickerGap, 510);
         Picture(close, ArtCatalogue.ButtonFace, ButtonColour, takesTaps: true);
         TextIn(close, "Caption", "X", HeadingSize * 1.5f, ButtonInk, bold: true);
-        screen.closeSettingsButton = close.AddComponent(new Button());
+        screen.closeSettingsButton = close.AddComponent(new Button()).Named(ExtraText.CloseName);
 
         texts.speedOfAnimations = Text(Box(card, "Speed", 880, 70, 0, 400), "Speed of Animations", HeadingSize, Muted);
         var speeds = Box(card, "AnimationSpeed", 880, SpeedItemHeight, 0, 300);
@@ -77,7 +78,7 @@ public static partial class GameSceneBuilder
         var more = Box(card, "MoreGamesButton", CloseSize, CloseSize, -(CardWidth / 2 - CloseSize / 2 - PickerGap), -480);
         Picture(more, ArtCatalogue.ButtonFace, ItemColour, takesTaps: true);
         Picture(Box(more, "Icon", CloseSize * 0.7f, CloseSize * 0.7f), ArtCatalogue.IconMoreGames);
-        more.AddComponent(new Button()).OnClick.AddListener(() => screen.MoreGamesClicked(WebPages.MoreGames));
+        more.AddComponent(new Button()).Named(ExtraText.MoreGamesName).OnClick.AddListener(() => screen.MoreGamesClicked(WebPages.MoreGames));
         panel.SetActive(false);
         return panel;
     }
@@ -89,7 +90,7 @@ public static partial class GameSceneBuilder
         var e = Box(band, "SettingsButton", OpenButtonSize, OpenButtonSize, x, HumanHandY);
         Picture(e, ArtCatalogue.ButtonFace, ButtonColour, takesTaps: true);
         Picture(Box(e, "Icon", OpenButtonSize * 0.7f, OpenButtonSize * 0.7f), ArtCatalogue.IconSettings, ButtonInk);
-        table.Screen.openSettingsButton = e.AddComponent(new Button());
+        table.Screen.openSettingsButton = e.AddComponent(new Button()).Named(ExtraText.SettingsName);
     }
 
     /// <summary>A picker entry: its highlight behind a dark plate, and a button over the whole of it.</summary>

@@ -1,4 +1,5 @@
 using Dominoes.Game.Art;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 using static Dominoes.Game.Scenes.MenuSceneKit;
 using static Dominoes.Game.Scenes.TableSceneKit;
@@ -27,7 +28,7 @@ public static partial class MenuSceneBuilder
         screen.selectRoomScreen = screenArea;
         var rooms = Column(screenArea, RoomColumnHeight);
         texts.chooseARoomTitle = Text(Box(rooms, "Title", ColumnWidth - 300, 100, 0, 590), "Choose a room", TitleSize, Ink, bold: true);
-        screen.backToMenuButton = IconButton(rooms, "BackButton", ArtCatalogue.IconArrowLeft, 120, -(ColumnWidth / 2) + 60, 590);
+        screen.backToMenuButton = IconButton(rooms, "BackButton", ArtCatalogue.IconArrowLeft, 120, -(ColumnWidth / 2) + 60, 590).Named(ExtraText.Back);
 
         var card = Box(rooms, "RoomCard", RoomCardWidth, RoomCardHeight, 0, RoomCardY);
         Picture(Box(card, "Shadow", RoomCardWidth + 80, RoomCardHeight + 80, 0, -12), ArtCatalogue.Shadow, new Color(0, 0, 0, 0.55f));
@@ -52,8 +53,8 @@ public static partial class MenuSceneBuilder
         tournament.SetActive(false);
 
         var arrowX = RoomCardWidth / 2 + ArrowSide / 2 + 20;
-        screen.previousRoomButton = IconButton(rooms, "PreviousRoomButton", ArtCatalogue.IconArrowLeft, ArrowSide, -arrowX, RoomCardY);
-        screen.nextRoomButton = IconButton(rooms, "NextRoomButton", ArtCatalogue.IconArrowRight, ArrowSide, arrowX, RoomCardY);
+        screen.previousRoomButton = IconButton(rooms, "PreviousRoomButton", ArtCatalogue.IconArrowLeft, ArrowSide, -arrowX, RoomCardY).Named(ExtraText.PreviousRoom);
+        screen.nextRoomButton = IconButton(rooms, "NextRoomButton", ArtCatalogue.IconArrowRight, ArrowSide, arrowX, RoomCardY).Named(ExtraText.NextRoom);
 
         var entry = Text(Box(rooms, "Entry", ColumnWidth, 150, 0, -220), "ENTRY: 10", 60, Ink, bold: true);
         entry.SizeMarkup = true;
@@ -93,9 +94,9 @@ public static partial class MenuSceneBuilder
         var frame = Box(card, "Frame", 360, 360, 0, 70);
         Picture(frame, ArtCatalogue.Frame, ButtonColour);
         screen.profileImage = Picture(Box(frame, "Avatar", 310, 310), ArtCatalogue.Avatar(0));
-        screen.prevImageButton = IconButton(card, "PrevImageButton", ArtCatalogue.IconArrowLeft, ArrowSide, -300, 70);
+        screen.prevImageButton = IconButton(card, "PrevImageButton", ArtCatalogue.IconArrowLeft, ArrowSide, -300, 70).Named(ExtraText.PreviousAvatar);
         screen.prevImageButton.Element.AddComponent(new MainAction());
-        screen.nextImageButton = IconButton(card, "NextImageButton", ArtCatalogue.IconArrowRight, ArrowSide, 300, 70);
+        screen.nextImageButton = IconButton(card, "NextImageButton", ArtCatalogue.IconArrowRight, ArrowSide, 300, 70).Named(ExtraText.NextAvatar);
         texts.nicknameText = Text(Box(card, "NicknameCaption", 700, 70, 0, -190), "Nickname", SmallCaptionSize, Muted, bold: true);
         screen.playerInputNameProfilePanel = NameField(card, "NicknameField", FieldWidth, FieldHeight, 0, -290, out var name, out var hint);
         screen.playerNameTextProfile = name;

@@ -142,7 +142,7 @@ public static partial class MenuSceneBuilder
         nickname.MinFontSize = nickname.FontSize * NameShrink;
         screen.nicknameText = nickname;
 
-        screen.settingsButton = IconButton(Pinned(bar, "SettingsSlot", 1, 0.5f, 130, 130, -24, 0), "SettingsButton", ArtCatalogue.IconSettings, 130, 0, 0);
+        screen.settingsButton = IconButton(Pinned(bar, "SettingsSlot", 1, 0.5f, 130, 130, -24, 0), "SettingsButton", ArtCatalogue.IconSettings, 130, 0, 0).Named(ExtraText.SettingsName);
         var pill = Pinned(bar, "Coins", 1, 0.5f, 360, 110, -180, 0);
         Picture(pill, ArtCatalogue.ButtonFace, PillColour);
         Picture(Pinned(pill, "Coin", 0, 0.5f, 96, 96, 8, 0), ArtCatalogue.IconCoin);

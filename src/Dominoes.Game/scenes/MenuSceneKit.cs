@@ -1,5 +1,6 @@
 using Dominoes.Game.Art;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 using static Dominoes.Game.Scenes.TableSceneKit;
 
@@ -90,6 +91,6 @@ internal static class MenuSceneKit
         var e = Pinned(card, "CloseButton", 1, 1, side, side, -side * 0.3f, -side * 0.3f);
         Picture(e, ArtCatalogue.ButtonFace, RoundButtonColour, takesTaps: true);
         Picture(Box(e, "Icon", side * 0.5f, side * 0.5f), ArtCatalogue.IconClose);
-        return e.AddComponent(new Button());
+        return e.AddComponent(new Button()).Named(ExtraText.CloseName);
     }
 }

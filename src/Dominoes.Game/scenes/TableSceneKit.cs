@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dominoes.Game.Art;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Scenes;
@@ -76,6 +77,13 @@ internal static class TableSceneKit
         label.Color = colour ?? Ink;
         label.Bold = bold;
         return label;
+    }
+
+    /// <summary>Gives a control that shows only a picture its name, in the language being played.</summary>
+    public static Button Named(this Button button, ExtraText name)
+    {
+        button.Element.AddComponent(new ControlName { Text = () => ExtraTexts.Get(name) });
+        return button;
     }
 
     public static Label TextIn(Element parent, string name, string text, float size, Color? colour = null, bool bold = false) =>

@@ -37,6 +37,13 @@ public enum ExtraText
     ModeSolo,
     ModeDuos,
     ModeChampionship,
+    SettingsName,
+    CloseName,
+    PreviousRoom,
+    NextRoom,
+    PreviousAvatar,
+    NextAvatar,
+    MoreGamesName,
 }
 
 /// <summary>
@@ -80,6 +87,13 @@ public static class ExtraTexts
         [ExtraText.ModeSolo] = ["Sozinho", "Solo", "Solo", "Allein", "Solo", "Da solo"],
         [ExtraText.ModeDuos] = ["Duplas", "Duos", "Parejas", "Zu zweit", "Duo", "In coppia"],
         [ExtraText.ModeChampionship] = ["Torneio", "Tournament", "Torneo", "Turnier", "Tournoi", "Torneo"],
+        [ExtraText.SettingsName] = ["Configurações", "Settings", "Configuración", "Einstellungen", "Paramètres", "Impostazioni"],
+        [ExtraText.CloseName] = ["Fechar", "Close", "Cerrar", "Schließen", "Fermer", "Chiudi"],
+        [ExtraText.PreviousRoom] = ["Sala anterior", "Previous room", "Sala anterior", "Vorheriger Raum", "Salle précédente", "Stanza precedente"],
+        [ExtraText.NextRoom] = ["Próxima sala", "Next room", "Sala siguiente", "Nächster Raum", "Salle suivante", "Stanza successiva"],
+        [ExtraText.PreviousAvatar] = ["Avatar anterior", "Previous avatar", "Avatar anterior", "Vorheriger Avatar", "Avatar précédent", "Avatar precedente"],
+        [ExtraText.NextAvatar] = ["Próximo avatar", "Next avatar", "Avatar siguiente", "Nächster Avatar", "Avatar suivant", "Avatar successivo"],
+        [ExtraText.MoreGamesName] = ["Mais Jogos", "More Games", "Más Juegos", "Weitere Spiele", "Plus de jeux", "Altri Giochi"],
     };
 
     /// <summary>The text in the language being played (English outside the six).</summary>
