@@ -171,6 +171,8 @@ public static partial class GameSceneBuilder
         blank.imgV = ArtCatalogue.TargetStanding;
         blank.image = Picture(target, blank.imgV, takesTaps: true);
         target.AddComponent(new Button());
+        // Drawn as small as the fit needs, a target is still hit as a finger-sized area.
+        target.AddComponent(new HitArea());
         target.SetActive(false);
         return blank;
     }
