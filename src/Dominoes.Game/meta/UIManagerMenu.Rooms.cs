@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Presentation;
 using Dominoes.Game.Services;
 using Dominoes.Game.Texts;
 using Dominoes.Platform;
@@ -136,13 +137,18 @@ public sealed partial class UIManagerMenu
         mainMenuScreen?.SetActive(true);
     }
 
-    /// <summary>Pays and sits down in the shown room; a balance one coin short does nothing at all.</summary>
+    /// <summary>Pays and sits down in the shown room; a balance one coin short pays nothing and says why.</summary>
     public void SelectARoom()
     {
         var coins = CoinManager.instance;
         var room = ShownRoom;
-        if (coins == null || room == null || coins.myCoins < room.entry)
+        if (coins == null || room == null)
             return;
+        if (coins.myCoins < room.entry)
+        {
+            SayNotEnoughCoins(coins.myCoins, room.entry);
+            return;
+        }
         var mode = coins.gameMode;
         if (mode is not (GameModes.Solo or GameModes.Duos or GameModes.Tournament))
             return;
@@ -175,6 +181,22 @@ public sealed partial class UIManagerMenu
 
     /// <summary>Closes the continue screen; the saved stage stays until another championship replaces it.</summary>
     public void CloseContinueChampionship() => continueChampionshipScreen?.SetActive(false);
+
+    /// <summary>The entry and the balance, and the free coins beside them when an ad is ready to pay them.</summary>
+    private void SayNotEnoughCoins(long balance, long entryFee)
+    {
+        var line = ExtraTexts.Format(ExtraText.NotEnoughCoins, ShortMoney(entryFee), ShortMoney(balance));
+        if (freeCoinsButton is { } free && free.Element.ActiveInHierarchy)
+        {
+            line += " " + ExtraTexts.Get(ExtraText.FreeCoinsOffer);
+            var focus = Runtime.Current.Focus;
+            if (focus.RingVisible)
+                focus.Set(free.Element);
+            else
+                focus.SetQuietly(free.Element);
+        }
+        notice?.Show(line);
+    }
 
     public void UpdateFreeCoins() => freeCoinsButton?.Element.SetActive(AdsManager.instance?.IsRewardReady ?? false);
 

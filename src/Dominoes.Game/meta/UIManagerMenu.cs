@@ -1,5 +1,7 @@
 using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Presentation;
+using Dominoes.Game.Texts;
 using Dominoes.Game.Services;
 using Dominoes.Platform;
 
@@ -260,10 +262,19 @@ public sealed partial class UIManagerMenu : Behaviour
     public void OpenMoreGames()
     {
         Runtime.Log.Info("Open More Games");
-        Runtime.Web.Open(WebPages.MoreGames);
+        OpenPage(WebPages.MoreGames);
     }
 
-    public void OpenRules() => Runtime.Web.Open(WebPages.Rules);
+    public void OpenRules() => OpenPage(WebPages.Rules);
+
+    /// <summary>Says why a page did not open.</summary>
+    public Notice? notice;
+
+    private void OpenPage(string address)
+    {
+        if (!Runtime.Web.Open(address))
+            notice?.Show(ExtraTexts.Get(ExtraText.PageCannotOpen));
+    }
 
     public void OpenLeaderboard() => GameCenterScript.Instance?.Showleaderboard();
 

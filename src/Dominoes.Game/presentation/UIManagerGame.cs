@@ -59,6 +59,9 @@ public sealed partial class UIManagerGame : Behaviour
     public readonly Dictionary<PlayerType, Color> colorSolos = [];
     public readonly Dictionary<TeamType, Color> colorDuos = [];
 
+    /// <summary>Says why a tap did nothing: a tile that fits neither end, a page that would not open.</summary>
+    public Notice? notice;
+
     /// <summary>The leave button of the settings panel.</summary>
     public Button? leaveMatchButton;
 
@@ -228,7 +231,11 @@ public sealed partial class UIManagerGame : Behaviour
         Runtime.Scenes.Load(GameApp.MenuScene);
     }
 
-    public void MoreGamesClicked(string url) => Runtime.Web.Open(url);
+    public void MoreGamesClicked(string url)
+    {
+        if (!Runtime.Web.Open(url))
+            notice?.Show(ExtraTexts.Get(ExtraText.PageCannotOpen));
+    }
 
     private static void SetText(Label? label, string text)
     {

@@ -81,6 +81,9 @@ public static partial class MenuSceneBuilder
         statistics.openButton = menu.StatisticsButton;
         statistics.openCaption = menu.StatisticsCaption;
         BindBackActions(menu);
+        // Over the canvas and every card in it, however they are built later; in the middle,
+        // over the room's card, where it hides no button (it takes no taps in any case).
+        menu.Screen.notice = NoticeBox(Stretched(root, "NoticeLayer"), ColumnWidth, 0.5f, 0);
     }
 
     /// <summary>

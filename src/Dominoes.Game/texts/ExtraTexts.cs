@@ -44,6 +44,10 @@ public enum ExtraText
     PreviousAvatar,
     NextAvatar,
     MoreGamesName,
+    TileFitsNeitherEnd,
+    NotEnoughCoins,
+    FreeCoinsOffer,
+    PageCannotOpen,
 }
 
 /// <summary>
@@ -93,6 +97,10 @@ public static class ExtraTexts
         [ExtraText.NextRoom] = ["Próxima sala", "Next room", "Sala siguiente", "Nächster Raum", "Salle suivante", "Stanza successiva"],
         [ExtraText.PreviousAvatar] = ["Avatar anterior", "Previous avatar", "Avatar anterior", "Vorheriger Avatar", "Avatar précédent", "Avatar precedente"],
         [ExtraText.NextAvatar] = ["Próximo avatar", "Next avatar", "Avatar siguiente", "Nächster Avatar", "Avatar suivant", "Avatar successivo"],
+        [ExtraText.TileFitsNeitherEnd] = ["Esta peça não encaixa em nenhuma ponta.", "This tile fits neither end.", "Esta ficha no encaja en ningún extremo.", "Dieser Stein passt an kein Ende.", "Ce domino ne va à aucun des deux bouts.", "Questa tessera non va a nessuna delle due estremità."],
+        [ExtraText.NotEnoughCoins] = ["Moedas insuficientes: a entrada custa {0} e você tem {1}.", "Not enough coins: the entry is {0} and you have {1}.", "Monedas insuficientes: la entrada cuesta {0} y tienes {1}.", "Nicht genug Münzen: Der Einsatz ist {0}, du hast {1}.", "Pas assez de pièces : l'entrée coûte {0} et vous en avez {1}.", "Monete insufficienti: l'ingresso costa {0} e ne hai {1}."],
+        [ExtraText.FreeCoinsOffer] = ["Assista a um anúncio para ganhar moedas grátis.", "Watch an ad for free coins.", "Mira un anuncio para ganar monedas gratis.", "Sieh dir eine Anzeige an, um Gratismünzen zu bekommen.", "Regardez une publicité pour gagner des pièces.", "Guarda un annuncio per avere monete gratis."],
+        [ExtraText.PageCannotOpen] = ["Não foi possível abrir a página.", "The page could not be opened.", "No se pudo abrir la página.", "Die Seite konnte nicht geöffnet werden.", "La page n'a pas pu être ouverte.", "Impossibile aprire la pagina."],
         [ExtraText.MoreGamesName] = ["Mais Jogos", "More Games", "Más Juegos", "Weitere Spiele", "Plus de jeux", "Altri Giochi"],
     };
 

@@ -191,6 +191,34 @@ public sealed class MenuScreenTests
         Assert.Equal("Lia", menu.cpuLeftInputName!.Text);
     }
 
+    [Theory]
+    [InlineData("en", "Not enough coins: the entry is 10 and you have 5.")]
+    [InlineData("de", "Nicht genug Münzen: Der Einsatz ist 10, du hast 5.")]
+    public void PlayOnARoomThePlayerCannotAffordSaysWhyAndPaysNothing(string language, string line)
+    {
+        using var run = new MenuRun(MenuRun.StoreWith(5), language: language);
+        run.Tap(run.Menu.playSoloButton);
+        // One frame of the run's three seconds: the word is still up.
+        run.Host.Tap(run.Menu.confirmRoomButton!.Element);
+
+        var shown = run.Menu.notice!.Shown;
+        Assert.NotNull(shown);
+        Assert.StartsWith(line, shown, StringComparison.Ordinal);
+        Assert.Equal(5, MenuRun.Coins);
+        Assert.Equal(Dominoes.Game.GameApp.MenuScene, run.Scene);
+        Assert.True(run.Menu.selectRoomScreen!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ALinkThatCannotOpenSaysSo()
+    {
+        using var run = new MenuRun();
+        ((RecordingWebOpener)run.Host.Services.Web).NoBrowser = true;
+        Assert.Null(run.Menu.notice!.Shown);
+        run.Host.Tap(run.Menu.rulesButton!.Element);
+        Assert.Equal(ExtraTexts.Get(ExtraText.PageCannotOpen), run.Menu.notice.Shown);
+    }
+
     [Fact]
     public void TheMenuOpensItsTwoWebPagesAndTheLeaderboard()
     {
