@@ -59,6 +59,10 @@ public sealed partial class UIManagerGame : Behaviour
     public readonly Dictionary<PlayerType, Color> colorSolos = [];
     public readonly Dictionary<TeamType, Color> colorDuos = [];
 
+    /// <summary>The game-over panel's standings and the coins the match won or lost, under its own lines.</summary>
+    public Label? gameOverStandings;
+    public Label? gameOverMatchCoins;
+
     /// <summary>Says why a tap did nothing: a tile that fits neither end, a page that would not open.</summary>
     public Notice? notice;
 

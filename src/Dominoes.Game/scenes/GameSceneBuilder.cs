@@ -69,6 +69,7 @@ public static partial class GameSceneBuilder
         table.Layout.canvas = canvas;
         table.Review.game = table.Game;
         controllers.AddComponent(new StatisticsRecorder()).game = table.Game;
+        controllers.AddComponent(new FinalStandings()).game = table.Game;
         table.Screen.gameManager = table.Game;
         table.Game.uiManager = table.Screen;
         table.Game.canvasRect = canvas;

@@ -48,6 +48,8 @@ public enum ExtraText
     NotEnoughCoins,
     FreeCoinsOffer,
     PageCannotOpen,
+    FinalStandings,
+    MatchCoins,
 }
 
 /// <summary>
@@ -101,6 +103,8 @@ public static class ExtraTexts
         [ExtraText.NotEnoughCoins] = ["Moedas insuficientes: a entrada custa {0} e você tem {1}.", "Not enough coins: the entry is {0} and you have {1}.", "Monedas insuficientes: la entrada cuesta {0} y tienes {1}.", "Nicht genug Münzen: Der Einsatz ist {0}, du hast {1}.", "Pas assez de pièces : l'entrée coûte {0} et vous en avez {1}.", "Monete insufficienti: l'ingresso costa {0} e ne hai {1}."],
         [ExtraText.FreeCoinsOffer] = ["Assista a um anúncio para ganhar moedas grátis.", "Watch an ad for free coins.", "Mira un anuncio para ganar monedas gratis.", "Sieh dir eine Anzeige an, um Gratismünzen zu bekommen.", "Regardez une publicité pour gagner des pièces.", "Guarda un annuncio per avere monete gratis."],
         [ExtraText.PageCannotOpen] = ["Não foi possível abrir a página.", "The page could not be opened.", "No se pudo abrir la página.", "Die Seite konnte nicht geöffnet werden.", "La page n'a pas pu être ouverte.", "Impossibile aprire la pagina."],
+        [ExtraText.FinalStandings] = ["Classificação final", "Final standings", "Clasificación final", "Endstand", "Classement final", "Classifica finale"],
+        [ExtraText.MatchCoins] = ["Moedas nesta partida: {0}", "Coins from this match: {0}", "Monedas en esta partida: {0}", "Münzen aus diesem Spiel: {0}", "Pièces de cette partie : {0}", "Monete di questa partita: {0}"],
         [ExtraText.MoreGamesName] = ["Mais Jogos", "More Games", "Más Juegos", "Weitere Spiele", "Plus de jeux", "Altri Giochi"],
     };
 

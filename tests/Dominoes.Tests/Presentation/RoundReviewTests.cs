@@ -47,6 +47,39 @@ public sealed class RoundReviewTests
     }
 
     [Theory]
+    [InlineData(GameModes.Solo, 3)]
+    [InlineData(GameModes.Solo, 11)]
+    [InlineData(GameModes.Duos, 3)]
+    public void TheGameOverPanelShowsEveryTotalBestFirstAndTheCoinsTheMatchWonOrLost(GameModes mode, int seed)
+    {
+        var f = TableFixture.Create(mode, AnimationSpeed.Fast, seed: seed);
+        var room = Game.Scenes.Rooms.Normal[0];
+        CoinManager.instance!.tableConfig = room;
+        var keys = mode == GameModes.Duos
+            ? new[] { Settings.ScorePlayerDuo, Settings.ScoreCpuDuo }
+            : new[] { Settings.ScorePlayer, Settings.ScoreLeft, Settings.ScoreUp, Settings.ScoreRight };
+        var target = mode == GameModes.Duos ? Settings.scoreToWinDuosMode : Settings.scoreToWinSoloMode;
+        foreach (var key in keys)
+            f.Prefs.SetInt(key, target - 1);
+        f.DealAnything();
+        Assert.True(f.PlayRoundByTaps());
+        Assert.True(f.Game.gameOverPanel!.ActiveSelf);
+        var screen = f.Game.uiManager!;
+
+        var lines = screen.gameOverStandings!.Text.Split('\n');
+        Assert.Equal(ExtraTexts.Get(ExtraText.FinalStandings), lines[0]);
+        Assert.Equal(keys.Length, lines.Length - 1);
+        var totals = lines.Skip(1).Select(l => int.Parse(l[(l.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(totals.OrderByDescending(t => t), totals);
+        var mine = mode == GameModes.Duos ? f.Game.scorePlayerDuo : f.Game.ScorePlayer;
+        Assert.Contains(lines, l => l.StartsWith(RoundReview.SeatName(PlayerType.Bottom), StringComparison.Ordinal) && l.EndsWith(": " + mine, StringComparison.Ordinal));
+
+        var won = f.Game.gameOverWinCoinsText!.Text.Length > 0;
+        var net = won ? "+" + (room.winnerPrize - room.entry) : "\u2212" + room.entry;
+        Assert.Equal(ExtraTexts.Format(ExtraText.MatchCoins, net), screen.gameOverMatchCoins!.Text);
+    }
+
+    [Theory]
     [InlineData(1080, 1920, 3)]
     [InlineData(1080, 1920, 11)]
     [InlineData(1920, 1080, 3)]
