@@ -1,8 +1,8 @@
 using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
 using Dominoes.Game.Presentation;
-using Dominoes.Game.Texts;
 using Dominoes.Game.Services;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Meta;
@@ -81,9 +81,27 @@ public sealed partial class UIManagerMenu : Behaviour
         var names = ThemeSettings.instance;
         if (names == null)
             return;
+        var languageChosen = names.languageJustChosen;
+        if (languageChosen)
+        {
+            // Names never typed take the seat labels of the new language.
+            names.languageJustChosen = false;
+            names.LoadNames();
+        }
         SetText(nicknameText, NameDisplay.Shown(names.playerName));
         FillSettingsScreen();
         FillProfileScreen();
+        if (languageChosen)
+            ReturnToLanguageChoice();
+    }
+
+    /// <summary>Back where the player chose the language: the settings screen open, the focus on the choice.</summary>
+    private void ReturnToLanguageChoice()
+    {
+        OpenSettings();
+        var row = settingsScreen?.GetComponentInChildren<ComfortControls>()?.rows.GetValueOrDefault(ExtraText.Language);
+        if (row is { Toggle: { } toggle })
+            Runtime.Current.Focus.Set(toggle.Element);
     }
 
     // Each field starts from the name it edits, so leaving it untouched changes nothing.

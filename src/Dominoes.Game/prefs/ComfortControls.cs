@@ -10,7 +10,7 @@ namespace Dominoes.Game.Prefs;
 public sealed class ComfortControls : Behaviour
 {
     /// <summary>The choices in the order of their rows.</summary>
-    public static readonly ExtraText[] Choices = [ExtraText.Hint, ExtraText.ReducedMotion, ExtraText.LargerText, ExtraText.Sound];
+    public static readonly ExtraText[] Choices = [ExtraText.Hint, ExtraText.ReducedMotion, ExtraText.LargerText, ExtraText.Sound, ExtraText.Language];
 
     public readonly Dictionary<ExtraText, (Label Caption, Button Toggle, Label State)> rows = [];
 
@@ -49,8 +49,20 @@ public sealed class ComfortControls : Behaviour
             case ExtraText.Sound:
                 SoundManager.Store(on);
                 break;
+            case ExtraText.Language:
+                ChooseNextLanguage();
+                return;
         }
         Refresh();
+    }
+
+    /// <summary>The next language in turn, at once on every screen: the menu is built again in it.</summary>
+    private static void ChooseNextLanguage()
+    {
+        if (ThemeSettings.instance is not { } theme)
+            return;
+        theme.ChooseLanguage(LanguageChoice.Next(LanguageChoice.Stored()));
+        Runtime.Scenes.Load(GameApp.MenuScene);
     }
 
     /// <summary>Captions in the language being played and each button's state.</summary>
@@ -59,7 +71,9 @@ public sealed class ComfortControls : Behaviour
         foreach (var (choice, row) in rows)
         {
             row.Caption.Text = ExtraTexts.Get(choice);
-            row.State.Text = ExtraTexts.Get(IsOn(choice) ? ExtraText.On : ExtraText.Off);
+            row.State.Text = choice == ExtraText.Language
+                ? LanguageChoice.Name(LanguageChoice.Stored(), ThemeSettings.LanguageFor(Runtime.Language.TwoLetterCode))
+                : ExtraTexts.Get(IsOn(choice) ? ExtraText.On : ExtraText.Off);
         }
     }
 }

@@ -50,6 +50,8 @@ public enum ExtraText
     PageCannotOpen,
     FinalStandings,
     MatchCoins,
+    Language,
+    SystemLanguage,
 }
 
 /// <summary>
@@ -105,6 +107,8 @@ public static class ExtraTexts
         [ExtraText.PageCannotOpen] = ["Não foi possível abrir a página.", "The page could not be opened.", "No se pudo abrir la página.", "Die Seite konnte nicht geöffnet werden.", "La page n'a pas pu être ouverte.", "Impossibile aprire la pagina."],
         [ExtraText.FinalStandings] = ["Classificação final", "Final standings", "Clasificación final", "Endstand", "Classement final", "Classifica finale"],
         [ExtraText.MatchCoins] = ["Moedas nesta partida: {0}", "Coins from this match: {0}", "Monedas en esta partida: {0}", "Münzen aus diesem Spiel: {0}", "Pièces de cette partie : {0}", "Monete di questa partita: {0}"],
+        [ExtraText.Language] = ["Idioma", "Language", "Idioma", "Sprache", "Langue", "Lingua"],
+        [ExtraText.SystemLanguage] = ["Do sistema", "System", "Del sistema", "System", "Système", "Di sistema"],
         [ExtraText.MoreGamesName] = ["Mais Jogos", "More Games", "Más Juegos", "Weitere Spiele", "Plus de jeux", "Altri Giochi"],
     };
 

@@ -68,10 +68,18 @@ public sealed class FocusNavigator
     }
 
     /// <summary>Moves the focus to an element (or clears it) and shows the ring, as a key would.</summary>
-    public void Set(Element? element) => Set(element, showRing: true);
+    public void Set(Element? element) => Choose(element, showRing: true);
 
     /// <summary>Moves the focus without showing the ring: the pointer chose it.</summary>
-    public void SetQuietly(Element? element) => Set(element, showRing: false);
+    public void SetQuietly(Element? element) => Choose(element, showRing: false);
+
+    // A focus chosen on purpose wins over where a screen opened this frame would put it.
+    private void Choose(Element? element, bool showRing)
+    {
+        arrived = null;
+        returnTo = null;
+        Set(element, showRing);
+    }
 
     private void Set(Element? element, bool showRing)
     {

@@ -114,6 +114,51 @@ public sealed class MenuKeyboardTests
     }
 
     [Fact]
+    public void TheLanguageChosenInTheSettingsIsStoredAndShownAtOnceOnEveryScreen()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var run = new MenuRun(store, language: "en"))
+        {
+            var menu = run.Menu;
+            TabTo(run, menu.settingsButton);
+            run.Host.PressKey(Key.Enter);
+            var controls = run.Host.Engine.SceneRoot.GetComponentInChildren<ComfortControls>()!;
+            Assert.Equal("System (English)", controls.rows[ExtraText.Language].State.Text);
+            TabTo(run, controls.rows[ExtraText.Language].Toggle);
+            // The system's language, then Portuguese.
+            run.Host.PressKey(Key.Enter);
+            run.Host.Frames(2);
+
+            menu = run.Menu;
+            Assert.Equal((int)LanguageTheme.Portuguese, store.GetInt(LanguageChoice.Key));
+            Assert.True(menu.settingsScreen!.ActiveSelf);
+            controls = run.Host.Engine.SceneRoot.GetComponentInChildren<ComfortControls>()!;
+            Assert.Same(controls.rows[ExtraText.Language].Toggle.Element, Focused(run));
+            Assert.Equal("Português", controls.rows[ExtraText.Language].State.Text);
+            Assert.Equal("Idioma", controls.rows[ExtraText.Language].Caption.Text);
+            Assert.Equal("Jogar Sozinho", menu.playSoloButton!.Element.GetComponentInChildren<Label>()!.Text);
+            // A name never typed is the seat label of the new language.
+            Assert.Equal("Jogador", menu.nicknameText!.Text);
+            run.Host.PressKey(Key.Escape);
+            run.Tap(menu.playSoloButton);
+            Assert.Equal("Jogar", menu.confirmRoomButton!.Element.GetComponentInChildren<Label>()!.Text);
+        }
+
+        // The next start keeps the choice over the system's language.
+        using var again = new MenuRun(store, language: "de");
+        Assert.Equal(LanguageTheme.Portuguese, ThemeSettings.instance!.currentLanguage);
+        Assert.Equal("Jogar Sozinho", again.Menu.playSoloButton!.Element.GetComponentInChildren<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(6, 0)]
+    [InlineData(99, 0)]
+    [InlineData(-3, 0)]
+    public void TheLanguageChoiceGoesRoundTheSystemsAndTheSix(int from, int next) => Assert.Equal(next, LanguageChoice.Next(from));
+
+    [Fact]
     public void ANicknameIsTypedAndTheComfortChoicesFlippedFromTheKeys()
     {
         using var run = new MenuRun();
