@@ -283,7 +283,18 @@ public sealed partial class UIManagerMenu : Behaviour
         OpenPage(WebPages.MoreGames);
     }
 
-    public void OpenRules() => OpenPage(WebPages.Rules);
+    /// <summary>The rules in the game; its foot links to the web page.</summary>
+    public void OpenRules()
+    {
+        if (rulesScreen != null)
+            rulesScreen.Open();
+        else
+            OpenRulesWebPage();
+    }
+
+    public void OpenRulesWebPage() => OpenPage(WebPages.Rules);
+
+    public RulesScreen? rulesScreen;
 
     /// <summary>Says why a page did not open.</summary>
     public Notice? notice;

@@ -1,4 +1,5 @@
 using Dominoes.Game.Art;
+using Dominoes.Game.Meta;
 using Dominoes.Game.Texts;
 using Dominoes.Platform;
 using static Dominoes.Game.Scenes.MenuSceneKit;
@@ -134,5 +135,36 @@ public static partial class MenuSceneBuilder
         caption.Align = TextAlign.Left;
         var field = NameField(card, seat + "Field", FieldWidth, FieldHeight, 0, y - 10, out var name, out _);
         return (field, name, caption);
+    }
+
+    private const float RulesHeight = 1560;
+
+    /// <summary>The rules, a page at a time: heading, page title, text, tiles, the page arrows, the web link.</summary>
+    private static RulesScreen BuildRulesScreen(Element canvas, Menu menu)
+    {
+        var panel = Modal(canvas, "RulesScreen", ModalWidth, RulesHeight, out var card);
+        var rules = panel.AddComponent(new RulesScreen());
+        rules.screen = panel;
+        rules.heading = Text(Box(card, "Title", 700, 110, 0, RulesHeight / 2 - 100), "Rules", TitleSize, Ink, bold: true);
+        rules.closeButton = CloseButton(card);
+        rules.pageTitle = Text(Box(card, "PageTitle", 820, 90, 0, 530), string.Empty, CaptionSize, ButtonColour, bold: true);
+        var body = Text(Box(card, "Body", 820, 560, 0, 180), string.Empty, 40, Ink);
+        body.Wrap = true;
+        body.Align = TextAlign.Left;
+        body.MinFontSize = 30;
+        rules.body = body;
+        rules.tiles = Box(card, "Tiles", 820, 300, 0, -260);
+        rules.drawTiles = HouseAdCards.Tiles;
+        rules.previousButton = IconButton(card, "PreviousPageButton", ArtCatalogue.IconArrowLeft, 120, -300, -500).Named(RulesTexts.PreviousPage);
+        rules.nextButton = IconButton(card, "NextPageButton", ArtCatalogue.IconArrowRight, 120, 300, -500).Named(RulesTexts.NextPage);
+        rules.nextButton.Element.AddComponent(new MainAction());
+        rules.counter = Text(Box(card, "Counter", 300, 90, 0, -500), string.Empty, CaptionSize, Muted, bold: true);
+        rules.webButton = LabelledButton(card, "WebButton", 600, 120, 0, -670, "Rules on the web", out var web);
+        web.FontSize = CaptionSize;
+        rules.webCaption = web;
+        rules.openWebPage = menu.Screen.OpenRulesWebPage;
+        panel.AddComponent(new BackAction()).OnBack = rules.Close;
+        panel.SetActive(false);
+        return rules;
     }
 }

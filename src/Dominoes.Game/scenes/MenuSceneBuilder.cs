@@ -70,8 +70,9 @@ public static partial class MenuSceneBuilder
         BuildMainMenu(body, menu);
         BuildRoomScreen(body, menu);
         BuildTopBar(canvas, menu);
-        // The cards over everything: the continue offer, the profile, the settings and the
+        // The cards over everything: the rules, the continue offer, the profile, the settings and the
         // statistics, the last three built on their first opening, each in its place in this order.
+        menu.Screen.rulesScreen = BuildRulesScreen(canvas, menu);
         BuildContinueScreen(canvas, menu);
         var continueScreen = menu.Screen.continueChampionshipScreen!;
         menu.Screen.profileScreenBuilder = () => BuildLate(menu, () => BuildProfileScreen(canvas, menu), continueScreen, screen => screen.CloseProfile);

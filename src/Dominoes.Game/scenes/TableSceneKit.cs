@@ -107,6 +107,13 @@ internal static class TableSceneKit
         return notice;
     }
 
+    /// <summary>Gives a control that shows only a picture its name, from a text of its own.</summary>
+    public static Button Named(this Button button, LocalText name)
+    {
+        button.Element.AddComponent(new ControlName { Text = () => name.Current });
+        return button;
+    }
+
     public static Label TextIn(Element parent, string name, string text, float size, Color? colour = null, bool bold = false) =>
         Text(Stretched(parent, name), text, size, colour, bold);
 

@@ -57,6 +57,15 @@ public sealed class TextsFitTests
         run.Tap(menu.openProfile);
         Look("profile");
         run.Tap(menu.closeProfile);
+        run.Tap(menu.rulesButton);
+        for (var page = 0; page < Game.Texts.RulesTexts.Pages.Length; page++)
+        {
+            Look("rules page " + (page + 1));
+            menu.rulesScreen!.Turn(1);
+            run.Host.Frames(1);
+        }
+        menu.rulesScreen!.Close();
+        run.Host.Frames(1);
         foreach (var mode in new[] { menu.playSoloButton, menu.playDuosButton, menu.playTournamentButton })
         {
             run.Tap(mode);
