@@ -69,24 +69,13 @@ public sealed class RulesScreen : Behaviour
         Languages.SetText(webCaption, RulesTexts.OnTheWeb.Current);
         var culture = Languages.Culture(ThemeSettings.CurrentLanguageOrDefault);
         Languages.SetText(counter, (Page + 1).ToString(culture) + " / " + RulesTexts.Pages.Length.ToString(culture));
-        SetEnabled(previousButton, Page > 0);
-        SetEnabled(nextButton, Page < RulesTexts.Pages.Length - 1);
+        UIManagerMenu.SetInteractable(previousButton, Page > 0);
+        UIManagerMenu.SetInteractable(nextButton, Page < RulesTexts.Pages.Length - 1);
         if (tiles != null)
         {
             foreach (var child in tiles.Children.ToList())
                 child.Destroy();
             drawTiles?.Invoke(tiles, page.Tiles);
         }
-    }
-
-    /// <summary>How much of itself an arrow that leads nowhere still shows.</summary>
-    private const float DisabledAlpha = 0.3f;
-
-    private static void SetEnabled(Button? button, bool on)
-    {
-        if (button == null)
-            return;
-        button.Interactable = on;
-        button.Element.Tint = on ? Color.White : Color.White.WithAlpha(DisabledAlpha);
     }
 }

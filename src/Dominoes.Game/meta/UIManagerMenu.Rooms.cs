@@ -218,7 +218,8 @@ public sealed partial class UIManagerMenu
     /// <summary>How much of itself an arrow that leads nowhere still shows.</summary>
     private const float DisabledAlpha = 0.3f;
 
-    private static void SetInteractable(Button? button, bool on)
+    /// <summary>An arrow that leads somewhere, or one shown faint that leads nowhere.</summary>
+    internal static void SetInteractable(Button? button, bool on)
     {
         if (button == null)
             return;

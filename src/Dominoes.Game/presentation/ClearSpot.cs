@@ -16,16 +16,12 @@ public static class ClearSpot
     /// <summary>An element's extent in the layer's coordinates.</summary>
     public static Rect Extent(Element e, Element layer)
     {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        e.GetWorldCorners(corners);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var c in corners)
-        {
-            var p = layer.WorldToLocal(c);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
+        // The layer lies square to the screen: its corners map the world box's corners.
+        var (worldMin, worldMax) = ReadingOrder.WorldBounds(e);
+        var a = layer.WorldToLocal(worldMin);
+        var b = layer.WorldToLocal(worldMax);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
