@@ -69,6 +69,14 @@ public sealed partial class UIManagerGame : Behaviour
     /// <summary>The leave button of the settings panel.</summary>
     public Button? leaveMatchButton;
 
+    /// <summary>The question the leave button asks first, over the settings panel, and its two answers.</summary>
+    public Element? leaveQuestion;
+    public Label? leaveQuestionText;
+    public Button? confirmLeaveButton;
+    public Label? confirmLeaveCaption;
+    public Button? stayButton;
+    public Label? stayCaption;
+
     /// <summary>The lit backgrounds that mark the seat on turn on each bar.</summary>
     public readonly Dictionary<PlayerType, Element> turnMarkersSolo = [];
     public readonly Dictionary<PlayerType, Element> turnMarkersDuo = [];

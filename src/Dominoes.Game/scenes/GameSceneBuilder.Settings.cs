@@ -79,8 +79,29 @@ public static partial class GameSceneBuilder
         Picture(more, ArtCatalogue.ButtonFace, ItemColour, takesTaps: true);
         Picture(Box(more, "Icon", CloseSize * 0.7f, CloseSize * 0.7f), ArtCatalogue.IconMoreGames);
         more.AddComponent(new Button()).Named(ExtraText.MoreGamesName).OnClick.AddListener(() => screen.MoreGamesClicked(WebPages.MoreGames));
+        BuildLeaveQuestion(panel, screen);
         panel.SetActive(false);
         return panel;
+    }
+
+    private const float QuestionCardHeight = 560;
+
+    /// <summary>"Leave the match?" over the settings panel, with Leave and Stay; Esc stays.</summary>
+    private static void BuildLeaveQuestion(Element panel, UIManagerGame screen)
+    {
+        var question = Modal(panel, "LeaveQuestion", CardWidth, QuestionCardHeight, out var card);
+        question.AddComponent(new BackAction()).OnBack = screen.Stay;
+        screen.leaveQuestion = question;
+        var text = Text(Box(card, "Question", 860, 240, 0, 110), string.Empty, CellSize, bold: true);
+        text.Wrap = true;
+        screen.leaveQuestionText = text;
+        var gap = PairedButtonWidth / 2 + 20;
+        screen.confirmLeaveButton = LabelledButton(card, "LeaveButton", PairedButtonWidth, ButtonHeight, -gap, -150, "Leave", out screen.confirmLeaveCaption);
+        screen.confirmLeaveButton.Element.GetComponent<Image>()!.Color = LeaveColour;
+        screen.confirmLeaveCaption.Color = Ink;
+        screen.stayButton = LabelledButton(card, "StayButton", PairedButtonWidth, ButtonHeight, gap, -150, "Stay", out screen.stayCaption);
+        // The keys land on the answer that loses nothing.
+        screen.stayButton.Element.AddComponent(new MainAction());
     }
 
     /// <summary>The gear beside the human's hand that opens the panel, clear of the bottom edge.</summary>

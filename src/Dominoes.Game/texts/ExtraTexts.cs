@@ -52,6 +52,9 @@ public enum ExtraText
     MatchCoins,
     Language,
     SystemLanguage,
+    LeaveQuestion,
+    Leave,
+    Stay,
 }
 
 /// <summary>
@@ -109,6 +112,9 @@ public static class ExtraTexts
         [ExtraText.MatchCoins] = ["Moedas nesta partida: {0}", "Coins from this match: {0}", "Monedas en esta partida: {0}", "Münzen aus diesem Spiel: {0}", "Pièces de cette partie : {0}", "Monete di questa partita: {0}"],
         [ExtraText.Language] = ["Idioma", "Language", "Idioma", "Sprache", "Langue", "Lingua"],
         [ExtraText.SystemLanguage] = ["Do sistema", "System", "Del sistema", "System", "Système", "Di sistema"],
+        [ExtraText.LeaveQuestion] = ["Sair da partida? A entrada não é devolvida.", "Leave the match? The entry fee is not returned.", "¿Salir de la partida? La entrada no se devuelve.", "Das Spiel verlassen? Der Einsatz wird nicht erstattet.", "Quitter la partie ? L'entrée n'est pas remboursée.", "Lasciare la partita? L'ingresso non viene restituito."],
+        [ExtraText.Leave] = ["Sair", "Leave", "Salir", "Verlassen", "Quitter", "Esci"],
+        [ExtraText.Stay] = ["Ficar", "Stay", "Quedarse", "Bleiben", "Rester", "Resta"],
         [ExtraText.MoreGamesName] = ["Mais Jogos", "More Games", "Más Juegos", "Weitere Spiele", "Plus de jeux", "Altri Giochi"],
     };
 
