@@ -67,8 +67,8 @@ public sealed class MenuWindowTests
         var window = Xdotool.FindWindow(game.ProcessId, DesktopHost.WindowTitle);
 
         var menu = ScreenText.WaitFor(game, window, dir.Path, "Play Solo");
-        // The settings button is the icon button at the right end of the top bar.
-        var settings = menu.Items.Where(i => i is { Kind: "button", Text: "" }).MaxBy(i => i.X)!;
+        // The settings button is the gear at the right end of the top bar, read as its name.
+        var settings = menu.Items.Where(i => i is { Kind: "button", Text: "Settings" }).MaxBy(i => i.X)!;
         Xdotool.Click(window, settings.Centre);
         var screen = ScreenText.WaitFor(game, window, dir.Path, "CPU Left");
         var field = screen.Items.Find(i => i is { Kind: "input", Text: "Player" })!;

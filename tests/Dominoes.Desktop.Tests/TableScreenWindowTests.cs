@@ -30,13 +30,13 @@ public sealed class TableScreenWindowTests
             var item = table.Items.Find(i => i.Text == caption) ?? throw new InvalidOperationException("the bar lacks " + caption);
             Assert.True(item.X >= 0 && item.Y >= 0 && item.X + item.Width <= width && item.Y + item.Height <= height, item + " lies outside the window");
         }
-        // The gear is the one button without a caption, to the right of the human's tiles.
-        var gear = table.Items.Where(i => i is { Kind: "button", Text: "" }).MaxBy(i => i.Y + i.X)!;
+        // The gear shows only a picture and reads as its name, to the right of the human's tiles.
+        var gear = table.Items.Where(i => i is { Kind: "button", Text: "Settings" }).MaxBy(i => i.Y + i.X)!;
         Xdotool.Click(window, gear.Centre);
 
         var panel = ScreenText.WaitFor(game, window, dir.Path, "Fast");
         Xdotool.Click(window, panel.Find("Fast").Centre);
-        Xdotool.Click(window, panel.Find("X").Centre);
+        Xdotool.Click(window, panel.Find("Close").Centre);
         Assert.True(game.WaitForOutput("changing theme to white"), "the panel did not close\n" + game.Stdout + game.Stderr);
 
         game.Terminate();

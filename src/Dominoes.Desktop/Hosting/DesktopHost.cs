@@ -244,8 +244,8 @@ internal sealed class DesktopHost
                 Raylib.ClearBackground(Backdrop);
                 renderer.Draw(engine, view);
                 if (loop.ScreenshotAsked)
-                    SaveF12(engine, view, log);
-                var done = ScreenshotDue(engine) && TakeScreenshot(engine, view, log);
+                    SaveF12(engine, view, log, renderer.Drawn);
+                var done = ScreenshotDue(engine) && TakeScreenshot(engine, view, log, renderer.Drawn);
                 Raylib.EndDrawing();
                 loop.Drawn();
                 if (framesDrawn++ == 0)
@@ -279,10 +279,10 @@ internal sealed class DesktopHost
     /// <summary>A screenshot's time is a deadline the loop must wake for, like a routine's.</summary>
     internal double? ScreenshotTime => screenshotPath != null ? options.ScreenshotAfter : null;
 
-    private bool TakeScreenshot(Engine engine, CanvasView view, FileDebugLog log)
+    private bool TakeScreenshot(Engine engine, CanvasView view, FileDebugLog log, Func<Label, string> drawn)
     {
         var path = screenshotPath!;
-        if (ScreenCapture.Save(path, out var problem) && (problem = ScreenDump.Save(Path.ChangeExtension(path, ".json"), engine, view)) == null)
+        if (ScreenCapture.Save(path, out var problem) && (problem = ScreenDump.Save(Path.ChangeExtension(path, ".json"), engine, view, drawn)) == null)
         {
             log.Info("Screenshot saved to " + path);
         }
@@ -300,7 +300,7 @@ internal sealed class DesktopHost
     /// F12 keeps the picture and the screen as text in the data folder, under the first number
     /// not taken yet, so earlier pictures are never overwritten.
     /// </summary>
-    private void SaveF12(Engine engine, CanvasView view, IDebugLog log)
+    private void SaveF12(Engine engine, CanvasView view, IDebugLog log, Func<Label, string> drawn)
     {
         var png = ScreenshotFiles.NextFree(dataDir);
         if (png == null)
@@ -308,7 +308,7 @@ internal sealed class DesktopHost
             log.Error("No screenshot number is free in " + dataDir + ".");
             return;
         }
-        var problem = ScreenCapture.Save(png, out var pictureProblem) ? ScreenDump.Save(Path.ChangeExtension(png, ".json"), engine, view) : pictureProblem;
+        var problem = ScreenCapture.Save(png, out var pictureProblem) ? ScreenDump.Save(Path.ChangeExtension(png, ".json"), engine, view, drawn) : pictureProblem;
         if (problem != null)
             log.Error("The screenshot could not be saved to " + png + ": " + problem);
         else

@@ -48,6 +48,7 @@ internal sealed class FrameLoop(Engine engine, InputReader reader, IdleWait idle
             return false;
         }
         engine.ScreenSize = v.Canvas;
+        engine.PixelsPerUnit = v.Scale;
 
         var input = engine.Input;
         var pointer = input.PointerPosition;

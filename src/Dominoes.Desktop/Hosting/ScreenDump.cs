@@ -14,7 +14,7 @@ namespace Dominoes.Desktop.Hosting;
 /// </summary>
 public static class ScreenDump
 {
-    public readonly record struct Item(string Kind, string Text, int X, int Y, int Width, int Height, bool Enabled);
+    public readonly record struct Item(string Kind, string Text, int X, int Y, int Width, int Height, bool Enabled, bool Focused = false);
 
     private readonly record struct Clip(float X0, float Y0, float X1, float Y1)
     {
@@ -24,17 +24,18 @@ public static class ScreenDump
     }
 
     /// <summary>The items of the engine's screen in the given view, in drawing order.</summary>
-    public static List<Item> Collect(Engine engine, CanvasView view)
+    /// <param name="drawn">A label's text as the window draws it, shortened or not; its full text when not given.</param>
+    public static List<Item> Collect(Engine engine, CanvasView view, Func<Label, string>? drawn = null)
     {
         var items = new List<Item>();
         var window = new Clip(0, 0, view.WindowWidth, view.WindowHeight);
-        var walker = new Walker(engine, view, items);
+        var walker = new Walker(engine, view, items, drawn ?? Visible);
         foreach (var root in engine.Roots)
             walker.Walk(root, PlatformColor.White, window);
         return items;
     }
 
-    public static string ToJson(Engine engine, CanvasView view)
+    public static string ToJson(Engine engine, CanvasView view, Func<Label, string>? drawn = null)
     {
         using var stream = new MemoryStream();
         using (var writer = new Utf8JsonWriter(stream))
@@ -46,7 +47,7 @@ public static class ScreenDump
             writer.WriteEndArray();
             writer.WriteString("scene", engine.Scenes.Current);
             writer.WriteStartArray("elements");
-            foreach (var item in Collect(engine, view))
+            foreach (var item in Collect(engine, view, drawn))
             {
                 writer.WriteStartObject();
                 writer.WriteString("kind", item.Kind);
@@ -58,6 +59,8 @@ public static class ScreenDump
                 writer.WriteNumberValue(item.Height);
                 writer.WriteEndArray();
                 writer.WriteBoolean("enabled", item.Enabled);
+                if (item.Focused)
+                    writer.WriteBoolean("focused", true);
                 writer.WriteEndObject();
             }
             writer.WriteEndArray();
@@ -67,11 +70,11 @@ public static class ScreenDump
     }
 
     /// <summary>Writes the dump; the reason when the file cannot be written.</summary>
-    public static string? Save(string path, Engine engine, CanvasView view)
+    public static string? Save(string path, Engine engine, CanvasView view, Func<Label, string>? drawn = null)
     {
         try
         {
-            File.WriteAllText(path, ToJson(engine, view));
+            File.WriteAllText(path, ToJson(engine, view, drawn));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -93,7 +96,7 @@ public static class ScreenDump
         return sb.ToString();
     }
 
-    private sealed class Walker(Engine engine, CanvasView view, List<Item> items)
+    private sealed class Walker(Engine engine, CanvasView view, List<Item> items, Func<Label, string> drawn)
     {
         public void Walk(Element e, PlatformColor inherited, Clip clip)
         {
@@ -111,7 +114,7 @@ public static class ScreenDump
                 return;
             }
             if (e.GetComponent<Label>() is { Enabled: true } label && label.Text.Length > 0 && (label.Color * tint).A > 0)
-                Add("label", Visible(label), e, clip, enabled: false);
+                Add("label", drawn(label), e, clip, enabled: false);
             if (e.ClipsChildren)
                 clip = clip.Intersect(Bounds(e, clipped: true));
             if (clip.IsEmpty)
@@ -134,9 +137,17 @@ public static class ScreenDump
             }
             else
             {
-                var parts = new List<string>();
-                CollectLabels(e, tint, parts, isRoot: true);
-                text = string.Join(' ', parts);
+                // A control that shows only a picture reads as its name.
+                if (e.GetComponent<ControlName>() is { Enabled: true } name)
+                {
+                    text = name.Current;
+                }
+                else
+                {
+                    var parts = new List<string>();
+                    CollectLabels(e, tint, parts, isRoot: true);
+                    text = string.Join(' ', parts);
+                }
                 enabled = button!.Interactable && Reaches(e, button);
             }
             Add(field is { Enabled: true } ? "input" : "button", text, e, clip, enabled);
@@ -149,7 +160,7 @@ public static class ScreenDump
             return hit != null && (hit.GetComponentInParent<Button>() == control || hit.GetComponentInParent<InputField>() == control);
         }
 
-        private static void CollectLabels(Element e, PlatformColor inherited, List<string> into, bool isRoot)
+        private void CollectLabels(Element e, PlatformColor inherited, List<string> into, bool isRoot)
         {
             if (!e.ActiveSelf || e.IsDestroyed)
                 return;
@@ -159,7 +170,7 @@ public static class ScreenDump
             if (!isRoot && (e.GetComponent<Button>() != null || e.GetComponent<InputField>() != null))
                 return;
             if (e.GetComponent<Label>() is { Enabled: true } label && label.Text.Length > 0 && (label.Color * tint).A > 0)
-                into.Add(Visible(label));
+                into.Add(drawn(label));
             foreach (var child in e.Children)
                 CollectLabels(child, tint, into, isRoot: false);
         }
@@ -171,7 +182,7 @@ public static class ScreenDump
                 return;
             var x = (int)MathF.Round(r.X0);
             var y = (int)MathF.Round(r.Y0);
-            items.Add(new Item(kind, text, x, y, (int)MathF.Round(r.X1) - x, (int)MathF.Round(r.Y1) - y, enabled));
+            items.Add(new Item(kind, text, x, y, (int)MathF.Round(r.X1) - x, (int)MathF.Round(r.Y1) - y, enabled, e == engine.Focus.Focused));
         }
 
         private Clip Bounds(Element e, bool clipped = false)

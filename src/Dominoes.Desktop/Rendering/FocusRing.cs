@@ -36,7 +36,7 @@ internal static class FocusRing
         var focus = engine.Focus;
         if (!focus.RingVisible || focus.Focused is not { } element)
             return;
-        var (min, max) = ReadingOrder.WorldBounds(element);
+        var (min, max) = element.GetComponent<HitArea>() is { Enabled: true } area ? area.WorldBounds() : ReadingOrder.WorldBounds(element);
         var a = Vector2.Transform(min, canvasToWindow);
         var b = Vector2.Transform(max, canvasToWindow);
         var lo = Vector2.Min(a, b);

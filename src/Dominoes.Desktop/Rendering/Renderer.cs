@@ -237,6 +237,13 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
         Quads.Solid(toWindow, r.X + x, r.Y + top - size, r.X + x + width, r.Y + top, color);
     }
 
+    /// <summary>
+    /// A label's text as it was last drawn: with its ellipsis where it was cut short, else its
+    /// whole text (without size markup), as a reader would take it.
+    /// </summary>
+    public string Drawn(Label label) =>
+        labels.TryGetValue(label, out var cache) && cache.Block.Shortened ? cache.Block.Drawn() : ScreenDump.Visible(label);
+
     private TextBlock LaidOut(Label label, string text, Rect r)
     {
         var cache = labels.GetValue(label, static _ => new LabelCache());

@@ -18,6 +18,24 @@ public sealed class TextBlock
     public float Width { get; internal set; }
 
     public float Height { get; internal set; }
+
+    /// <summary>Whether some of the text was left out and an ellipsis drawn in its place.</summary>
+    public bool Shortened { get; internal set; }
+
+    /// <summary>The characters as drawn, the ellipsis included, one line of the block to a line of text.</summary>
+    public string Drawn()
+    {
+        var sb = new System.Text.StringBuilder(Glyphs.Count + LineCount);
+        float? baseline = null;
+        foreach (var g in Glyphs)
+        {
+            if (baseline is { } b && g.Baseline != b)
+                sb.Append('\n');
+            baseline = g.Baseline;
+            sb.Append(char.ConvertFromUtf32(g.Codepoint));
+        }
+        return sb.ToString();
+    }
 }
 
 /// <summary>The settings of a label that shape its text.</summary>
@@ -244,8 +262,10 @@ public sealed class TextLayout(IGlyphMetrics metrics)
         var top = height / 2 + total / 2;
         // An unbounded label (no width) hangs its lines round its centre.
         var boxWidth = MathF.Max(width, 0);
+        var shortened = false;
         foreach (var line in lines)
         {
+            shortened |= line.Shortened;
             var x = style.Align switch
             {
                 TextAlign.Left => 0,
@@ -267,6 +287,7 @@ public sealed class TextLayout(IGlyphMetrics metrics)
             top -= line.Height;
         }
         into.Shrink = k;
+        into.Shortened = shortened;
         into.LineCount = lines.Count;
         into.Width = widest;
         into.Height = total;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Presentation;
 using Dominoes.Game.Services;
 using Dominoes.Game.Texts;
 using Dominoes.Platform;
@@ -125,10 +126,19 @@ public sealed partial class UIManagerMenu
         mainMenuScreen?.SetActive(true);
     }
 
-    /// <summary>Pays and sits down in the shown room; a balance one coin short does nothing at all.</summary>
+    /// <summary>Pays and sits down in the shown room; a balance one coin short pays nothing and says why.</summary>
     public void SelectARoom()
     {
-        if (ShownRoom is { } room && MatchSetup.EnterRoom(room))
+        var coins = CoinManager.instance;
+        var room = ShownRoom;
+        if (coins == null || room == null)
+            return;
+        if (!coins.wallet.CanPay(room.entry))
+        {
+            SayNotEnoughCoins(coins.myCoins, room.entry);
+            return;
+        }
+        if (MatchSetup.EnterRoom(room))
             Runtime.Scenes.Load(GameApp.GameScene);
     }
 
@@ -144,6 +154,22 @@ public sealed partial class UIManagerMenu
 
     /// <summary>Closes the continue screen; the saved stage stays until another championship replaces it.</summary>
     public void CloseContinueChampionship() => continueChampionshipScreen?.SetActive(false);
+
+    /// <summary>The entry and the balance, and the free coins beside them when an ad is ready to pay them.</summary>
+    private void SayNotEnoughCoins(long balance, long entryFee)
+    {
+        var line = ExtraTexts.Format(ExtraText.NotEnoughCoins, ShortMoney(entryFee), ShortMoney(balance));
+        if (freeCoinsButton is { } free && free.Element.ActiveInHierarchy)
+        {
+            line += " " + ExtraTexts.Get(ExtraText.FreeCoinsOffer);
+            var focus = Runtime.Current.Focus;
+            if (focus.RingVisible)
+                focus.Set(free.Element);
+            else
+                focus.SetQuietly(free.Element);
+        }
+        notice?.Show(line);
+    }
 
     public void UpdateFreeCoins() => freeCoinsButton?.Element.SetActive(AdsManager.instance?.IsRewardReady ?? false);
 
@@ -165,7 +191,8 @@ public sealed partial class UIManagerMenu
     /// <summary>How much of itself an arrow that leads nowhere still shows.</summary>
     private const float DisabledAlpha = 0.3f;
 
-    private static void SetInteractable(Button? button, bool on)
+    /// <summary>An arrow that leads somewhere, or one shown faint that leads nowhere.</summary>
+    internal static void SetInteractable(Button? button, bool on)
     {
         if (button == null)
             return;

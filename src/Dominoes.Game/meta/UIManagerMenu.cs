@@ -1,6 +1,8 @@
 using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Presentation;
 using Dominoes.Game.Services;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Meta;
@@ -80,9 +82,27 @@ public sealed partial class UIManagerMenu : Behaviour
         var names = ThemeSettings.instance;
         if (names == null)
             return;
+        var languageChosen = names.languageJustChosen;
+        if (languageChosen)
+        {
+            // Names never typed take the seat labels of the new language.
+            names.languageJustChosen = false;
+            names.LoadNames();
+        }
         SetText(nicknameText, NameDisplay.Shown(names.playerName));
         FillSettingsScreen();
         FillProfileScreen();
+        if (languageChosen)
+            ReturnToLanguageChoice();
+    }
+
+    /// <summary>Back where the player chose the language: the settings screen open, the focus on the choice.</summary>
+    private void ReturnToLanguageChoice()
+    {
+        OpenSettings();
+        var row = settingsScreen?.GetComponentInChildren<ComfortControls>()?.rows.GetValueOrDefault(ExtraText.Language);
+        if (row is { Toggle: { } toggle })
+            Runtime.Current.Focus.Set(toggle.Element);
     }
 
     // Each field starts from the name it edits, so leaving it untouched changes nothing.
@@ -197,7 +217,7 @@ public sealed partial class UIManagerMenu : Behaviour
         UpdateSettings();
     }
 
-    public void UpdateSettings() => SetText(nicknameText, ThemeSettings.instance?.playerName ?? string.Empty);
+    public void UpdateSettings() => SetText(nicknameText, NameDisplay.Shown(ThemeSettings.instance?.playerName));
 
     public void SavePlayerNickname(string nickname)
     {
@@ -263,10 +283,30 @@ public sealed partial class UIManagerMenu : Behaviour
     public void OpenMoreGames()
     {
         Runtime.Log.Info("Open More Games");
-        Runtime.Web.Open(WebPages.MoreGames);
+        OpenPage(WebPages.MoreGames);
     }
 
-    public void OpenRules() => Runtime.Web.Open(WebPages.Rules);
+    /// <summary>The rules in the game; its foot links to the web page.</summary>
+    public void OpenRules()
+    {
+        if (rulesScreen != null)
+            rulesScreen.Open();
+        else
+            OpenRulesWebPage();
+    }
+
+    public void OpenRulesWebPage() => OpenPage(WebPages.Rules);
+
+    public RulesScreen? rulesScreen;
+
+    /// <summary>Says why a page did not open.</summary>
+    public Notice? notice;
+
+    private void OpenPage(string address)
+    {
+        if (!Runtime.Web.Open(address))
+            notice?.Show(ExtraTexts.Get(ExtraText.PageCannotOpen));
+    }
 
     public void OpenLeaderboard() => GameCenterScript.Instance?.Showleaderboard();
 

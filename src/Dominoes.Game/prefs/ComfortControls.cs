@@ -11,7 +11,7 @@ namespace Dominoes.Game.Prefs;
 public sealed class ComfortControls : Behaviour
 {
     /// <summary>The choices in the order of their rows.</summary>
-    public static readonly ExtraText[] Choices = [ExtraText.Hint, ExtraText.ComputerPlayers, ExtraText.ReducedMotion, ExtraText.LargerText, ExtraText.Sound];
+    public static readonly ExtraText[] Choices = [ExtraText.Hint, ExtraText.ComputerPlayers, ExtraText.ReducedMotion, ExtraText.LargerText, ExtraText.Sound, ExtraText.Language];
 
     public readonly Dictionary<ExtraText, (Label Caption, Button Toggle, Label State)> rows = [];
 
@@ -54,6 +54,9 @@ public sealed class ComfortControls : Behaviour
             case ExtraText.ComputerPlayers:
                 ComputerPlayers.Chosen = on ? ComputerLevel.Strong : ComputerLevel.Classic;
                 break;
+            case ExtraText.Language:
+                ChooseNextLanguage();
+                return;
         }
         Refresh();
     }
@@ -63,13 +66,24 @@ public sealed class ComfortControls : Behaviour
         ? (IsOn(choice) ? ExtraText.Strong : ExtraText.Classic)
         : (IsOn(choice) ? ExtraText.On : ExtraText.Off);
 
+    /// <summary>The next language in turn, at once on every screen: the menu is built again in it.</summary>
+    private static void ChooseNextLanguage()
+    {
+        if (ThemeSettings.instance is not { } theme)
+            return;
+        theme.ChooseLanguage(LanguageChoice.Next(LanguageChoice.Stored()));
+        Runtime.Scenes.Load(GameApp.MenuScene);
+    }
+
     /// <summary>Captions in the language being played and each button's state.</summary>
     public void Refresh()
     {
         foreach (var (choice, row) in rows)
         {
             row.Caption.Text = ExtraTexts.Get(choice);
-            row.State.Text = ExtraTexts.Get(StateOf(choice));
+            row.State.Text = choice == ExtraText.Language
+                ? LanguageChoice.Name(LanguageChoice.Stored(), ThemeSettings.LanguageFor(Runtime.Language.TwoLetterCode))
+                : ExtraTexts.Get(StateOf(choice));
         }
     }
 }

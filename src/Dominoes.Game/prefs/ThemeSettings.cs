@@ -99,8 +99,19 @@ public sealed class ThemeSettings : Behaviour
     /// <summary>The stored table theme; one outside the list of table backgrounds falls back to the first.</summary>
     public int LoadColorTheme() => StoredValue.ReadIndex(ColorTablePreferences, ArtCatalogue.TableCount);
 
-    /// <summary>The language is never stored: it follows the system language at every start.</summary>
-    public LanguageTheme LoadLanguage() => LanguageFor(Runtime.Language.TwoLetterCode);
+    /// <summary>The language chosen on the settings screen, else the system's at every start.</summary>
+    public LanguageTheme LoadLanguage() => LanguageChoice.Resolve(Runtime.Language.TwoLetterCode);
+
+    /// <summary>The player chose another language: the menu is built again in it, its settings screen open.</summary>
+    public bool languageJustChosen;
+
+    /// <summary>Plays in the given choice from now on, stored; the caller rebuilds the screens.</summary>
+    public void ChooseLanguage(int choice)
+    {
+        LanguageChoice.Store(choice);
+        currentLanguage = LoadLanguage();
+        languageJustChosen = true;
+    }
 
     public static LanguageTheme LanguageFor(string twoLetterCode) => twoLetterCode switch
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
 using Dominoes.Game.Services;
@@ -41,11 +42,16 @@ public sealed class RoundReview : Behaviour, IRoundEndListener
     /// <summary>The count shown beside each seat's hand.</summary>
     public Dictionary<PlayerType, Label> pipLabels = [];
 
+    /// <summary>What the review's texts and counts must not cover besides the tiles and avatars: the bar, the gear.</summary>
+    public List<Element> keepClear = [];
+
     private Element? heldPanel;
     private RoutineHandle? routine;
 
     // The round's interstitial, asked for while the hands were up: it opens when they go.
     private bool interstitialAsked;
+    // Where the review's boxes were built, the places they go back to before each look for room.
+    private readonly Dictionary<Element, Vector3> builtAt = [];
 
     /// <summary>How the last round ended, once it has.</summary>
     public RoundResult? LastResult { get; private set; }
@@ -106,6 +112,7 @@ public sealed class RoundReview : Behaviour, IRoundEndListener
         // Unseen, not hidden: the panel and its texts are the round's result and stay in place.
         panel.Tint = Color.Clear;
         overlay?.SetActive(true);
+        PlaceClear();
         routine = StartRoutine(EndAfterReview());
     }
 
@@ -116,6 +123,61 @@ public sealed class RoundReview : Behaviour, IRoundEndListener
             interstitialAsked = true;
         else
             AdsManager.instance?.ShowInterstitial();
+    }
+
+    /// <summary>
+    /// Moves the counts and the two lines, each from where it was built to the nearest place
+    /// where it covers no tile, avatar or bar; what finds no such place stays where it was built.
+    /// </summary>
+    public void PlaceClear()
+    {
+        if (overlay == null || game == null)
+            return;
+        var obstacles = new List<Rect>();
+        foreach (var e in keepClear)
+            AddExtent(e, obstacles);
+        foreach (var e in Runtime.FindWithTag(GameManager.PieceOnTableTag))
+            AddExtent(e, obstacles);
+        foreach (var hand in game.players)
+        {
+            foreach (var piece in hand.pieces)
+                AddExtent(piece.Element, obstacles);
+            if (hand.profile != null)
+                AddExtent(hand.profile.Element, obstacles);
+        }
+        foreach (var label in pipLabels.Values)
+            MoveClear(label.Element.Parent, obstacles);
+        MoveClear(overlayLine?.Element.Parent, obstacles);
+        MoveClear(overlayPrompt?.Element.Parent, obstacles);
+    }
+
+    private void AddExtent(Element e, List<Rect> into)
+    {
+        if (e.ActiveInHierarchy)
+            into.Add(ClearSpot.Extent(e, overlay!));
+    }
+
+    private void MoveClear(Element? box, List<Rect> obstacles)
+    {
+        if (box == null || !box.ActiveInHierarchy || box.Parent == null)
+            return;
+        if (builtAt.TryGetValue(box, out var built))
+            box.LocalPosition = built;
+        else
+            builtAt[box] = box.LocalPosition;
+        var layer = overlay!;
+        var extent = ClearSpot.Extent(box, layer);
+        var centre = extent.Center;
+        var spot = ClearSpot.Near(centre, new Vector2(extent.Width, extent.Height), layer.Rect, obstacles);
+        if (spot is { } to)
+        {
+            // The same shift, seen from the box's own parent.
+            var parent = box.Parent;
+            var shift = parent.WorldToLocal(layer.LocalToWorld(to)) - parent.WorldToLocal(layer.LocalToWorld(centre));
+            box.LocalPosition += new Vector3(shift, 0);
+            extent = ClearSpot.Extent(box, layer);
+        }
+        obstacles.Add(extent);
     }
 
     /// <summary>Brings the panel back; after a key, with the keyboard focus on its first button.</summary>

@@ -53,6 +53,6 @@ public sealed partial class UIManagerGame
     private static void TintMarker(Dictionary<PlayerType, Element> markers, PlayerType seat, Color colour)
     {
         if (markers.TryGetValue(seat, out var marker) && marker.GetComponent<Image>() is { } image)
-            image.Color = colour.WithAlpha(GameSceneBuilder.TurnMarkerAlpha);
+            image.Color = colour.WithAlpha(1);
     }
 }

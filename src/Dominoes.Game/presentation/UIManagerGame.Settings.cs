@@ -1,5 +1,6 @@
 using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Presentation;
@@ -36,8 +37,30 @@ public sealed partial class UIManagerGame
             return;
         settingsButtonsConnected = true;
         closeSettingsButton?.OnClick.AddListener(CloseSettings);
-        leaveMatchButton?.OnClick.AddListener(LeaveMatch);
+        leaveMatchButton?.OnClick.AddListener(AskToLeave);
+        confirmLeaveButton?.OnClick.AddListener(LeaveMatch);
+        stayButton?.OnClick.AddListener(Stay);
     }
+
+    /// <summary>
+    /// Leaving forfeits the entry fee (and a championship stage): the leave button asks once,
+    /// with Stay as the answer the keys land on, before the match is left.
+    /// </summary>
+    public void AskToLeave()
+    {
+        if (leaveQuestion == null)
+        {
+            LeaveMatch();
+            return;
+        }
+        Languages.SetText(leaveQuestionText, ExtraTexts.Get(ExtraText.LeaveQuestion));
+        Languages.SetText(confirmLeaveCaption, ExtraTexts.Get(ExtraText.Leave));
+        Languages.SetText(stayCaption, ExtraTexts.Get(ExtraText.Stay));
+        leaveQuestion.SetActive(true);
+    }
+
+    /// <summary>The question is put away; the settings panel stays open.</summary>
+    public void Stay() => leaveQuestion?.SetActive(false);
 
     /// <summary>Stores the three choices, dresses the table and tiles in them, and restarts the turn cycle.</summary>
     public void CloseSettings()

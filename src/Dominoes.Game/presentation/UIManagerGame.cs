@@ -59,12 +59,30 @@ public sealed partial class UIManagerGame : Behaviour
     public readonly Dictionary<PlayerType, Color> colorSolos = [];
     public readonly Dictionary<TeamType, Color> colorDuos = [];
 
+    /// <summary>The game-over panel's standings and the coins the match won or lost, under its own lines.</summary>
+    public Label? gameOverStandings;
+    public Label? gameOverMatchCoins;
+
+    /// <summary>Says why a tap did nothing: a tile that fits neither end, a page that would not open.</summary>
+    public Notice? notice;
+
     /// <summary>The leave button of the settings panel.</summary>
     public Button? leaveMatchButton;
+
+    /// <summary>The question the leave button asks first, over the settings panel, and its two answers.</summary>
+    public Element? leaveQuestion;
+    public Label? leaveQuestionText;
+    public Button? confirmLeaveButton;
+    public Label? confirmLeaveCaption;
+    public Button? stayButton;
+    public Label? stayCaption;
 
     /// <summary>The lit backgrounds that mark the seat on turn on each bar.</summary>
     public readonly Dictionary<PlayerType, Element> turnMarkersSolo = [];
     public readonly Dictionary<PlayerType, Element> turnMarkersDuo = [];
+
+    /// <summary>The name and total drawn on each marker, inked to read on it while it is lit.</summary>
+    public readonly Dictionary<Element, Label[]> markedLabels = [];
 
     // Name cells of the round panel's rows, filled like the bars.
     public Label? playerNameRoundRow;
@@ -191,9 +209,19 @@ public sealed partial class UIManagerGame : Behaviour
     public void MarkTurn(PlayerType seat)
     {
         foreach (var (s, marker) in turnMarkersSolo)
-            marker.SetActive(s == seat);
+            Light(marker, s == seat);
         foreach (var (s, marker) in turnMarkersDuo)
-            marker.SetActive(s == seat);
+            Light(marker, s == seat);
+    }
+
+    private void Light(Element marker, bool on)
+    {
+        marker.SetActive(on);
+        if (!markedLabels.TryGetValue(marker, out var labels))
+            return;
+        var ink = on && marker.GetComponent<Image>() is { } image ? Contrast.InkOn(image.Color) : TableSceneKit.Ink;
+        foreach (var label in labels)
+            label.Color = ink;
     }
 
     /// <summary>The round panel's continue: the next round, from the stored totals.</summary>
@@ -216,7 +244,11 @@ public sealed partial class UIManagerGame : Behaviour
         Runtime.Scenes.Load(GameApp.MenuScene);
     }
 
-    public void MoreGamesClicked(string url) => Runtime.Web.Open(url);
+    public void MoreGamesClicked(string url)
+    {
+        if (!Runtime.Web.Open(url))
+            notice?.Show(ExtraTexts.Get(ExtraText.PageCannotOpen));
+    }
 
     private static void SetText(Label? label, string text)
     {

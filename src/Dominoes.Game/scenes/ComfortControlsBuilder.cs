@@ -1,4 +1,5 @@
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 using static Dominoes.Game.Scenes.TableSceneKit;
 
@@ -12,6 +13,9 @@ public static class ComfortControlsBuilder
     private const float ToggleWidth = 260;
     private const float ToggleHeight = 80;
 
+    // The language reads as its own name, "Do sistema (Português)" the longest.
+    private const float LanguageToggleWidth = 480;
+
     /// <summary>Rows of the given width, the first centred at <paramref name="topY"/>.</summary>
     public static ComfortControls Build(Element parent, float width, float topY)
     {
@@ -20,9 +24,10 @@ public static class ComfortControlsBuilder
         {
             var choice = ComfortControls.Choices[i];
             var row = Box(parent, choice + "Row", width, RowHeight, 0, topY - i * RowHeight);
-            var caption = Text(Box(row, "Caption", width - ToggleWidth - 40, RowHeight, -(ToggleWidth + 40) / 2, 0), string.Empty, CaptionSize);
+            var toggleWidth = choice == ExtraText.Language ? LanguageToggleWidth : ToggleWidth;
+            var caption = Text(Box(row, "Caption", width - toggleWidth - 40, RowHeight, -(toggleWidth + 40) / 2, 0), string.Empty, CaptionSize);
             caption.Align = TextAlign.Left;
-            var toggle = LabelledButton(row, "Toggle", ToggleWidth, ToggleHeight, (width - ToggleWidth) / 2, 0, string.Empty, out var state);
+            var toggle = LabelledButton(row, "Toggle", toggleWidth, ToggleHeight, (width - toggleWidth) / 2, 0, string.Empty, out var state);
             controls.rows[choice] = (caption, toggle, state);
         }
         return controls;

@@ -18,7 +18,7 @@ public static partial class GameSceneBuilder
     private const float BarEnd = 0.8f;
     private const float NameSize = 30;
     private const float ScoreSize = 36;
-    private const float CaptionSize = 24;
+    private const float CaptionSize = 27;
     private const float PrizeSize = 40;
 
     // A landscape canvas is seen from further off: the bar grows so that its smallest text is
@@ -34,8 +34,10 @@ public static partial class GameSceneBuilder
     private const float DividerWidth = 2;
     private static readonly Color DividerColour = new(1f, 1f, 1f, 0.18f);
 
-    /// <summary>How strongly the seat on turn is lit on the bar, over its seat colour.</summary>
-    public const float TurnMarkerAlpha = 0.7f;
+    // The marker stands a little in from its cell's sides, and nearly to its top and bottom, so
+    // that it frames the name and the total instead of cutting through them.
+    private const float MarkerSideInset = NamePadding / 2;
+    private const float MarkerEndInset = 2;
 
     private static void BuildScoreBar(Element band, Table table)
     {
@@ -52,6 +54,8 @@ public static partial class GameSceneBuilder
         texts.prizeTopBarText = Caption(Rows(prize, "Caption", CaptionRowBottom, 1), "Prize");
         screen.prizeTitle = texts.prizeTopBarText;
         screen.prizeValue = Padded(Rows(prize, "Value", 0, CaptionRowBottom), string.Empty, PrizeSize, bold: true);
+        // A stage's name ("Quartas de Final") takes two lines where one would cut it short.
+        screen.prizeValue.Wrap = true;
     }
 
     // Every bar reads in three lines: the caption over each group, the seat names, then the
@@ -93,9 +97,11 @@ public static partial class GameSceneBuilder
     private static (Label Name, Label Score) SeatCell(Element cell, PlayerType seat, string name, Table table, bool duo)
     {
         var marked = Rows(cell, "Seat", 0, CaptionRowBottom);
-        TurnMarker(marked, seat, table, duo);
-        return (Padded(Rows(marked, "Name", NameRowBottom / CaptionRowBottom, 1), name, NameSize),
-                Text(Rows(marked, "Score", 0, NameRowBottom / CaptionRowBottom), "0", ScoreSize, bold: true));
+        var marker = TurnMarker(marked, seat, table, duo);
+        var labels = (Padded(Rows(marked, "Name", NameRowBottom / CaptionRowBottom, 1), name, NameSize),
+                      Text(Rows(marked, "Score", 0, NameRowBottom / CaptionRowBottom), "0", ScoreSize, bold: true));
+        table.Screen.markedLabels[marker] = [labels.Item1, labels.Item2];
+        return labels;
     }
 
     private static void BuildDuoBar(Element bar, Table table)
@@ -120,9 +126,12 @@ public static partial class GameSceneBuilder
         var names = Columns(team, "Names", 0, TeamNamesEnd);
         var top = Rows(names, "First", 0.5f, 1);
         var bottom = Rows(names, "Second", 0, 0.5f);
-        TurnMarker(top, first, table, duo: true);
-        TurnMarker(bottom, second, table, duo: true);
-        return (Padded(top, firstName, NameSize), Padded(bottom, secondName, NameSize));
+        var topMarker = TurnMarker(top, first, table, duo: true);
+        var bottomMarker = TurnMarker(bottom, second, table, duo: true);
+        var labels = (Padded(top, firstName, NameSize), Padded(bottom, secondName, NameSize));
+        table.Screen.markedLabels[topMarker] = [labels.Item1];
+        table.Screen.markedLabels[bottomMarker] = [labels.Item2];
+        return labels;
     }
 
     private static (Label Caption, Label Score) TeamScore(Element team)
@@ -150,13 +159,14 @@ public static partial class GameSceneBuilder
     }
 
     /// <summary>The lit background behind a seat on the bar; the screen colours it and shows it on the seat's turn.</summary>
-    private static void TurnMarker(Element cell, PlayerType seat, Table table, bool duo)
+    private static Element TurnMarker(Element cell, PlayerType seat, Table table, bool duo)
     {
         var e = cell.AddChild("TurnMarker");
-        e.Stretch(NamePadding / 2, NamePadding / 2, NamePadding / 2, NamePadding / 2);
+        e.Stretch(MarkerSideInset, MarkerEndInset, MarkerSideInset, MarkerEndInset);
         Picture(e, ArtCatalogue.Panel, Color.Clear);
         e.SetActive(false);
         (duo ? table.Screen.turnMarkersDuo : table.Screen.turnMarkersSolo)[seat] = e;
+        return e;
     }
 
     /// <summary>A thin line between two groups of the bar.</summary>

@@ -1,3 +1,4 @@
+using Dominoes.Game.Presentation;
 using Dominoes.Platform;
 using static Dominoes.Game.Scenes.TableSceneKit;
 
@@ -6,7 +7,8 @@ namespace Dominoes.Game.Scenes;
 /// <summary>The game-over panel: the winner, the coins or the championship line, and the two ways on.</summary>
 public static partial class GameSceneBuilder
 {
-    private const float GameOverCardHeight = 900;
+    private const float GameOverCardHeight = 1300;
+    private const float StandingsSize = 38;
 
     // The effects burst from behind the winner's line. A won match throws bright confetti high
     // and wide; a lost one lets a few soft grey-blue flakes drift down.
@@ -49,12 +51,18 @@ public static partial class GameSceneBuilder
         fail.Palette = ConsolationColours;
         game.failParticles = fail;
 
-        var title = Text(Box(card, "GameOverText", 880, 260, 0, 260), string.Empty, TitleSize, bold: true);
+        var title = Text(Box(card, "GameOverText", 880, 260, 0, 460), string.Empty, TitleSize, bold: true);
         title.Wrap = true;
         game.gameOverText = title;
-        game.gameOverWinCoinsText = Text(Box(card, "WinCoinsText", 880, 100, 0, 70), string.Empty, CellSize, ButtonColour, bold: true);
-        table.Screen.continueMatchEndGameButton = LabelledButton(card, "ContinueButton", ButtonWidth, ButtonHeight, 0, -150, "Continue", out texts.endGameContinueText);
-        var saveAndQuit = LabelledButton(card, "SaveAndQuitButton", ButtonWidth, ButtonHeight, 0, -310, "Save and Quit", out texts.saveAndQuitText);
+        game.gameOverWinCoinsText = Text(Box(card, "WinCoinsText", 880, 100, 0, 270), string.Empty, CellSize, ButtonColour, bold: true);
+        // Under the match's own lines: every total, and what the match did to the coins.
+        var standings = Text(Box(card, "Standings", 880, 260, 0, 60), string.Empty, StandingsSize);
+        standings.Wrap = true;
+        table.Screen.gameOverStandings = standings;
+        table.Screen.gameOverMatchCoins = Text(Box(card, "MatchCoins", 880, 80, 0, -130), string.Empty, StandingsSize, ButtonColour, bold: true);
+        table.Screen.continueMatchEndGameButton = LabelledButton(card, "ContinueButton", ButtonWidth, ButtonHeight, 0, -330, "Continue", out texts.endGameContinueText);
+        table.Screen.continueMatchEndGameButton.Element.AddComponent(new MainAction());
+        var saveAndQuit = LabelledButton(card, "SaveAndQuitButton", ButtonWidth, ButtonHeight, 0, -490, "Save and Quit", out texts.saveAndQuitText);
         table.Screen.saveAndQuitEndGameButton = saveAndQuit;
         game.saveAndQuitButton = saveAndQuit.Element;
         return panel;

@@ -40,6 +40,7 @@ public static partial class GameSceneBuilder
 
         table.Review.showHandsButton = LabelledButton(card, "ShowHandsButton", PairedButtonWidth, ButtonHeight, -PairedButtonX, -440, "Show Hands", out table.Review.showHandsCaption);
         table.Screen.continueMatchEndRoundButton = LabelledButton(card, "ContinueButton", PairedButtonWidth, ButtonHeight, PairedButtonX, -440, "CONTINUE", out texts.continueText);
+        table.Screen.continueMatchEndRoundButton.Element.AddComponent(new MainAction());
         // The keys come to the panel on its main way on, ahead of the hands.
         table.Screen.continueMatchEndRoundButton.Element.AddComponent(new FocusOrder()).Order = -1;
         panel.SetActive(false);

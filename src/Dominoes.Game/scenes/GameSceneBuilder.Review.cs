@@ -20,7 +20,7 @@ public static partial class GameSceneBuilder
     private const float PipBadgeSize = 40;
     private const float PipBadgeGap = 24;
 
-    /// <summary>The review's lines lie over the chain: dark enough to read on any tile.</summary>
+    /// <summary>The review's lines are dark enough to read on any tile, where they find no clear room.</summary>
     private static readonly Color ReviewBoxColour = new(0.04f, 0.16f, 0.09f, 0.94f);
 
     private static void BuildReviewOverlay(Element canvas, Table table)
@@ -40,6 +40,9 @@ public static partial class GameSceneBuilder
         Picture(prompt, ArtCatalogue.Panel, ReviewBoxColour);
         review.overlayPrompt = TextIn(prompt, "Text", string.Empty, ReviewPromptSize, Muted);
         overlay.SetActive(false);
+        review.keepClear.Add(table.ScoreBar!);
+        if (table.Screen.openSettingsButton != null)
+            review.keepClear.Add(table.Screen.openSettingsButton.Element);
 
         foreach (var (seat, hand) in table.Seats)
             review.pipLabels[seat] = PipBadge(hand, seat);

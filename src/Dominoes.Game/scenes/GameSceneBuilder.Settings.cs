@@ -1,6 +1,7 @@
 using Dominoes.Game.Art;
 using Dominoes.Game.Prefs;
 using Dominoes.Game.Presentation;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 using static Dominoes.Game.Scenes.TableSceneKit;
 
@@ -47,7 +48,7 @@ public static partial class GameSceneBuilder
         var close = Box(card, "CloseButton", CloseSize, CloseSize, CardWidth / 2 - CloseSize / 2 - PickerGap, 510);
         Picture(close, ArtCatalogue.ButtonFace, ButtonColour, takesTaps: true);
         TextIn(close, "Caption", "X", HeadingSize * 1.5f, ButtonInk, bold: true);
-        screen.closeSettingsButton = close.AddComponent(new Button());
+        screen.closeSettingsButton = close.AddComponent(new Button()).Named(ExtraText.CloseName);
 
         texts.speedOfAnimations = Text(Box(card, "Speed", 880, 70, 0, 400), "Speed of Animations", HeadingSize, Muted);
         var speeds = Box(card, "AnimationSpeed", 880, SpeedItemHeight, 0, 300);
@@ -77,9 +78,30 @@ public static partial class GameSceneBuilder
         var more = Box(card, "MoreGamesButton", CloseSize, CloseSize, -(CardWidth / 2 - CloseSize / 2 - PickerGap), -480);
         Picture(more, ArtCatalogue.ButtonFace, ItemColour, takesTaps: true);
         Picture(Box(more, "Icon", CloseSize * 0.7f, CloseSize * 0.7f), ArtCatalogue.IconMoreGames);
-        more.AddComponent(new Button()).OnClick.AddListener(() => screen.MoreGamesClicked(WebPages.MoreGames));
+        more.AddComponent(new Button()).Named(ExtraText.MoreGamesName).OnClick.AddListener(() => screen.MoreGamesClicked(WebPages.MoreGames));
+        BuildLeaveQuestion(panel, screen);
         panel.SetActive(false);
         return panel;
+    }
+
+    private const float QuestionCardHeight = 560;
+
+    /// <summary>"Leave the match?" over the settings panel, with Leave and Stay; Esc stays.</summary>
+    private static void BuildLeaveQuestion(Element panel, UIManagerGame screen)
+    {
+        var question = Modal(panel, "LeaveQuestion", CardWidth, QuestionCardHeight, out var card);
+        question.AddComponent(new BackAction()).OnBack = screen.Stay;
+        screen.leaveQuestion = question;
+        var text = Text(Box(card, "Question", 860, 240, 0, 110), string.Empty, CellSize, bold: true);
+        text.Wrap = true;
+        screen.leaveQuestionText = text;
+        var gap = PairedButtonWidth / 2 + 20;
+        screen.confirmLeaveButton = LabelledButton(card, "LeaveButton", PairedButtonWidth, ButtonHeight, -gap, -150, "Leave", out screen.confirmLeaveCaption);
+        screen.confirmLeaveButton.Element.GetComponent<Image>()!.Color = LeaveColour;
+        screen.confirmLeaveCaption.Color = Ink;
+        screen.stayButton = LabelledButton(card, "StayButton", PairedButtonWidth, ButtonHeight, gap, -150, "Stay", out screen.stayCaption);
+        // The keys land on the answer that loses nothing.
+        screen.stayButton.Element.AddComponent(new MainAction());
     }
 
     /// <summary>The gear beside the human's hand that opens the panel, clear of the bottom edge.</summary>
@@ -89,7 +111,7 @@ public static partial class GameSceneBuilder
         var e = Box(band, "SettingsButton", OpenButtonSize, OpenButtonSize, x, HumanHandY);
         Picture(e, ArtCatalogue.ButtonFace, ButtonColour, takesTaps: true);
         Picture(Box(e, "Icon", OpenButtonSize * 0.7f, OpenButtonSize * 0.7f), ArtCatalogue.IconSettings, ButtonInk);
-        table.Screen.openSettingsButton = e.AddComponent(new Button());
+        table.Screen.openSettingsButton = e.AddComponent(new Button()).Named(ExtraText.SettingsName);
     }
 
     /// <summary>A picker entry: its highlight behind a dark plate, and a button over the whole of it.</summary>

@@ -24,6 +24,8 @@ public static partial class GameSceneBuilder
     // A landscape canvas is short: the left and right seats move to columns beside the table,
     // the top seat lies flat under the bar, and the bands shrink to what is left in them.
     public const float LandscapeBandHeight = 300;
+    private const float TableNoticeWidth = 900;
+    private const float TableNoticeGap = 20;
     public const float LandscapeColumnWidth = SeatWidth + 2 * SeatInset;
 
     private sealed class Table
@@ -81,6 +83,7 @@ public static partial class GameSceneBuilder
         table.Review.game = table.Game;
         controllers.AddComponent(new StatisticsRecorder()).game = table.Game;
         controllers.AddComponent(new MatchInProgressRecorder()).game = table.Game;
+        controllers.AddComponent(new FinalStandings()).game = table.Game;
         table.Screen.gameManager = table.Game;
         table.Game.uiManager = table.Screen;
         table.Game.canvasRect = canvas;
@@ -105,6 +108,8 @@ public static partial class GameSceneBuilder
         BuildTileTemplate(canvas, table.Game);
         BuildReviewOverlay(canvas, table);
         BuildRoundPanel(canvas, table);
+        // Over the canvas and every panel in it, however they are built later.
+        table.Screen.notice = NoticeBox(Stretched(root, "NoticeLayer"), TableNoticeWidth, 0, BandHeight + TableNoticeGap);
         table.Screen.modePartsBuilder = duos => BuildModeParts(table, duos);
         table.Screen.gameOverPanelBuilder = () => BuildGameOverPanelLate(canvas, table);
         // Last over the table, as it is built last: on its first opening, nothing is built after it.
@@ -188,6 +193,8 @@ public static partial class GameSceneBuilder
         blank.imgV = ArtCatalogue.TargetStanding;
         blank.image = Picture(target, blank.imgV, takesTaps: true);
         target.AddComponent(new Button());
+        // Drawn as small as the fit needs, a target is still hit as a finger-sized area.
+        target.AddComponent(new HitArea());
         target.SetActive(false);
         return blank;
     }

@@ -108,7 +108,7 @@ public static class HouseAdCards
     }
 
     /// <summary>Standing tiles in a row, white faces showing their numbers.</summary>
-    private static void Tiles(Element row, (int A, int B)[] tiles)
+    internal static void Tiles(Element row, (int A, int B)[] tiles)
     {
         var theme = ArtCatalogue.Themes[0];
         var step = (ArtCatalogue.TileBreadth + TileGap) * TileScale;

@@ -1,4 +1,6 @@
 using Dominoes.Game.Art;
+using Dominoes.Game.Meta;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 using static Dominoes.Game.Scenes.MenuSceneKit;
 using static Dominoes.Game.Scenes.TableSceneKit;
@@ -27,7 +29,7 @@ public static partial class MenuSceneBuilder
         screen.selectRoomScreen = screenArea;
         var rooms = Column(screenArea, RoomColumnHeight);
         texts.chooseARoomTitle = Text(Box(rooms, "Title", ColumnWidth - 300, 100, 0, 590), "Choose a room", TitleSize, Ink, bold: true);
-        screen.backToMenuButton = IconButton(rooms, "BackButton", ArtCatalogue.IconArrowLeft, 120, -(ColumnWidth / 2) + 60, 590);
+        screen.backToMenuButton = IconButton(rooms, "BackButton", ArtCatalogue.IconArrowLeft, 120, -(ColumnWidth / 2) + 60, 590).Named(ExtraText.Back);
 
         var card = Box(rooms, "RoomCard", RoomCardWidth, RoomCardHeight, 0, RoomCardY);
         Picture(Box(card, "Shadow", RoomCardWidth + 80, RoomCardHeight + 80, 0, -12), ArtCatalogue.Shadow, new Color(0, 0, 0, 0.55f));
@@ -52,8 +54,8 @@ public static partial class MenuSceneBuilder
         tournament.SetActive(false);
 
         var arrowX = RoomCardWidth / 2 + ArrowSide / 2 + 20;
-        screen.previousRoomButton = IconButton(rooms, "PreviousRoomButton", ArtCatalogue.IconArrowLeft, ArrowSide, -arrowX, RoomCardY);
-        screen.nextRoomButton = IconButton(rooms, "NextRoomButton", ArtCatalogue.IconArrowRight, ArrowSide, arrowX, RoomCardY);
+        screen.previousRoomButton = IconButton(rooms, "PreviousRoomButton", ArtCatalogue.IconArrowLeft, ArrowSide, -arrowX, RoomCardY).Named(ExtraText.PreviousRoom);
+        screen.nextRoomButton = IconButton(rooms, "NextRoomButton", ArtCatalogue.IconArrowRight, ArrowSide, arrowX, RoomCardY).Named(ExtraText.NextRoom);
 
         var entry = Text(Box(rooms, "Entry", ColumnWidth, 150, 0, -220), "ENTRY: 10", 60, Ink, bold: true);
         entry.SizeMarkup = true;
@@ -61,6 +63,7 @@ public static partial class MenuSceneBuilder
         screen.confirmRoomButton = LabelledButton(rooms, "ConfirmRoomButton", 600, 150, 0, -400, "Play", out var play);
         play.FontSize = CaptionSize;
         texts.playText = play;
+        screen.confirmRoomButton.Element.AddComponent(new MainAction());
         screen.freeCoinsButton = WideButton(rooms, "FreeCoinsButton", 600, 120, 0, -570, DuosColour, ArtCatalogue.IconVideo, "Free Coins", out texts.freeCoinsText);
         screenArea.SetActive(false);
     }
@@ -77,6 +80,7 @@ public static partial class MenuSceneBuilder
         screen.continueChampionshipButton = LabelledButton(card, "ContinueButton", 560, 150, 0, -250, "Continue", out var next);
         next.FontSize = CaptionSize;
         texts.continueText = next;
+        screen.continueChampionshipButton.Element.AddComponent(new MainAction());
         screen.closeContinueChampionshipButton = CloseButton(card);
         panel.SetActive(false);
     }
@@ -91,8 +95,9 @@ public static partial class MenuSceneBuilder
         var frame = Box(card, "Frame", 360, 360, 0, 70);
         Picture(frame, ArtCatalogue.Frame, ButtonColour);
         screen.profileImage = Picture(Box(frame, "Avatar", 310, 310), ArtCatalogue.Avatar(0));
-        screen.prevImageButton = IconButton(card, "PrevImageButton", ArtCatalogue.IconArrowLeft, ArrowSide, -300, 70);
-        screen.nextImageButton = IconButton(card, "NextImageButton", ArtCatalogue.IconArrowRight, ArrowSide, 300, 70);
+        screen.prevImageButton = IconButton(card, "PrevImageButton", ArtCatalogue.IconArrowLeft, ArrowSide, -300, 70).Named(ExtraText.PreviousAvatar);
+        screen.prevImageButton.Element.AddComponent(new MainAction());
+        screen.nextImageButton = IconButton(card, "NextImageButton", ArtCatalogue.IconArrowRight, ArrowSide, 300, 70).Named(ExtraText.NextAvatar);
         texts.nicknameText = Text(Box(card, "NicknameCaption", 700, 70, 0, -190), "Nickname", SmallCaptionSize, Muted, bold: true);
         screen.playerInputNameProfilePanel = NameField(card, "NicknameField", FieldWidth, FieldHeight, 0, -290, out var name, out var hint);
         screen.playerNameTextProfile = name;
@@ -112,6 +117,7 @@ public static partial class MenuSceneBuilder
         const float rowStep = 190;
         const float firstRow = 440;
         (screen.playerInputName, screen.playerNameText, texts.playerText) = NameRow(card, "Player", firstRow);
+        screen.playerInputName.Element.AddComponent(new MainAction());
         (screen.cpuLeftInputName, screen.cpuLeftNameText, texts.cpuLeftText) = NameRow(card, "CpuLeft", firstRow - rowStep);
         (screen.cpuTopInputName, screen.cpuTopNameText, texts.cpuTopText) = NameRow(card, "CpuTop", firstRow - 2 * rowStep);
         (screen.cpuRightInputName, screen.cpuRightNameText, texts.cpuRightText) = NameRow(card, "CpuRight", firstRow - 3 * rowStep);
@@ -129,5 +135,36 @@ public static partial class MenuSceneBuilder
         caption.Align = TextAlign.Left;
         var field = NameField(card, seat + "Field", FieldWidth, FieldHeight, 0, y - 10, out var name, out _);
         return (field, name, caption);
+    }
+
+    private const float RulesHeight = 1560;
+
+    /// <summary>The rules, a page at a time: heading, page title, text, tiles, the page arrows, the web link.</summary>
+    private static RulesScreen BuildRulesScreen(Element canvas, Menu menu)
+    {
+        var panel = Modal(canvas, "RulesScreen", ModalWidth, RulesHeight, out var card);
+        var rules = panel.AddComponent(new RulesScreen());
+        rules.screen = panel;
+        rules.heading = Text(Box(card, "Title", 700, 110, 0, RulesHeight / 2 - 100), "Rules", TitleSize, Ink, bold: true);
+        rules.closeButton = CloseButton(card);
+        rules.pageTitle = Text(Box(card, "PageTitle", 820, 90, 0, 530), string.Empty, CaptionSize, ButtonColour, bold: true);
+        var body = Text(Box(card, "Body", 820, 560, 0, 180), string.Empty, 40, Ink);
+        body.Wrap = true;
+        body.Align = TextAlign.Left;
+        body.MinFontSize = 30;
+        rules.body = body;
+        rules.tiles = Box(card, "Tiles", 820, 300, 0, -260);
+        rules.drawTiles = HouseAdCards.Tiles;
+        rules.previousButton = IconButton(card, "PreviousPageButton", ArtCatalogue.IconArrowLeft, 120, -300, -500).Named(RulesTexts.PreviousPage);
+        rules.nextButton = IconButton(card, "NextPageButton", ArtCatalogue.IconArrowRight, 120, 300, -500).Named(RulesTexts.NextPage);
+        rules.nextButton.Element.AddComponent(new MainAction());
+        rules.counter = Text(Box(card, "Counter", 300, 90, 0, -500), string.Empty, CaptionSize, Muted, bold: true);
+        rules.webButton = LabelledButton(card, "WebButton", 600, 120, 0, -670, "Rules on the web", out var web);
+        web.FontSize = CaptionSize;
+        rules.webCaption = web;
+        rules.openWebPage = menu.Screen.OpenRulesWebPage;
+        panel.AddComponent(new BackAction()).OnBack = rules.Close;
+        panel.SetActive(false);
+        return rules;
     }
 }

@@ -70,8 +70,9 @@ public static partial class MenuSceneBuilder
         BuildMainMenu(body, menu);
         BuildRoomScreen(body, menu);
         BuildTopBar(canvas, menu);
-        // The cards over everything: the two continue offers, the profile, the settings and the
+        // The cards over everything: the rules, the two continue offers, the profile, the settings and the
         // statistics, the last three built on their first opening, each in its place in this order.
+        menu.Screen.rulesScreen = BuildRulesScreen(canvas, menu);
         BuildContinueScreen(canvas, menu);
         BuildContinueMatchScreen(canvas, menu);
         var continueScreen = menu.Screen.continueMatchScreen!;
@@ -82,6 +83,9 @@ public static partial class MenuSceneBuilder
         statistics.openButton = menu.StatisticsButton;
         statistics.openCaption = menu.StatisticsCaption;
         BindBackActions(menu);
+        // Over the canvas and every card in it, however they are built later; in the middle,
+        // over the room's card, where it hides no button (it takes no taps in any case).
+        menu.Screen.notice = NoticeBox(Stretched(root, "NoticeLayer"), ColumnWidth, 0.5f, 0);
     }
 
     /// <summary>
@@ -139,9 +143,11 @@ public static partial class MenuSceneBuilder
         screen.profileImageTopBar = Picture(Box(frame, "Avatar", AvatarSide - 24, AvatarSide - 24), ArtCatalogue.Avatar(0));
         var nickname = Text(Pinned(profile, "Nickname", 0, 0.5f, 340, 90, AvatarSide + 28, 0), string.Empty, 50, Ink, bold: true);
         nickname.Align = TextAlign.Left;
+        // A long nickname shrinks as far as it still reads, then ends in an ellipsis, as on the table's bar.
+        nickname.MinFontSize = nickname.FontSize * NameShrink;
         screen.nicknameText = nickname;
 
-        screen.settingsButton = IconButton(Pinned(bar, "SettingsSlot", 1, 0.5f, 130, 130, -24, 0), "SettingsButton", ArtCatalogue.IconSettings, 130, 0, 0);
+        screen.settingsButton = IconButton(Pinned(bar, "SettingsSlot", 1, 0.5f, 130, 130, -24, 0), "SettingsButton", ArtCatalogue.IconSettings, 130, 0, 0).Named(ExtraText.SettingsName);
         var pill = Pinned(bar, "Coins", 1, 0.5f, 360, 110, -180, 0);
         Picture(pill, ArtCatalogue.ButtonFace, PillColour);
         Picture(Pinned(pill, "Coin", 0, 0.5f, 96, 96, 8, 0), ArtCatalogue.IconCoin);
@@ -162,6 +168,7 @@ public static partial class MenuSceneBuilder
         var step = ModeButtonHeight + ModeButtonGap;
         const float firstMode = 210;
         screen.playSoloButton = WideButton(main, "PlaySoloButton", ColumnWidth, ModeButtonHeight, 0, firstMode, SoloColour, ArtCatalogue.IconSolo, "Play Solo", out texts.playSoloText);
+        screen.playSoloButton.Element.AddComponent(new MainAction());
         screen.playDuosButton = WideButton(main, "PlayDuosButton", ColumnWidth, ModeButtonHeight, 0, firstMode - step, DuosColour, ArtCatalogue.IconDuos, "Play in Duos", out texts.playInDuosText);
         screen.playTournamentButton = WideButton(main, "PlayTournamentButton", ColumnWidth, ModeButtonHeight, 0, firstMode - 2 * step, TournamentColour, ArtCatalogue.IconTrophy, "Play Tournament", out texts.playTournamentText);
 

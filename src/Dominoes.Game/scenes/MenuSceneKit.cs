@@ -1,5 +1,6 @@
 using Dominoes.Game.Art;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 using static Dominoes.Game.Scenes.TableSceneKit;
 
@@ -49,13 +50,18 @@ internal static class MenuSceneKit
     }
 
     /// <summary>A button with an icon over a small caption, for the row of lesser choices.</summary>
+    private const float TileCaptionShrink = 0.8f;
+
     public static Button TileButton(Element parent, string name, float width, float height, float x, float y, Sprite icon, string text, out Label caption)
     {
         var e = Box(parent, name, width, height, x, y);
         Picture(e, ArtCatalogue.ButtonFace, RoundButtonColour, takesTaps: true);
         var iconSide = height * 0.45f;
         Picture(Box(e, "Icon", iconSide, iconSide, 0, height * 0.14f), icon);
-        caption = Text(Box(e, "Caption", width * 0.9f, height * 0.28f, 0, -height * 0.3f), text, SmallCaptionSize, Ink, bold: true);
+        // A long caption ("Weitere Spiele") takes two lines rather than shrinking out of reading.
+        caption = Text(Box(e, "Caption", width * 0.9f, height * 0.36f, 0, -height * 0.29f), text, SmallCaptionSize, Ink, bold: true);
+        caption.Wrap = true;
+        caption.MinFontSize = SmallCaptionSize * TileCaptionShrink;
         return e.AddComponent(new Button());
     }
 
@@ -85,6 +91,6 @@ internal static class MenuSceneKit
         var e = Pinned(card, "CloseButton", 1, 1, side, side, -side * 0.3f, -side * 0.3f);
         Picture(e, ArtCatalogue.ButtonFace, RoundButtonColour, takesTaps: true);
         Picture(Box(e, "Icon", side * 0.5f, side * 0.5f), ArtCatalogue.IconClose);
-        return e.AddComponent(new Button());
+        return e.AddComponent(new Button()).Named(ExtraText.CloseName);
     }
 }

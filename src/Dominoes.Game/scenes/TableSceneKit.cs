@@ -1,6 +1,8 @@
 using System.Numerics;
 using Dominoes.Game.Art;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Presentation;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Scenes;
@@ -76,6 +78,40 @@ internal static class TableSceneKit
         label.Color = colour ?? Ink;
         label.Bold = bold;
         return label;
+    }
+
+    /// <summary>Gives a control that shows only a picture its name, in the language being played.</summary>
+    public static Button Named(this Button button, ExtraText name)
+    {
+        button.Element.AddComponent(new ControlName { Text = () => ExtraTexts.Get(name) });
+        return button;
+    }
+
+    private static readonly Color NoticeColour = new(0.05f, 0.08f, 0.06f, 0.94f);
+    private const float NoticeHeight = 120;
+    private const float NoticeSize = 40;
+
+    /// <summary>The line that says why something did not happen, pinned at a height of its parent (0 the foot, 1 the top), hidden.</summary>
+    public static Notice NoticeBox(Element parent, float width, float anchorY, float offsetY)
+    {
+        var notice = parent.AddComponent(new Notice());
+        var box = Pinned(parent, "Notice", 0.5f, anchorY, width, NoticeHeight, 0, offsetY);
+        Picture(box, ArtCatalogue.Panel, NoticeColour);
+        var text = Text(Stretched(box, "Text"), string.Empty, NoticeSize, ButtonColour, bold: true);
+        text.Element.Stretch(20, 6, 20, 6);
+        text.Wrap = true;
+        text.MinFontSize = NoticeSize * 0.7f;
+        box.SetActive(false);
+        notice.box = box;
+        notice.label = text;
+        return notice;
+    }
+
+    /// <summary>Gives a control that shows only a picture its name, from a text of its own.</summary>
+    public static Button Named(this Button button, LocalText name)
+    {
+        button.Element.AddComponent(new ControlName { Text = () => name.Current });
+        return button;
     }
 
     public static Label TextIn(Element parent, string name, string text, float size, Color? colour = null, bool bold = false) =>

@@ -1,5 +1,6 @@
 using Dominoes.Game.Prefs;
 using Dominoes.Game.Table;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 
 namespace Dominoes.Game.Play;
@@ -65,6 +66,11 @@ public sealed partial class GameManager
                 piece.body.Color = piece.MyPiece.SameAs(p.MyPiece) ? SelectedTint : Color.White;
         }
         CheckPlayerPieceFitIn();
+        // A tile lifted with no target would leave the player guessing: say why.
+        if (blankOnLeft == null && blankOnRight == null && blankOnMiddle == null)
+            uiManager?.notice?.Show(ExtraTexts.Get(ExtraText.TileFitsNeitherEnd));
+        else
+            uiManager?.notice?.Hide();
         pieceScaler.UpdateScale();
     }
 

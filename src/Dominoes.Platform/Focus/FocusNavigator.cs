@@ -36,6 +36,17 @@ public sealed class FocusNavigator
     private Element? focused;
     private bool ringVisible;
 
+    // A screen's main action that came on screen this frame, and what had the focus before it.
+    private MainAction? arrived;
+    private readonly Dictionary<MainAction, Element?> openers = [];
+
+    // A control the focus goes back to at the frame's end, its screen having closed.
+    private Element? returnTo;
+
+    // The focus was put here by a screen opening, not by the player: the first key shows the
+    // ring on it instead of moving on.
+    private bool placed;
+
     internal FocusNavigator(Engine engine) => this.engine = engine;
 
     /// <summary>The element the keys act on, if any.</summary>
@@ -57,10 +68,18 @@ public sealed class FocusNavigator
     }
 
     /// <summary>Moves the focus to an element (or clears it) and shows the ring, as a key would.</summary>
-    public void Set(Element? element) => Set(element, showRing: true);
+    public void Set(Element? element) => Choose(element, showRing: true);
 
     /// <summary>Moves the focus without showing the ring: the pointer chose it.</summary>
-    public void SetQuietly(Element? element) => Set(element, showRing: false);
+    public void SetQuietly(Element? element) => Choose(element, showRing: false);
+
+    // A focus chosen on purpose wins over where a screen opened this frame would put it.
+    private void Choose(Element? element, bool showRing)
+    {
+        arrived = null;
+        returnTo = null;
+        Set(element, showRing);
+    }
 
     private void Set(Element? element, bool showRing)
     {
@@ -72,6 +91,42 @@ public sealed class FocusNavigator
         }
         focused = element;
         ringVisible = showRing && element != null;
+        placed = false;
+    }
+
+    internal void MainActionShown(MainAction main)
+    {
+        if (focused != main.Element)
+            openers[main] = focused;
+        arrived = main;
+    }
+
+    internal void MainActionHidden(MainAction main)
+    {
+        if (arrived == main)
+            arrived = null;
+        if (openers.Remove(main, out var opener) && opener != null && (focused == null || focused == main.Element || !IsUsable(focused)))
+            returnTo = opener;
+    }
+
+    /// <summary>
+    /// A screen closed this frame: the focus goes back to the control that opened it. Else a
+    /// screen opened: the focus goes to its main action.
+    /// </summary>
+    private void Land()
+    {
+        var back = returnTo;
+        var main = arrived;
+        returnTo = null;
+        arrived = null;
+        var keys = ringVisible;
+        if (back != null && IsUsable(back) && back != focused)
+            Set(back, keys);
+        else if (main != null && IsUsable(main.Element) && main.Element != focused)
+            Set(main.Element, keys);
+        else
+            return;
+        placed = !keys;
     }
 
     public void Clear() => SetQuietly(null);
@@ -186,6 +241,8 @@ public sealed class FocusNavigator
     /// </summary>
     internal void Settle()
     {
+        if (returnTo != null || arrived != null)
+            Land();
         if (focusFirstInModal)
         {
             focusFirstInModal = false;
@@ -217,6 +274,12 @@ public sealed class FocusNavigator
 
     private bool Navigate(Key key, bool shift)
     {
+        if (placed && !ringVisible && key is Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down && Focused is { } here)
+        {
+            // The first key after a screen opened shows where the focus landed.
+            Set(here);
+            return true;
+        }
         switch (key)
         {
             case Key.Tab:
@@ -230,6 +293,9 @@ public sealed class FocusNavigator
                 return true;
             case Key.Enter or Key.Space:
                 // A focus the pointer chose is not pressed by keys: Enter after a click is the game's.
+                // One a screen put on its main action is: that is what the screen was opened for.
+                if (placed && !RingVisible && Focused is { } landed)
+                    Set(landed);
                 return RingVisible && Activate();
             case Key.Escape:
                 return Back();

@@ -120,6 +120,9 @@ public sealed class Engine
     /// The area the game lays out into: the screen above the bottom strip. Setting it sets the
     /// whole screen, as a host does when the window changes.
     /// </summary>
+    /// <summary>Window pixels to a canvas unit, as the host draws; 1 where nothing is drawn.</summary>
+    public float PixelsPerUnit { get; set; } = 1;
+
     public Vector2 CanvasSize
     {
         get => SceneRoot.Size;
@@ -744,7 +747,7 @@ public sealed class Engine
         if (!e.ActiveSelf || e.IsDestroyed)
             return;
         var inside = e.ContainsWorldPoint(world);
-        if (inside && IsTapTarget(e))
+        if (IsTapTarget(e) && (inside || (e.GetComponent<HitArea>() is { Enabled: true } area && area.Contains(world))))
             hit = e;
         if (e.ClipsChildren && !e.ClipContainsWorldPoint(world))
             return;

@@ -199,9 +199,12 @@ public sealed class RecordingWebOpener : IWebOpener
 {
     public List<string> Opened { get; } = [];
 
+    /// <summary>Plays a machine with no browser: every page fails to open.</summary>
+    public bool NoBrowser { get; set; }
+
     public bool Open(string address)
     {
-        if (!WebAddress.IsAllowed(address, out var uri))
+        if (NoBrowser || !WebAddress.IsAllowed(address, out var uri))
             return false;
         Opened.Add(uri!.AbsoluteUri);
         return true;

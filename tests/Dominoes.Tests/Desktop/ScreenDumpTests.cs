@@ -41,6 +41,42 @@ public sealed class ScreenDumpTests
         Assert.True(items.FindIndex(i => i.Text == "25") < items.IndexOf(play));
     }
 
+    [Theory]
+    [InlineData("en", "Back", "Previous room", "Next room", "Settings")]
+    [InlineData("de", "Zurück", "Vorheriger Raum", "Nächster Raum", "Einstellungen")]
+    public void IconButtonsReadAsTheirNamesTheFocusIsMarkedAndTextsReadAsDrawn(string language, string back, string previous, string next, string settings)
+    {
+        var store = MenuRun.StoreWith(100);
+        store.SetString(Dominoes.Game.Prefs.ThemeSettings.PlayerNameKey, new string('W', Dominoes.Game.Prefs.Settings.MaxNameLength));
+        using var run = new MenuRun(store, language: language);
+        var view = CanvasView.ForWindow(720, 1280)!.Value;
+        run.Host.Engine.CanvasSize = view.Canvas;
+        run.Host.Frames(1);
+        run.Tap(run.Menu.playSoloButton);
+        using var fonts = Dominoes.Desktop.Rendering.FontSet.Load();
+        var layout = new Dominoes.Desktop.Text.TextLayout(fonts);
+        var block = new Dominoes.Desktop.Text.TextBlock();
+        string Drawn(Label l)
+        {
+            layout.Layout(l.Text, Dominoes.Desktop.Text.TextStyle.Of(l), l.Element.Rect.Width, l.Element.Rect.Height, block);
+            return block.Shortened ? block.Drawn() : ScreenDump.Visible(l);
+        }
+
+        using var doc = JsonDocument.Parse(ScreenDump.ToJson(run.Host.Engine, view, Drawn));
+        var buttons = doc.RootElement.GetProperty("elements").EnumerateArray()
+            .Where(e => e.GetProperty("kind").GetString() == "button")
+            .Select(e => (Text: e.GetProperty("text").GetString()!, Focused: e.TryGetProperty("focused", out var f) && f.GetBoolean()))
+            .ToList();
+
+        foreach (var name in new[] { back, previous, next, settings })
+            Assert.Contains(buttons, b => b.Text == name);
+        Assert.DoesNotContain(buttons, b => b.Text.Length == 0);
+        // The room's Play has the focus, and only it.
+        Assert.Equal(run.Menu.confirmRoomButton!.Element.GetComponentInChildren<Label>()!.Text, Assert.Single(buttons, b => b.Focused).Text);
+        // The nickname is written as the bar draws it, cut short.
+        Assert.Contains(buttons, b => b.Text.StartsWith("WWW", StringComparison.Ordinal) && b.Text.EndsWith('…') && b.Text.Length < Dominoes.Game.Prefs.Settings.MaxNameLength);
+    }
+
     [Fact]
     public void AFieldReadsAsItsTextOrItsHintAndAClippedAwayLabelIsLeftOut()
     {

@@ -83,6 +83,81 @@ public sealed class MenuKeyboardTests
         Assert.Equal(store == null ? CoinManager.StartingCoins : 1_000, MenuRun.Coins);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EnterOnAnOpenedRoomPlaysItAndEscGivesTheFocusBackToTheModeThatOpenedIt(bool byKeys)
+    {
+        using var run = new MenuRun();
+        var menu = run.Menu;
+        // The main menu opens on its first mode.
+        Assert.Same(menu.playSoloButton!.Element, Focused(run));
+        if (byKeys)
+        {
+            TabTo(run, menu.playDuosButton);
+            run.Host.PressKey(Key.Enter);
+        }
+        else
+        {
+            run.Tap(menu.playDuosButton);
+        }
+        Assert.True(menu.selectRoomScreen!.ActiveSelf);
+        Assert.Same(menu.confirmRoomButton!.Element, Focused(run));
+        run.Host.PressKey(Key.Escape);
+        Assert.Same(menu.playDuosButton!.Element, Focused(run));
+
+        run.Host.PressKey(Key.Enter);
+        Assert.Same(menu.confirmRoomButton!.Element, Focused(run));
+        run.Host.PressKey(Key.Enter);
+        run.Host.Frames(2);
+        Assert.Equal(GameApp.GameScene, run.Scene);
+    }
+
+    [Fact]
+    public void TheLanguageChosenInTheSettingsIsStoredAndShownAtOnceOnEveryScreen()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var run = new MenuRun(store, language: "en"))
+        {
+            var menu = run.Menu;
+            TabTo(run, menu.settingsButton);
+            run.Host.PressKey(Key.Enter);
+            var controls = run.Host.Engine.SceneRoot.GetComponentInChildren<ComfortControls>()!;
+            Assert.Equal("System (English)", controls.rows[ExtraText.Language].State.Text);
+            TabTo(run, controls.rows[ExtraText.Language].Toggle);
+            // The system's language, then Portuguese.
+            run.Host.PressKey(Key.Enter);
+            run.Host.Frames(2);
+
+            menu = run.Menu;
+            Assert.Equal((int)LanguageTheme.Portuguese, store.GetInt(LanguageChoice.Key));
+            Assert.True(menu.settingsScreen!.ActiveSelf);
+            controls = run.Host.Engine.SceneRoot.GetComponentInChildren<ComfortControls>()!;
+            Assert.Same(controls.rows[ExtraText.Language].Toggle.Element, Focused(run));
+            Assert.Equal("Português", controls.rows[ExtraText.Language].State.Text);
+            Assert.Equal("Idioma", controls.rows[ExtraText.Language].Caption.Text);
+            Assert.Equal("Jogar Sozinho", menu.playSoloButton!.Element.GetComponentInChildren<Label>()!.Text);
+            // A name never typed is the seat label of the new language.
+            Assert.Equal("Jogador", menu.nicknameText!.Text);
+            run.Host.PressKey(Key.Escape);
+            run.Tap(menu.playSoloButton);
+            Assert.Equal("Jogar", menu.confirmRoomButton!.Element.GetComponentInChildren<Label>()!.Text);
+        }
+
+        // The next start keeps the choice over the system's language.
+        using var again = new MenuRun(store, language: "de");
+        Assert.Equal(LanguageTheme.Portuguese, ThemeSettings.instance!.currentLanguage);
+        Assert.Equal("Jogar Sozinho", again.Menu.playSoloButton!.Element.GetComponentInChildren<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(6, 0)]
+    [InlineData(99, 0)]
+    [InlineData(-3, 0)]
+    public void TheLanguageChoiceGoesRoundTheSystemsAndTheSix(int from, int next) => Assert.Equal(next, LanguageChoice.Next(from));
+
     [Fact]
     public void ANicknameIsTypedAndTheComfortChoicesFlippedFromTheKeys()
     {

@@ -192,6 +192,75 @@ public sealed class MenuScreenTests
         Assert.Equal("Lia", menu.cpuLeftInputName!.Text);
     }
 
+    [Theory]
+    [InlineData("en", "Not enough coins: the entry is 10 and you have 5.")]
+    [InlineData("de", "Nicht genug Münzen: Der Einsatz ist 10, du hast 5.")]
+    public void PlayOnARoomThePlayerCannotAffordSaysWhyAndPaysNothing(string language, string line)
+    {
+        using var run = new MenuRun(MenuRun.StoreWith(5), language: language);
+        run.Tap(run.Menu.playSoloButton);
+        // One frame of the run's three seconds: the word is still up.
+        run.Host.Tap(run.Menu.confirmRoomButton!.Element);
+
+        var shown = run.Menu.notice!.Shown;
+        Assert.NotNull(shown);
+        Assert.StartsWith(line, shown, StringComparison.Ordinal);
+        Assert.Equal(5, MenuRun.Coins);
+        Assert.Equal(Dominoes.Game.GameApp.MenuScene, run.Scene);
+        Assert.True(run.Menu.selectRoomScreen!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("pt", "As peças", "Regras na web")]
+    [InlineData("de", "Die Steine", "Regeln im Web")]
+    public void TheRulesOpenInTheGameInThePlayersLanguagePageByPageWithTheirTiles(string language, string firstTitle, string web)
+    {
+        using var run = new MenuRun(language: language);
+        var rules = run.Menu.rulesScreen!;
+        TabToAndPress(run, run.Menu.rulesButton!);
+        Assert.True(rules.IsOpen);
+        Assert.Equal(firstTitle, rules.pageTitle!.Text);
+        Assert.Equal(web, rules.webCaption!.Text);
+        Assert.Equal("1 / " + RulesTexts.Pages.Length, rules.counter!.Text);
+        Assert.False(rules.previousButton!.Interactable);
+        // The focus is on the way on; Enter turns the pages to the last.
+        Assert.Same(rules.nextButton!.Element, run.Host.Engine.Focus.Focused);
+        var titles = new List<string> { rules.pageTitle.Text };
+        for (var i = 1; i < RulesTexts.Pages.Length; i++)
+        {
+            run.Host.PressKey(Key.Enter);
+            titles.Add(rules.pageTitle.Text);
+            // A page's example tiles are drawn under its text.
+            Assert.Equal(RulesTexts.Pages[i].Tiles.Length, rules.tiles!.Children.Count(c => !c.IsDestroyed));
+        }
+        Assert.Equal(RulesTexts.Pages.Length, titles.Distinct().Count());
+        Assert.False(rules.nextButton.Interactable);
+        rules.Turn(1);
+        Assert.Equal(RulesTexts.Pages.Length - 1, rules.Page);
+
+        run.Host.PressKey(Key.Escape);
+        Assert.False(rules.IsOpen);
+        Assert.Same(run.Menu.rulesButton!.Element, run.Host.Engine.Focus.Focused);
+    }
+
+    private static void TabToAndPress(MenuRun run, Button button)
+    {
+        for (var i = 0; i < 40 && run.Host.Engine.Focus.Focused != button.Element; i++)
+            run.Host.PressKey(Key.Tab);
+        run.Host.PressKey(Key.Enter);
+    }
+
+    [Fact]
+    public void ALinkThatCannotOpenSaysSo()
+    {
+        using var run = new MenuRun();
+        ((RecordingWebOpener)run.Host.Services.Web).NoBrowser = true;
+        Assert.Null(run.Menu.notice!.Shown);
+        run.Tap(run.Menu.rulesButton);
+        run.Host.Tap(run.Menu.rulesScreen!.webButton!.Element);
+        Assert.Equal(ExtraTexts.Get(ExtraText.PageCannotOpen), run.Menu.notice.Shown);
+    }
+
     [Fact]
     public void TheMenuOpensItsTwoWebPagesAndTheLeaderboard()
     {
@@ -199,6 +268,9 @@ public sealed class MenuScreenTests
         var web = (RecordingWebOpener)run.Host.Services.Web;
 
         run.Tap(run.Menu.rulesButton);
+        Assert.Empty(web.Opened);
+        run.Tap(run.Menu.rulesScreen!.webButton);
+        run.Tap(run.Menu.rulesScreen.closeButton);
         run.Tap(run.Menu.moreGamesButton);
         run.Tap(run.Menu.leaderboardButton);
 

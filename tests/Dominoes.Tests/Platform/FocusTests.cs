@@ -248,4 +248,46 @@ public sealed class FocusTests
         Assert.Equal(byKeys ? "r0c0" : null, g.Focused);
         Assert.Equal(byKeys, g.Host.Engine.Focus.RingVisible);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AScreenThatOpensPutsTheFocusOnItsMainActionAndGivesItBackWhenItCloses(bool byKeys)
+    {
+        var g = ThreeByTwo();
+        var screen = g.Host.Engine.SceneRoot.AddChild("Screen");
+        screen.SetActive(false);
+        screen.Size = new Vector2(1000, 1000);
+        g.Add(screen, "first", 100, 500);
+        g.Add(screen, "main", 100, 100).AddComponent<MainAction>();
+        g.Buttons["r0c1"].GetComponent<Button>()!.OnClick.AddListener(() =>
+        {
+            g.Buttons["r0c1"].Parent!.FindChild("Screen")!.SetActive(true);
+        });
+        if (byKeys)
+        {
+            g.Host.PressKeys(Key.Tab, Key.Tab);
+            g.Host.PressKey(Key.Enter);
+        }
+        else
+        {
+            g.Host.Tap(g.Buttons["r0c1"]);
+        }
+        g.Host.Frame();
+        Assert.Equal("main", g.Focused);
+        Assert.Equal(byKeys, g.Host.Engine.Focus.RingVisible);
+        if (!byKeys)
+        {
+            // The first key shows where the focus landed rather than moving it on.
+            g.Host.PressKey(Key.Tab);
+            Assert.Equal("main", g.Focused);
+            Assert.True(g.Host.Engine.Focus.RingVisible);
+        }
+        g.Host.PressKey(Key.Enter);
+        Assert.Equal(["r0c1", "main"], g.Clicks);
+
+        screen.SetActive(false);
+        g.Host.Frame();
+        Assert.Equal("r0c1", g.Focused);
+    }
 }

@@ -26,6 +26,31 @@ public sealed class HitTestTests
         Assert.Equal(hit ? tile : null, found);
     }
 
+    // Two targets 40 × 20 units drawn at 0.4 pixels a unit (16 × 8 pixels), one 80 units to the
+    // right of the other: each is hit within 44 pixels, 110 units, round its middle, and where
+    // the two areas would meet, each keeps to its half of the way.
+    [Theory]
+    [InlineData(0, 0, "left")]
+    [InlineData(-54, 0, "left")]
+    [InlineData(-57, 0, null)]
+    [InlineData(0, 54, "left")]
+    [InlineData(0, -57, null)]
+    [InlineData(30, 0, "left")]
+    [InlineData(50, 0, "right")]
+    [InlineData(80 + 54, 0, "right")]
+    [InlineData(80 + 57, 0, null)]
+    public void ASmallTargetIsHitAcrossFortyFourPixelsButNotOnItsNeighboursHalf(float dx, float dy, string? expected)
+    {
+        var host = new HeadlessHost();
+        host.Engine.PixelsPerUnit = 0.4f;
+        var left = Target(host.Engine.SceneRoot, "left", 40, 20);
+        var right = Target(host.Engine.SceneRoot, "right", 40, 20);
+        right.LocalPosition = new Vector3(80, 0, 0);
+        left.AddComponent<HitArea>();
+        right.AddComponent<HitArea>();
+        Assert.Equal(expected, host.Engine.HitTest(CanvasCentre + new Vector2(dx, dy))?.Name);
+    }
+
     [Fact]
     public void LaterSiblingsChildrenAndKeptAliveElementsWin()
     {

@@ -47,6 +47,75 @@ public sealed class RoundReviewTests
     }
 
     [Theory]
+    [InlineData(GameModes.Solo, 3)]
+    [InlineData(GameModes.Solo, 11)]
+    [InlineData(GameModes.Duos, 3)]
+    public void TheGameOverPanelShowsEveryTotalBestFirstAndTheCoinsTheMatchWonOrLost(GameModes mode, int seed)
+    {
+        var f = TableFixture.Create(mode, AnimationSpeed.Fast, seed: seed);
+        var room = Game.Scenes.Rooms.Normal[0];
+        CoinManager.instance!.tableConfig = room;
+        var keys = mode == GameModes.Duos
+            ? new[] { Settings.ScorePlayerDuo, Settings.ScoreCpuDuo }
+            : new[] { Settings.ScorePlayer, Settings.ScoreLeft, Settings.ScoreUp, Settings.ScoreRight };
+        var target = mode == GameModes.Duos ? Settings.scoreToWinDuosMode : Settings.scoreToWinSoloMode;
+        foreach (var key in keys)
+            f.Prefs.SetInt(key, target - 1);
+        f.DealAnything();
+        Assert.True(f.PlayRoundByTaps());
+        Assert.True(f.Game.gameOverPanel!.ActiveSelf);
+        var screen = f.Game.uiManager!;
+
+        var lines = screen.gameOverStandings!.Text.Split('\n');
+        Assert.Equal(ExtraTexts.Get(ExtraText.FinalStandings), lines[0]);
+        Assert.Equal(keys.Length, lines.Length - 1);
+        var totals = lines.Skip(1).Select(l => int.Parse(l[(l.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(totals.OrderByDescending(t => t), totals);
+        var mine = mode == GameModes.Duos ? f.Game.scorePlayerDuo : f.Game.ScorePlayer;
+        Assert.Contains(lines, l => l.StartsWith(RoundReview.SeatName(PlayerType.Bottom), StringComparison.Ordinal) && l.EndsWith(": " + mine, StringComparison.Ordinal));
+
+        var won = f.Game.gameOverWinCoinsText!.Text.Length > 0;
+        var net = won ? "+" + (room.winnerPrize - room.entry) : "\u2212" + room.entry;
+        Assert.Equal(ExtraTexts.Format(ExtraText.MatchCoins, net), screen.gameOverMatchCoins!.Text);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 3)]
+    [InlineData(1080, 1920, 11)]
+    [InlineData(1920, 1080, 3)]
+    [InlineData(2520, 1080, 11)]
+    [InlineData(1440, 1080, 5)]
+    public void TheReviewsLinesAndCountsCoverNoTileNoAvatarAndNoBar(int width, int height, int seed)
+    {
+        var f = TableFixture.Create(speed: AnimationSpeed.Fast, canvas: new System.Numerics.Vector2(width, height), seed: seed).DealAnything();
+        Assert.True(f.PlayRoundByTaps());
+        var review = Review(f);
+        Assert.True(review.IsShowing);
+        var layer = review.overlay!;
+        var covered = new List<(string Name, Rect Box)>();
+        foreach (var e in f.Host.Engine.FindWithTag(GameManager.PieceOnTableTag))
+            covered.Add(("a tile on the table", ClearSpot.Extent(e, layer)));
+        foreach (var hand in f.Game.players)
+        {
+            covered.AddRange(hand.pieces.Select(p => (hand.playerID + "'s tile", ClearSpot.Extent(p.Element, layer))));
+            covered.Add((hand.playerID + "'s avatar", ClearSpot.Extent(hand.profile!.Element, layer)));
+        }
+        covered.Add(("the bar", ClearSpot.Extent(f.Game.uiManager!.individualTopBar!.Parent!, layer)));
+
+        var boxes = review.pipLabels.Select(p => (p.Key + "'s count", p.Value.Element.Parent!))
+            .Append(("the outcome", review.overlayLine!.Element.Parent!))
+            .Append(("the prompt", review.overlayPrompt!.Element.Parent!));
+        foreach (var (name, box) in boxes)
+        {
+            var r = ClearSpot.Extent(box, layer);
+            foreach (var (what, o) in covered)
+                Assert.False(r.X < o.XMax && o.X < r.XMax && r.Y < o.YMax && o.Y < r.YMax, name + " covers " + what);
+            Assert.True(r.X >= layer.Rect.X && r.XMax <= layer.Rect.XMax && r.Y >= layer.Rect.Y && r.YMax <= layer.Rect.YMax, name + " leaves the screen");
+            covered.Add((name, r));
+        }
+    }
+
+    [Theory]
     [InlineData(3)]
     [InlineData(11)]
     public void EveryHandIsShownFaceUpWithThePipsCountedBeforeThePanel(int seed)

@@ -116,12 +116,48 @@ public sealed class SettingsPanelTests
         var loads = f.Host.Engine.Scenes.LoadCount;
 
         f.Host.Tap(Screen(f).leaveMatchButton!.Element);
+        // Leaving asks first: nothing is left yet.
+        Assert.True(Screen(f).leaveQuestion!.ActiveSelf);
+        Assert.Equal(loads, f.Host.Engine.Scenes.LoadCount);
+        f.Host.Tap(Screen(f).confirmLeaveButton!.Element);
 
         Assert.True(f.Host.Engine.Scenes.LoadCount > loads);
         Assert.Equal(3, f.Theme.color);
         Assert.False(f.Prefs.HasKey(ThemeSettings.ColorTablePreferences));
         Assert.Equal(30, f.Prefs.GetInt(Settings.ScoreLeft));
         Assert.Contains("Interstitial ad is not ready yet.", f.Log.Messages(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("the Stay button")]
+    [InlineData("Esc")]
+    [InlineData("Enter on the answer the keys land on")]
+    public void TheLeaveQuestionLetsThePlayerStayAndTheMatchGoesOn(string how)
+    {
+        var f = TableFixture.Create().Deal(DoubleSix);
+        Open(f);
+        var loads = f.Host.Engine.Scenes.LoadCount;
+        f.Host.Tap(Screen(f).leaveMatchButton!.Element);
+        var question = Screen(f).leaveQuestion!;
+        Assert.Equal("Leave the match? The entry fee is not returned.", Screen(f).leaveQuestionText!.Text);
+        Assert.Same(Screen(f).stayButton!.Element, f.Host.Engine.Focus.Focused);
+
+        switch (how)
+        {
+            case "the Stay button":
+                f.Host.Tap(Screen(f).stayButton!.Element);
+                break;
+            case "Esc":
+                f.Host.PressKey(Key.Escape);
+                break;
+            default:
+                f.Host.PressKey(Key.Enter);
+                break;
+        }
+
+        Assert.False(question.ActiveSelf);
+        Assert.True(Screen(f).IsSettingsOpen);
+        Assert.Equal(loads, f.Host.Engine.Scenes.LoadCount);
     }
 
     public static TheoryData<string> Moments => new() { "a computer's wait", "the human's turn check", "the human's move" };

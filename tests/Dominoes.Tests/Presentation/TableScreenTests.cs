@@ -224,6 +224,52 @@ public sealed class TableScreenTests
     }
 
     [Theory]
+    [InlineData(GameModes.Solo, PieceTheme.White)]
+    [InlineData(GameModes.Solo, PieceTheme.Black)]
+    [InlineData(GameModes.Duos, PieceTheme.White)]
+    [InlineData(GameModes.Duos, PieceTheme.Black)]
+    public void EveryNameAndTotalReadsOnItsLitMarkerAndTheMarkerFramesThem(GameModes mode, PieceTheme theme)
+    {
+        var f = TableFixture.Create(mode);
+        f.Theme.pieces = theme;
+        f.Deal([], DoubleSix);
+        var screen = f.Game.uiManager!;
+        var markers = mode == GameModes.Duos ? screen.turnMarkersDuo : screen.turnMarkersSolo;
+        foreach (var seat in new[] { PlayerType.Left, PlayerType.Top, PlayerType.Right, PlayerType.Bottom })
+        {
+            var marker = markers[seat];
+            var labels = screen.markedLabels[marker];
+            Assert.NotEmpty(labels);
+            screen.MarkTurn(seat);
+            var back = marker.GetComponent<Image>()!.Color;
+            Assert.Equal(1f, back.A);
+            foreach (var label in labels)
+            {
+                Assert.True(Contrast.Ratio(label.Color, back) >= Contrast.Readable,
+                    seat + "'s " + label.Text + " reads at " + Contrast.Ratio(label.Color, back).ToString("0.00", CultureInfo.InvariantCulture));
+                // The text is drawn one font size high about the middle of its row.
+                var row = label.Element.GetWorldCorners();
+                var scale = (row[2].Y - row[0].Y) / label.Element.Rect.Height;
+                var middle = (row[0].Y + row[2].Y) / 2;
+                var frame = marker.GetWorldCorners();
+                Assert.True(middle - label.FontSize * scale / 2 >= frame[0].Y && middle + label.FontSize * scale / 2 <= frame[2].Y,
+                    seat + "'s marker cuts " + label.Text);
+            }
+            screen.MarkTurn(seat == PlayerType.Left ? PlayerType.Top : PlayerType.Left);
+            Assert.All(labels, l => Assert.Equal(Color.White, l.Color));
+        }
+    }
+
+    [Fact]
+    public void TheContrastRatioRunsFromOneToTwentyOne()
+    {
+        Assert.Equal(21, Contrast.Ratio(Color.White, Color.Black), 3);
+        Assert.Equal(1, Contrast.Ratio(TableLooks.Chalk, TableLooks.Chalk), 3);
+        Assert.Equal(Contrast.DarkInk, Contrast.InkOn(TableLooks.Chalk));
+        Assert.Equal(Color.White, Contrast.InkOn(TableLooks.Navy));
+    }
+
+    [Theory]
     [InlineData(-1)]
     [InlineData(4)]
     [InlineData(int.MaxValue)]

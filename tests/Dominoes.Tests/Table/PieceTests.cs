@@ -1,7 +1,9 @@
 using System.Numerics;
 using Dominoes.Game.Play;
 using Dominoes.Game.Prefs;
+using Dominoes.Game.Presentation;
 using Dominoes.Game.Table;
+using Dominoes.Game.Texts;
 using Dominoes.Platform;
 using Dominoes.Tests.Play;
 using Xunit;
@@ -120,6 +122,27 @@ public sealed class PieceTests
 
         Assert.Equal("tile_white_v", tile.body!.Sprite!.Name);
         Assert.Equal("half_white_0", tile.n1!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void ATileThatFitsNeitherEndSaysSoAndOneThatFitsClearsTheWord()
+    {
+        var f = TableFixture.Create();
+        f.Deal([(6, 6), (0, 1), (2, 3)]);
+        f.Host.RunFor(ThemeSettings.CurrentDelay);
+        var notice = f.Game.uiManager!.notice!;
+
+        f.Host.Tap(f.Tile(PlayerType.Bottom, 0, 1).Element);
+        Assert.Equal(ExtraTexts.Get(ExtraText.TileFitsNeitherEnd), notice.Shown);
+        Assert.Empty(f.Host.Engine.FindWithTag(GameManager.BlankTag));
+
+        f.Host.Tap(f.Tile(PlayerType.Bottom, 6, 6).Element);
+        Assert.NotEmpty(f.Host.Engine.FindWithTag(GameManager.BlankTag));
+        Assert.Null(notice.Shown);
+
+        f.Host.Tap(f.Tile(PlayerType.Bottom, 2, 3).Element);
+        f.Host.RunFor(Notice.ShowSeconds + 0.1f);
+        Assert.Null(notice.Shown);
     }
 
     [Fact]
