@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Headless whole solo rounds per second (`dominoes simulate`), median over several runs of many
 # rounds each, so that start-up and warming up count for little. Each run starts on a balance
-# that never runs out, so it plays all its rounds, and on one processor where taskset can pin it.
+# that never runs out, so it plays all its rounds, and on one processor (CORE, default 0) where
+# taskset can pin it: pick one nothing else is busy on.
 # The rules model's road is the default; THROUGH_SCENES=1 measures the road through the menu and
 # table scenes instead.
 # Usage: bench/simulate-figures.sh [RUNS] [ROUNDS]   (Release build)
@@ -15,7 +16,7 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 pin=()
 if command -v taskset >/dev/null; then
-  pin=(taskset -c 0)
+  pin=(taskset -c "${CORE:-0}")
 fi
 road=()
 if [[ ${THROUGH_SCENES:-0} == 1 ]]; then
