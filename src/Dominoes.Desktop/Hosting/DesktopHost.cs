@@ -190,8 +190,17 @@ internal sealed class DesktopHost
     /// square of 16384 pixels took gigabytes and most of a minute for its first frame. The GPU
     /// that drives a screen holds at least that screen, so the screen is the bound.
     /// </summary>
+    /// <summary>The largest window side drawn on any system: twice the widest screens of today.</summary>
+    public const int LargestWindowSide = 8192;
+
     private string? WindowTooLarge()
     {
+        // Past this no screen the game meets is, whatever the screen answers or does not.
+        if (options.WindowWidth > LargestWindowSide || options.WindowHeight > LargestWindowSide)
+        {
+            return "--window " + options.WindowWidth + "x" + options.WindowHeight + " is larger than the screen can be: at most "
+                + LargestWindowSide + " pixels a side; ask for a window that fits on it";
+        }
         if (!UsesX11() || (options.WindowWidth <= DesktopOptions.DefaultWindowWidth && options.WindowHeight <= DesktopOptions.DefaultWindowHeight))
             return null;
         // A display that does not answer is said later, as for any window.
