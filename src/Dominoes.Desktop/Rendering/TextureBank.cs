@@ -50,7 +50,11 @@ internal sealed class TextureBank : IDisposable
     {
         this.log = log;
         this.painted = painted;
+        Tiles = new TileAtlas(log, painted);
     }
+
+    /// <summary>The tile pictures of both themes in one texture, once it is painted.</summary>
+    public TileAtlas Tiles { get; }
 
     public int Count => byName.Count;
 
@@ -379,6 +383,7 @@ internal sealed class TextureBank : IDisposable
 
     public void Dispose()
     {
+        Tiles.Dispose();
         foreach (var texture in byName.Values)
             Raylib.UnloadTexture(texture);
         foreach (var texture in silhouettes.Values)
