@@ -76,8 +76,8 @@ enter_match() {
   sleep 4
 }
 
-# The menu says who is signed in each time it opens: once at start, once after each match.
-menus_opened() { grep -c 'Signed in on this computer' "$data/dominoes.log" || true; }
+# Lines in the log: a table moves it on every second or so; a match over, the menu waits quietly.
+log_lines() { wc -l <"$data/dominoes.log"; }
 
 click() { xdotool mousemove --window "$window" "$1" "$2" sleep 0.25 mousedown 1 sleep 0.25 mouseup 1 sleep 1.5; }
 
@@ -104,14 +104,18 @@ tiles_on_table() { awk '/limitHorizontal = / { n = 0 } /Fit on/ { n++ } END { pr
 play_rounds() {
   open_match 1
   hwm $pid; echo
-  local played=0 started matches=1 deadline=$((SECONDS + rounds * 120))
+  local played=0 started lines=0 quiet=0 deadline=$((SECONDS + rounds * 120))
   while ((played < rounds && SECONDS < deadline)) && kill -0 $pid 2>/dev/null; do
     play_keys
     # A match won or lost goes back to the menu: the next one is entered the same way.
-    if (( $(menus_opened) > matches )); then
-      matches=$((matches + 1))
-      sleep 2
+    if (( $(log_lines) == lines )); then
+      quiet=$((quiet + 1))
+    else
+      lines=$(log_lines); quiet=0
+    fi
+    if ((quiet >= 8)); then
       enter_match
+      quiet=0
     fi
     started=$(rounds_started)
     while ((played < started - 1)); do

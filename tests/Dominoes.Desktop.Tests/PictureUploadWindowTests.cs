@@ -32,6 +32,10 @@ public sealed class PictureUploadWindowTests
         { "button", 200, 200, PixelFormat.UncompressedGrayAlpha, 0 },
     };
 
+    /// <summary>
+    /// A picture first shown small is painted at the size its mipmaps are read at, not painted
+    /// whole to be thrown away: its texture is the whole chain of that smaller painting.
+    /// </summary>
     [SkippableTheory]
     [MemberData(nameof(Pictures))]
     public void APictureDrawsAsItsWholeChainDoes(string name, int width, int height, PixelFormat format, int leftOut)
@@ -39,14 +43,15 @@ public sealed class PictureUploadWindowTests
         WindowEnvironment.Require();
         using var window = new HiddenWindow();
         var sprite = ArtCatalogue.All.First(s => s.Name == name);
-        var painting = Painter.Paint(sprite);
+        var whole = Painter.Paint(sprite);
+        var painting = Painter.Paint(sprite, leftOut);
         TextureBank.Premultiply(painting.Rgba);
         using var bank = TextureBank.Load([sprite], new MemoryLog());
 
         Assert.True(bank.TryGetShown(sprite, sprite.NativeSize, width, height, out var texture));
         Assert.Equal(format, texture.Format);
-        Assert.Equal(painting.Width >> leftOut, texture.Width);
-        Assert.Equal(painting.Height >> leftOut, texture.Height);
+        Assert.Equal(whole.Width >> leftOut, texture.Width);
+        Assert.Equal(whole.Height >> leftOut, texture.Height);
         var reference = WholeChain(painting, mipmapped: leftOut > 0 || texture.Mipmaps > 1);
         try
         {
@@ -198,6 +203,7 @@ public sealed class PictureUploadWindowTests
             // Asked for again while it is being painted, and once more when it is painted.
             picture.PaintAhead(units, 160, 100);
             Assert.True(SpinWait.SpinUntil(() => !picture.IsPainting, TimeSpan.FromSeconds(30)));
+            Assert.Equal(1, paintings);
             picture.PaintAhead(units, 160, 100);
             Assert.False(picture.IsPainting);
             Assert.True(picture.TryGet(units, 160, 100, out var texture));

@@ -201,7 +201,7 @@ internal sealed class DesktopHost
                     log.Info("CPU before the first frame: " + StartClock.CpuMilliseconds() + " ms, " + GC.CollectionCount(0) + " collections");
                     StartUpGarbage.Collect();
                     // The first screen drew its tiles one by one; from now on they come from one texture.
-                    textures.Tiles.Start();
+                    textures.FirstFrameShown();
                 }
 
                 if (renderer.PointerOverControl != cursorIsHand)

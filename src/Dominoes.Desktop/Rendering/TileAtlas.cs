@@ -46,10 +46,13 @@ internal sealed class TileAtlas : IDisposable
     private float largestShare;
     private bool rebuildAsked;
 
-    public TileAtlas(IDebugLog log, Action painted)
+    private readonly UploadedPaintings? uploaded;
+
+    public TileAtlas(IDebugLog log, Action painted, UploadedPaintings? uploaded = null)
     {
         this.log = log;
         this.painted = painted;
+        this.uploaded = uploaded;
     }
 
     /// <summary>The pictures held, in the order they are placed.</summary>
@@ -90,7 +93,7 @@ internal sealed class TileAtlas : IDisposable
     /// <summary>Paints the atlas on a worker with the levels the largest tile drawn so far reads.</summary>
     private void PaintOnWorker()
     {
-        var skip = Math.Max(MinLeftOut, PictureUpload.LevelsToLeaveOut(Width, Height, LevelCount(Width, Height), largestShare));
+        var skip = Math.Max(MinLeftOut, PictureUpload.LevelsToLeaveOut(Width, Height, MipChain.LevelCount(Width, Height), largestShare));
         building = Task.Run(() =>
         {
             var made = Paint(log, skip);
@@ -154,6 +157,7 @@ internal sealed class TileAtlas : IDisposable
         texture = fresh;
         leftOut = skip;
         rebuildAsked = false;
+        uploaded?.LetGo(chain.Chain.Length);
         return true;
     }
 
@@ -165,36 +169,39 @@ internal sealed class TileAtlas : IDisposable
     /// </summary>
     internal static (byte[] Chain, int Levels)? Paint(IDebugLog log, int leftOut)
     {
-        var levels = LevelCount(Width >> leftOut, Height >> leftOut);
+        var levels = MipChain.LevelCount(Width >> leftOut, Height >> leftOut);
         var apart = Math.Max(1, Math.Min(levels, SeparateLevels + 1 - leftOut));
         var offsets = new int[levels + 1];
         for (var k = 0; k < levels; k++)
             offsets[k + 1] = offsets[k] + LevelWidth(leftOut + k) * LevelHeight(leftOut + k) * 4;
         var chain = new byte[offsets[levels]];
+        // One picture and its own chain at a time, in buffers kept for all of them.
+        var largest = Places.Max(p => p.Width * p.Height * 4);
+        var painting = new byte[largest];
+        var own = new byte[Places.Max(p => MipChain.Bytes(p.Width, p.Height))];
         for (var i = 0; i < Pictures.Count; i++)
         {
             var sprite = Pictures[i];
             var place = Places[i];
-            PaintedImage image;
             try
             {
-                image = Painter.Paint(sprite);
+                if (Painter.PaintedSize(sprite) != (place.Width, place.Height))
+                {
+                    log.Error("The tile atlas has no room for " + sprite.Name + " as it is painted; tiles are drawn one by one.");
+                    return null;
+                }
+                Painter.PaintInto(sprite, painting);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 log.Error("The tile atlas could not paint " + sprite.Name + " (" + e.Message + "); tiles are drawn one by one.");
                 return null;
             }
-            if (image.Width != place.Width || image.Height != place.Height || image.Rgba is null || image.Rgba.Length != image.Width * image.Height * 4)
-            {
-                log.Error("The tile atlas found " + sprite.Name + " painted at " + image.Width + "x" + image.Height + "; tiles are drawn one by one.");
-                return null;
-            }
-            TextureBank.Premultiply(image.Rgba);
-            var own = MipChain.Build(image.Rgba, image.Width, image.Height, out var ownLevels);
+            TextureBank.Premultiply(painting.AsSpan(0, place.Width * place.Height * 4));
+            MipChain.BuildInto(own, painting, place.Width, place.Height, out var ownLevels);
             for (var k = 0; k < apart && leftOut + k < ownLevels; k++)
             {
-                var (from, w, h) = PictureUpload.Level(image.Width, image.Height, leftOut + k);
+                var (from, w, h) = PictureUpload.Level(place.Width, place.Height, leftOut + k);
                 var atlasWidth = LevelWidth(leftOut + k);
                 var x = place.X >> (leftOut + k);
                 var y = place.Y >> (leftOut + k);
@@ -222,14 +229,6 @@ internal sealed class TileAtlas : IDisposable
     private static int LevelWidth(int level) => Math.Max(1, Width >> level);
 
     private static int LevelHeight(int level) => Math.Max(1, Height >> level);
-
-    private static int LevelCount(int width, int height)
-    {
-        var levels = 1;
-        for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            levels++;
-        return levels;
-    }
 
     private static List<Sprite> TilePictures()
     {
