@@ -37,6 +37,7 @@ export DISPLAY=$display
 
 ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
 hwm() { awk '/VmHWM/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status"; }
+rss() { awk '/VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status"; }
 
 # Starts a command, waits, measures CPU over the window, reports "cpu% peakMB", stops it.
 measure() {
@@ -54,7 +55,7 @@ measure() {
 
 # Opens a solo match from the menu with the mouse (Play Solo, the first room's Play, then Esc
 # once the entry card can be closed), tiles of theme $1 (1 ivory, 2 ebony), the computers at the
-# fast pace; extra arguments go to the game. Sets pid, window and data.
+# fast pace; extra arguments go to the game. Sets pid, win (the window) and data.
 open_match() {
   local theme=$1; shift
   data=$work/match
@@ -62,9 +63,9 @@ open_match() {
   echo "{\"COLOR_PIECE\": $theme, \"ANIMATION\": 1}" >"$data/preferences.json"
   "$game" --data-dir "$data" --seed $seed --window $size "$@" >"$work/match-out" 2>&1 &
   pid=$!
-  window=$(xdotool search --sync --pid $pid --name '^Dominoes$' | head -1)
+  win=$(xdotool search --sync --pid $pid --name '^Dominoes$' | head -1)
   sleep 2
-  xdotool windowfocus "$window" 2>/dev/null || true
+  xdotool windowfocus "$win" 2>/dev/null || true
   enter_match
 }
 
@@ -79,7 +80,7 @@ enter_match() {
 # Lines in the log: a table moves it on every second or so; a match over, the menu waits quietly.
 log_lines() { wc -l <"$data/dominoes.log"; }
 
-click() { xdotool mousemove --window "$window" "$1" "$2" sleep 0.25 mousedown 1 sleep 0.25 mouseup 1 sleep 1.5; }
+click() { xdotool mousemove --window "$win" "$1" "$2" sleep 0.25 mousedown 1 sleep 0.25 mouseup 1 sleep 1.5; }
 
 # One go of the human's keys: each digit rings a tile, Enter takes it and Enter plays it at the
 # ringed end; a tile that does not fit is dropped by the next digit. The same keys skip the look
@@ -96,9 +97,23 @@ play_keys() {
   done
 }
 
-# Each round lays its table out again (and says so); each tile placed says where it fits.
+# Each round lays its table out again (and says so); each tile a computer plays says so too.
 rounds_started() { grep -c 'limitHorizontal = ' "$data/dominoes.log" || true; }
-tiles_on_table() { awk '/limitHorizontal = / { n = 0 } /Fit on/ { n++ } END { print n + 1 }' "$data/dominoes.log"; }
+computer_plays() { awk '/limitHorizontal = / { n = 0 } /Removing player piece/ { n++ } END { print n }' "$data/dominoes.log"; }
+
+# Tiles on the table: the computers' plays, the human's (7 less the tiles left in the hand, the
+# hand's buttons in the screen dump F12 writes) and the opening double when a computer held it.
+tiles_on_table() {
+  local dump
+  xdotool key F12; sleep 1
+  dump=$(ls -t "$data"/screenshot*.json | head -1)
+  python3 - "$dump" "$(computer_plays)" "$1" <<'PY'
+import json, sys
+elements = json.load(open(sys.argv[1]))["elements"]
+hand = sum(1 for e in elements if e["kind"] == "button" and e["rect"][3] > 1.6 * e["rect"][2] and e["rect"][1] > 400)
+print(int(sys.argv[2]) + 7 - hand + int(sys.argv[3]))
+PY
+}
 
 # Peak memory at the first turn and after every one of ROUNDS rounds, one figure a line.
 play_rounds() {
@@ -121,6 +136,8 @@ play_rounds() {
     while ((played < started - 1)); do
       played=$((played + 1))
       hwm $pid; echo
+      # What is held now, beside the peak: a figure that climbs with it is kept, not a passing peak.
+      rss $pid >>"$work/game-rounds-rss"; echo >>"$work/game-rounds-rss"
     done
   done
   kill -TERM $pid 2>/dev/null || true
@@ -133,24 +150,24 @@ main_ticks() { awk '{ print $14 + $15 }' "/proc/$1/task/$1/stat"; }
 # lie on the table (the human on turn both times): "first late tiles" in % of a core.
 frame_cost() {
   open_match 1 --draw-every-frame
-  local t0 t1 first late deadline=$((SECONDS + 300))
+  local t0 t1 first late opened deadline=$((SECONDS + 300))
   t0=$(main_ticks $pid); sleep "$window"; t1=$(main_ticks $pid)
   first=$(( (t1 - t0) * 100 / (hz * window) ))
-  while (( $(tiles_on_table) < tiles && SECONDS < deadline )) && kill -0 $pid 2>/dev/null; do
+  # The computers play two tiles in three, the human the rest: stop the human's keys in time.
+  while (( $(computer_plays) * 3 / 2 + 1 < tiles && SECONDS < deadline )) && kill -0 $pid 2>/dev/null; do
     play_keys
   done
   # The computers play on to the human's turn, who then thinks for ever.
   sleep 8
   t0=$(main_ticks $pid); sleep "$window"; t1=$(main_ticks $pid)
   late=$(( (t1 - t0) * 100 / (hz * window) ))
-  echo "$first $late $(tiles_on_table)"
+  # The human opened the round (a target in the middle was offered) or a computer did.
+  opened=$(( $(grep -c 'Fit on Middle' "$data/dominoes.log") == 0 ? 1 : 0 ))
+  echo "$first $late $(tiles_on_table $opened)"
   kill -TERM $pid 2>/dev/null || true
   wait $pid 2>/dev/null || true
 }
 
-median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
-
-work=$(mktemp -d)
 for ((i = 1; i <= runs; i++)); do
   rm -rf "$work/data"
   read -r cpu peak < <(measure "$game" --data-dir "$work/data" --scene Game --seed $seed --window $size)
@@ -192,5 +209,6 @@ if ((rounds > 0)); then
   printf '%-12s %10s %10s\n' "first turn MB" "$(head -1 "$work/game-rounds")" "$(median <"$work/bare-peak" 2>/dev/null)"
   printf '%-12s %10s %10s\n' "round $(($(wc -l <"$work/game-rounds") - 1)) MB" "$(tail -1 "$work/game-rounds")" "$(median <"$work/bare-peak" 2>/dev/null)"
   echo "peak MB at the first turn and after each round: $(tr '\n' ' ' <"$work/game-rounds")"
+  echo "resident MB after each round: $(tr '\n' ' ' <"$work/game-rounds-rss")"
 fi
 echo "runs: $runs; rounds: $rounds; every run's figures are in $work"
