@@ -7,7 +7,7 @@
 #   start CPU  processor time of all threads before the first frame, ms
 #   peak       peak resident memory at the table, MB
 #   main       the main thread's % of a core, every frame drawn, at the first turn of a match and
-#              with 22 tiles on the table
+#              with some 22 tiles on the table (FIGURES=frame measures this alone)
 #   rounds     peak resident memory at the first turn and after each of ROUNDS rounds of a solo
 #              match played by keys (the human plays the first tile that fits), MB
 # Usage: bench/window-figures.sh [RUNS [ROUNDS]]   (Release builds; needs Xvfb and xdotool)
@@ -63,7 +63,7 @@ open_match() {
   echo "{\"COLOR_PIECE\": $theme, \"ANIMATION\": 1}" >"$data/preferences.json"
   "$game" --data-dir "$data" --seed $seed --window $size "$@" >"$work/match-out" 2>&1 &
   pid=$!
-  win=$(xdotool search --sync --pid $pid --name '^Dominoes$' | head -1)
+  win=$(xdotool search --sync --pid $pid --name '^Dominoes$' 2>/dev/null | head -1) || true
   sleep 2
   xdotool windowfocus "$win" 2>/dev/null || true
   enter_match
@@ -73,14 +73,14 @@ open_match() {
 enter_match() {
   click 640 332; click 640 604
   sleep 3
-  xdotool key Escape
+  xdotool key Escape 2>/dev/null || true
   sleep 4
 }
 
 # Lines in the log: a table moves it on every second or so; a match over, the menu waits quietly.
 log_lines() { wc -l <"$data/dominoes.log"; }
 
-click() { xdotool mousemove --window "$win" "$1" "$2" sleep 0.25 mousedown 1 sleep 0.25 mouseup 1 sleep 1.5; }
+click() { xdotool mousemove --window "$win" "$1" "$2" sleep 0.25 mousedown 1 sleep 0.25 mouseup 1 sleep 1.5 2>/dev/null || true; }
 
 # One go of the human's keys: each digit rings a tile, Enter takes it and Enter plays it at the
 # ringed end; a tile that does not fit is dropped by the next digit. The same keys skip the look
@@ -105,7 +105,7 @@ computer_plays() { awk '/limitHorizontal = / { n = 0 } /Removing player piece/ {
 # hand's buttons in the screen dump F12 writes) and the opening double when a computer held it.
 tiles_on_table() {
   local dump
-  xdotool key F12; sleep 1
+  xdotool key F12 2>/dev/null || true; sleep 1
   dump=$(ls -t "$data"/screenshot*.json | head -1)
   python3 - "$dump" "$(computer_plays)" "$1" <<'PY'
 import json, sys
@@ -152,7 +152,7 @@ frame_cost() {
   open_match 1 --draw-every-frame
   local t0 t1 first late opened deadline=$((SECONDS + 300))
   t0=$(main_ticks $pid); sleep "$window"; t1=$(main_ticks $pid)
-  first=$(( (t1 - t0) * 100 / (hz * window) ))
+  first=$(awk -v d=$((t1 - t0)) -v hz=$hz -v w=$window 'BEGIN { printf "%.1f", d * 100 / (hz * w) }')
   # The computers play two tiles in three, the human the rest: stop the human's keys in time.
   while (( $(computer_plays) * 3 / 2 + 1 < tiles && SECONDS < deadline )) && kill -0 $pid 2>/dev/null; do
     play_keys
@@ -160,7 +160,7 @@ frame_cost() {
   # The computers play on to the human's turn, who then thinks for ever.
   sleep 8
   t0=$(main_ticks $pid); sleep "$window"; t1=$(main_ticks $pid)
-  late=$(( (t1 - t0) * 100 / (hz * window) ))
+  late=$(awk -v d=$((t1 - t0)) -v hz=$hz -v w=$window 'BEGIN { printf "%.1f", d * 100 / (hz * w) }')
   # The human opened the round (a target in the middle was offered) or a computer did.
   opened=$(( $(grep -c 'Fit on Middle' "$data/dominoes.log") == 0 ? 1 : 0 ))
   echo "$first $late $(tiles_on_table $opened)"
@@ -168,7 +168,13 @@ frame_cost() {
   wait $pid 2>/dev/null || true
 }
 
+median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
+
+work=$(mktemp -d)
+# FIGURES=frame measures the main thread's frame alone.
+only=${FIGURES:-all}
 for ((i = 1; i <= runs; i++)); do
+  [[ $only == all ]] || break
   rm -rf "$work/data"
   read -r cpu peak < <(measure "$game" --data-dir "$work/data" --scene Game --seed $seed --window $size)
   echo "$cpu" >>"$work/game-idle"; echo "$peak" >>"$work/game-peak"
@@ -196,14 +202,17 @@ if ((rounds > 0)); then
 fi
 
 printf '%-12s %10s %10s\n' figure game bare
-if ((runs > 0)); then
+if ((runs > 0)) && [[ $only == all ]]; then
 printf '%-12s %10s %10s\n' "idle CPU %" "$(median <"$work/game-idle")" "$(median <"$work/bare-frame")"
 printf '%-12s %10s %10s\n' "frame CPU %" "$(median <"$work/game-frame")" "$(median <"$work/bare-frame")"
 printf '%-12s %10s %10s\n' "start ms" "$(median <"$work/game-start")" "$(median <"$work/bare-start")"
 printf '%-12s %10s %10s\n' "start CPU ms" "$(median <"$work/game-start-cpu")" "$(median <"$work/bare-start-cpu")"
 printf '%-12s %10s %10s\n' "peak MB" "$(median <"$work/game-peak")" "$(median <"$work/bare-peak")"
-printf '%-12s %10s %10s\n' "main 1 tile %" "$(median <"$work/frame-first")" "$(median <"$work/bare-frame")"
-printf '%-12s %10s %10s\n' "main $(median <"$work/frame-tiles") tiles %" "$(median <"$work/frame-late")" "$(median <"$work/bare-frame")"
+fi
+if ((runs > 0)); then
+printf '%-12s %10s\n' "main thread % at the first turn" "$(median <"$work/frame-first")"
+printf '%-12s %10s\n' "main thread % with $(median <"$work/frame-tiles") tiles" "$(median <"$work/frame-late")"
+echo "tiles on the table in each run: $(tr '\n' ' ' <"$work/frame-tiles")"
 fi
 if ((rounds > 0)); then
   printf '%-12s %10s %10s\n' "first turn MB" "$(head -1 "$work/game-rounds")" "$(median <"$work/bare-peak" 2>/dev/null)"
