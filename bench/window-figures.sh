@@ -99,7 +99,7 @@ play_keys() {
 
 # Each round lays its table out again (and says so); each tile a computer plays says so too.
 rounds_started() { grep -c 'limitHorizontal = ' "$data/dominoes.log" || true; }
-computer_plays() { awk '/limitHorizontal = / { n = 0 } /Removing player piece/ { n++ } END { print n }' "$data/dominoes.log"; }
+computer_plays() { awk '/limitHorizontal = / { n = 0 } /Removing player piece/ { n++ } END { print n + 0 }' "$data/dominoes.log" 2>/dev/null || echo 0; }
 
 # Tiles on the table: the computers' plays, the human's (7 less the tiles left in the hand, the
 # hand's buttons in the screen dump F12 writes) and the opening double when a computer held it.
@@ -111,7 +111,7 @@ tiles_on_table() {
 import json, sys
 elements = json.load(open(sys.argv[1]))["elements"]
 hand = sum(1 for e in elements if e["kind"] == "button" and e["rect"][3] > 1.6 * e["rect"][2] and e["rect"][1] > 400)
-print(int(sys.argv[2]) + 7 - hand + int(sys.argv[3]))
+print(int(sys.argv[2] or 0) + 7 - hand + int(sys.argv[3]))
 PY
 }
 
@@ -162,7 +162,8 @@ frame_cost() {
   t0=$(main_ticks $pid); sleep "$window"; t1=$(main_ticks $pid)
   late=$(awk -v d=$((t1 - t0)) -v hz=$hz -v w=$window 'BEGIN { printf "%.1f", d * 100 / (hz * w) }')
   # The human opened the round (a target in the middle was offered) or a computer did.
-  opened=$(( $(grep -c 'Fit on Middle' "$data/dominoes.log") == 0 ? 1 : 0 ))
+  opened=1
+  if grep -q 'Fit on Middle' "$data/dominoes.log"; then opened=0; fi
   echo "$first $late $(tiles_on_table $opened)"
   kill -TERM $pid 2>/dev/null || true
   wait $pid 2>/dev/null || true
