@@ -280,18 +280,5 @@ public sealed class PictureUploadWindowTests
         }
     }
 
-    private sealed class HiddenWindow : IDisposable
-    {
-        public HiddenWindow()
-        {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(Side, Side, "pictures");
-            Assert.True(Raylib.IsWindowReady(), "no window could be opened");
-            // As the game draws: quads keep their corners' order whichever way y runs.
-            Rlgl.DisableBackfaceCulling();
-        }
-
-        public void Dispose() => Raylib.CloseWindow();
-    }
+    private sealed class HiddenWindow() : HiddenGlWindow(Side, Side);
 }

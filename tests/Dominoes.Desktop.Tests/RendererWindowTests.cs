@@ -23,13 +23,8 @@ public sealed class RendererWindowTests
     public void AFrameOfAShownSceneAllocatesNothing()
     {
         WindowEnvironment.Require();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "frames");
-        try
+        using (new HiddenGlWindow(Width, Height))
         {
-            Assert.True(Raylib.IsWindowReady(), "no window could be opened");
-            Rlgl.DisableBackfaceCulling();
             var view = CanvasView.ForWindow(Width, Height)!.Value;
             var host = HeadlessMirror.Start(view);
             DemoScene.Register(host.Engine.Scenes);
@@ -50,10 +45,6 @@ public sealed class RendererWindowTests
             Draw(renderer, host.Engine, view);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(0, allocated);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
         }
     }
 
