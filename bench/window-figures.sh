@@ -216,8 +216,8 @@ printf '%-12s %10s\n' "main thread % with $(median <"$work/frame-tiles") tiles" 
 echo "tiles on the table in each run: $(tr '\n' ' ' <"$work/frame-tiles")"
 fi
 if ((rounds > 0)); then
-  printf '%-12s %10s %10s\n' "first turn MB" "$(head -1 "$work/game-rounds")" "$(median <"$work/bare-peak" 2>/dev/null)"
-  printf '%-12s %10s %10s\n' "round $(($(wc -l <"$work/game-rounds") - 1)) MB" "$(tail -1 "$work/game-rounds")" "$(median <"$work/bare-peak" 2>/dev/null)"
+  printf '%-12s %10s %10s\n' "first turn MB" "$(head -1 "$work/game-rounds")" "$( [[ -f $work/bare-peak ]] && median <"$work/bare-peak")"
+  printf '%-12s %10s %10s\n' "round $(($(wc -l <"$work/game-rounds") - 1)) MB" "$(tail -1 "$work/game-rounds")" "$( [[ -f $work/bare-peak ]] && median <"$work/bare-peak")"
   echo "peak MB at the first turn and after each round: $(tr '\n' ' ' <"$work/game-rounds")"
   echo "resident MB after each round: $(tr '\n' ' ' <"$work/game-rounds-rss")"
 fi
