@@ -79,7 +79,11 @@ public static class Program
                 Raylib.DrawTextEx(font, texts[i % texts.Length], new Vector2(30 + (i % 5) * 240, 30 + (i / 5) * 110), FontSize, 0, Color.RayWhite);
             Raylib.EndDrawing();
             if (frames++ == 0)
-                Console.WriteLine("First frame after " + (long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds + " ms");
+            {
+                using var self = Process.GetCurrentProcess();
+                Console.WriteLine("First frame after " + (long)(DateTime.Now - self.StartTime).TotalMilliseconds + " ms");
+                Console.WriteLine("CPU before the first frame: " + (long)self.TotalProcessorTime.TotalMilliseconds + " ms, " + GC.CollectionCount(0) + " collections");
+            }
         }
         Console.WriteLine(frames + " frames drawn");
         Raylib.UnloadFont(font);

@@ -57,12 +57,37 @@ internal static class ClothPainter
         _ => throw new ArgumentOutOfRangeException(nameof(index), index, "There are four tables."),
     };
 
+    /// <summary>
+    /// The noises of the row a painting thread is on: a row is painted left to right by one
+    /// thread, so each noise hashes its lattice once per cell rather than once per pixel.
+    /// </summary>
+    [ThreadStatic]
+    private static FeltRow? feltRow;
+
+    private sealed class FeltRow
+    {
+        public float Y = float.NaN;
+        public uint Seed;
+        public Noise.FractalRow Mottle;
+        public Noise.ValueRow Fibre1;
+        public Noise.ValueRow Fibre2;
+    }
+
     private static Shader FeltShader(Vector2 size, Felt felt) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, px) =>
     {
-        var mottle = Noise.Fractal(p.X * MottleScale, p.Y * MottleScale, felt.Seed, 4) - 0.5f;
+        var row = feltRow ??= new FeltRow();
+        if (row.Y != p.Y || row.Seed != felt.Seed)
+        {
+            row.Y = p.Y;
+            row.Seed = felt.Seed;
+            row.Mottle.Start(p.Y * MottleScale, felt.Seed);
+            row.Fibre1.Start(p.Y * FibreLong, felt.Seed + 7u);
+            row.Fibre2.Start(p.Y * FibreShort, felt.Seed + 13u);
+        }
+        var mottle = row.Mottle.At(p.X * MottleScale) - 0.5f;
         // Felt fibres lie every way; two crossed stretched noises read as matted wool.
-        var f1 = Noise.Value(p.X * FibreShort, p.Y * FibreLong, felt.Seed + 7u);
-        var f2 = Noise.Value(p.X * FibreLong, p.Y * FibreShort, felt.Seed + 13u);
+        var f1 = row.Fibre1.At(p.X * FibreShort);
+        var f2 = row.Fibre2.At(p.X * FibreLong);
         var fibre = (f1 + f2) - 1f;
         var grain = Noise.Unit((int)(p.X / px), (int)(p.Y / px), felt.Seed + 29u) - 0.5f;
         var shade = 1f + mottle * MottleStrength * 2f + fibre * FibreStrength + grain * GrainStrength;

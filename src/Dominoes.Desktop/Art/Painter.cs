@@ -18,13 +18,36 @@ public static class Painter
     /// <summary>Pixels per native unit for the table cloths, which are soft anyway.</summary>
     public const float ClothQuality = 0.5f;
 
-    public static PaintedImage Paint(Sprite sprite)
+    public static PaintedImage Paint(Sprite sprite) => Paint(sprite, 0);
+
+    /// <summary>
+    /// Paints a picture at its usual size halved this many times: a picture shown small is
+    /// painted at the size its mipmaps are read at, not painted large to be thrown away.
+    /// </summary>
+    public static PaintedImage Paint(Sprite sprite, int halvings)
     {
         ArgumentNullException.ThrowIfNull(sprite);
+        ArgumentOutOfRangeException.ThrowIfNegative(halvings);
         var (quality, shader) = Recipe(sprite, sprite.NativeSize);
         var width = (int)MathF.Round(sprite.Width * quality);
         var height = (int)MathF.Round(sprite.Height * quality);
-        return Raster.Render(width, height, quality, shader);
+        return Raster.Render(Math.Max(1, width >> halvings), Math.Max(1, height >> halvings), quality / (1 << halvings), shader);
+    }
+
+    /// <summary>Paints a picture at its full size into the start of a buffer that has room for it (see <see cref="PaintedSize"/>).</summary>
+    public static void PaintInto(Sprite sprite, byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        var (quality, shader) = Recipe(sprite, sprite.NativeSize);
+        var (width, height) = PaintedSize(sprite);
+        Raster.RenderInto(rgba, width, height, quality, shader);
+    }
+
+    /// <summary>The size a picture is painted at, in pixels, before any halving.</summary>
+    public static (int Width, int Height) PaintedSize(Sprite sprite)
+    {
+        var quality = sprite.Name.StartsWith("table_", StringComparison.Ordinal) ? ClothQuality : SharpQuality;
+        return ((int)MathF.Round(sprite.Width * quality), (int)MathF.Round(sprite.Height * quality));
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ internal struct Pixel
     public float A;
 
     /// <summary>Lays a colour over what is already there, on the fraction of the pixel it covers.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     public void Over(Rgba colour, float coverage)
     {
         var a = colour.A * coverage;

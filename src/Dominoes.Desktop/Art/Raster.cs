@@ -25,6 +25,16 @@ internal static class Raster
     public static PaintedImage Render(int width, int height, float scale, Shader shader)
     {
         var rgba = new byte[width * height * Channels];
+        RenderInto(rgba, width, height, scale, shader);
+        return new PaintedImage(width, height, rgba);
+    }
+
+    /// <summary>Paints into the start of a buffer at least <paramref name="width"/> × <paramref name="height"/> × 4 bytes long, one painting after another in the same buffer.</summary>
+    public static void RenderInto(byte[] rgba, int width, int height, float scale, Shader shader)
+    {
+        if (rgba.Length < width * height * Channels)
+            throw new ArgumentException("The buffer is smaller than the picture.", nameof(rgba));
+        Array.Clear(rgba, 0, width * height * Channels);
         var px = 1f / scale;
         Parallel.For(0, height, Painting, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
@@ -42,8 +52,8 @@ internal static class Raster
                 rgba[i + 3] = ToByte(c.A);
             }
         });
-        return new PaintedImage(width, height, rgba);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * MaxByte);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Dominoes.Desktop.Art;
 
 /// <summary>A straight-alpha colour with components in 0..1.</summary>
@@ -16,8 +18,10 @@ internal readonly record struct Rgba(float R, float G, float B, float A = 1f)
     public Rgba WithAlpha(float alpha) => this with { A = alpha };
 
     /// <summary>Brighter above 1, darker below; alpha is kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Rgba Shade(float factor) => new(R * factor, G * factor, B * factor, A);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Rgba Lerp(Rgba a, Rgba b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 }

@@ -260,7 +260,10 @@ internal sealed class DesktopHost
                 if (framesDrawn++ == 0)
                 {
                     log.Info("First frame after " + StartClock.MillisecondsSinceStart() + " ms");
+                    log.Info("CPU before the first frame: " + StartClock.CpuMilliseconds() + " ms, " + GC.CollectionCount(0) + " collections");
                     StartUpGarbage.Collect();
+                    // The first screen drew its tiles one by one; from now on they come from one texture.
+                    textures.FirstFrameShown();
                 }
 
                 if (renderer.PointerOverControl != cursorIsHand)

@@ -9,18 +9,40 @@ internal static class MipChain
 {
     private const int Channels = 4;
 
+    /// <summary>How many levels a chain of a picture of this size has, down to one pixel.</summary>
+    public static int LevelCount(int width, int height)
+    {
+        var levels = 1;
+        for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            levels++;
+        return levels;
+    }
+
     public static byte[] Build(byte[] rgba, int width, int height, out int levels)
     {
+        var chain = new byte[Bytes(width, height)];
+        BuildInto(chain, rgba, width, height, out levels);
+        return chain;
+    }
+
+    /// <summary>The bytes of a whole chain of a picture of this size.</summary>
+    public static int Bytes(int width, int height)
+    {
         var total = 0;
-        levels = 0;
         for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
             total += w * h * Channels;
-            levels++;
             if (w == 1 && h == 1)
-                break;
+                return total;
         }
-        var chain = new byte[total];
+    }
+
+    /// <summary>Lays the chain into the start of a buffer of at least <see cref="Bytes"/>, one chain after another in the same buffer.</summary>
+    public static void BuildInto(byte[] chain, byte[] rgba, int width, int height, out int levels)
+    {
+        if (chain.Length < Bytes(width, height))
+            throw new ArgumentException("The buffer is smaller than the chain.", nameof(chain));
+        levels = LevelCount(width, height);
         Buffer.BlockCopy(rgba, 0, chain, 0, width * height * Channels);
         var source = 0;
         var target = width * height * Channels;
@@ -49,6 +71,5 @@ internal static class MipChain
             w = nw;
             h = nh;
         }
-        return chain;
     }
 }

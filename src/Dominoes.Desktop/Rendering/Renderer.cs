@@ -148,7 +148,9 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
         var fill = VertexColor.From(image.Color * tint);
         if (fill.IsInvisible)
             return;
-        if (sprite != null && TryGetTexture(sprite, r, toWindow, out var texture))
+        if (sprite != null && TryGetFromAtlas(sprite, r, toWindow, out var atlas, out var place))
+            Quads.Draw(atlas, toWindow, r.X, r.Y, r.XMax, r.YMax, place.U0, place.V0, place.U1, place.V1, fill);
+        else if (sprite != null && TryGetTexture(sprite, r, toWindow, out var texture))
             DrawPicture(texture.Id, sprite, toWindow, r.X, r.Y, r.XMax, r.YMax, fill);
         else
             Quads.Solid(toWindow, r.X, r.Y, r.XMax, r.YMax, fill);
@@ -164,6 +166,14 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
         if (texture.Width > 0 && texture.Height > 0)
             textures.Minified(sprite, ref texture, MathF.Min(width / texture.Width, height / texture.Height), IsAxisAligned(toWindow));
         return true;
+    }
+
+    /// <summary>A tile picture's place in the tile atlas, once the atlas is up.</summary>
+    private bool TryGetFromAtlas(Sprite sprite, Rect r, in Matrix3x2 toWindow, out uint atlas, out AtlasPlace place)
+    {
+        var width = MathF.Abs(r.Width) * MathF.Sqrt(toWindow.M11 * toWindow.M11 + toWindow.M12 * toWindow.M12);
+        var height = MathF.Abs(r.Height) * MathF.Sqrt(toWindow.M21 * toWindow.M21 + toWindow.M22 * toWindow.M22);
+        return textures.Tiles.TryGet(sprite, width, height, IsAxisAligned(toWindow), out atlas, out place);
     }
 
     /// <summary>Whether the matrix keeps a rectangle's sides along the window's, turned by a right angle at most.</summary>

@@ -15,8 +15,19 @@ internal sealed class ShownPicture(Sprite sprite, IDebugLog log, Action painted,
     private readonly object gate = new();
     private (int Width, int Height) shownSize;
     private (int Width, int Height, Vector2 Units)? wanted;
+    private (int Width, int Height)? inHand;
     private PaintedImage? ready;
     private bool painting;
+
+    /// <summary>Whether a painting is under way on a worker.</summary>
+    internal bool IsPainting
+    {
+        get
+        {
+            lock (gate)
+                return painting;
+        }
+    }
 
     /// <summary>The texture uploaded for the size last shown, if any.</summary>
     public Raylib_cs.Texture2D Texture { get; private set; }
@@ -67,6 +78,17 @@ internal sealed class ShownPicture(Sprite sprite, IDebugLog log, Action painted,
 
     private void Request(Vector2 units, int width, int height)
     {
+        // A size already shown, painted or being painted is not painted again: every round's new
+        // table asks for the cloth it already has, and every frame drawn while a painting is under
+        // way asks for that same painting.
+        var size = (width, height);
+        if (Texture.Id != 0 && shownSize == size)
+            ready = null;
+        if ((Texture.Id != 0 && shownSize == size) || (ready is { } r && (r.Width, r.Height) == size) || inHand == size)
+        {
+            wanted = null;
+            return;
+        }
         wanted = (width, height, units);
         if (painting)
             return;
@@ -89,6 +111,7 @@ internal sealed class ShownPicture(Sprite sprite, IDebugLog log, Action painted,
                 }
                 job = w;
                 wanted = null;
+                inHand = (w.Width, w.Height);
             }
             PaintedImage? image = null;
             try
@@ -106,6 +129,7 @@ internal sealed class ShownPicture(Sprite sprite, IDebugLog log, Action painted,
                 // A newer size asked for meanwhile is painted next; this one is dropped.
                 if (image != null && wanted == null)
                     ready = image;
+                inHand = null;
                 Monitor.PulseAll(gate);
             }
             if (image != null)

@@ -42,6 +42,10 @@ internal sealed class TextureBank : IDisposable
     private readonly HashSet<string> chainsTaken = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> failures = new();
+
+    // Pictures to be painted smaller than their full size, by how many halvings: set before the
+    // painting starts, read by the worker that paints it.
+    private readonly ConcurrentDictionary<string, int> halvings = new(StringComparer.Ordinal);
     private readonly UploadedPaintings uploaded = new();
     private readonly IDebugLog log;
     private readonly Action painted;
@@ -50,7 +54,14 @@ internal sealed class TextureBank : IDisposable
     {
         this.log = log;
         this.painted = painted;
+        Tiles = new TileAtlas(log, painted, uploaded);
     }
+
+    /// <summary>The tile pictures of both themes in one texture, once it is painted.</summary>
+    public TileAtlas Tiles { get; }
+
+    /// <summary>The first frame is on show: the tile atlas is painted, which the first screen did not wait for.</summary>
+    public void FirstFrameShown() => Tiles.Start();
 
     public int Count => byName.Count;
 
@@ -62,7 +73,7 @@ internal sealed class TextureBank : IDisposable
         foreach (var sprite in sprites)
         {
             bank.catalogue[sprite.Name] = sprite;
-            bank.paintings[sprite.Name] = new Lazy<PaintedImage?>(() => bank.PaintChecked(sprite), LazyThreadSafetyMode.ExecutionAndPublication);
+            bank.paintings[sprite.Name] = new Lazy<PaintedImage?>(() => bank.PaintChecked(sprite, bank.halvings.GetValueOrDefault(sprite.Name)), LazyThreadSafetyMode.ExecutionAndPublication);
         }
         return bank;
     }
@@ -79,14 +90,28 @@ internal sealed class TextureBank : IDisposable
     /// </remarks>
     public void PaintAhead(IReadOnlyList<(Sprite Sprite, Vector2 Units, int Width, int Height)> firstScreen)
     {
-        var named = new HashSet<string>(StringComparer.Ordinal);
-        var jobs = new List<(Lazy<PaintedImage?> Painting, string Name, (int Width, int Height) Shown)>();
+        // A picture shown at two sizes is painted for the larger.
+        var largest = new Dictionary<string, (Sprite Sprite, int Width, int Height)>(StringComparer.Ordinal);
+        var order = new List<string>();
         foreach (var (sprite, units, width, height) in firstScreen)
         {
             if (Painter.PaintsAtShownSize(sprite))
                 Shown(sprite).PaintAhead(units, width, height);
-            else if (paintings.TryGetValue(sprite.Name, out var painting) && named.Add(sprite.Name))
-                jobs.Add((painting, sprite.Name, (width, height)));
+            else if (largest.TryGetValue(sprite.Name, out var seen))
+                largest[sprite.Name] = (sprite, Math.Max(seen.Width, width), Math.Max(seen.Height, height));
+            else if (paintings.ContainsKey(sprite.Name))
+            {
+                largest[sprite.Name] = (sprite, width, height);
+                order.Add(sprite.Name);
+            }
+        }
+        var jobs = new List<(Lazy<PaintedImage?> Painting, string Name, (int Width, int Height) Shown)>();
+        foreach (var name in order)
+        {
+            var (sprite, width, height) = largest[name];
+            var painting = paintings[name];
+            PaintFor(sprite, painting, width, height);
+            jobs.Add((painting, name, (width, height)));
         }
         Task.Run(() =>
         {
@@ -95,9 +120,30 @@ internal sealed class TextureBank : IDisposable
         });
     }
 
+    /// <summary>
+    /// Before a picture is painted: shown over this many pixels, it is painted at the top level of
+    /// its mipmaps that such a draw reads, not at its full size. A nine-sliced picture draws its
+    /// corners at their own size and is painted whole.
+    /// </summary>
+    private void PaintFor(Sprite sprite, Lazy<PaintedImage?> painting, int shownWidth, int shownHeight)
+    {
+        if (painting.IsValueCreated || sprite.Slice > 0 || shownWidth <= 0 || shownHeight <= 0)
+            return;
+        var (width, height) = Painter.PaintedSize(sprite);
+        var share = MathF.Min(shownWidth / (float)width, shownHeight / (float)height);
+        if (share >= MipmapBelow)
+            return;
+        var skip = PictureUpload.LevelsToLeaveOut(width, height, MipChain.LevelCount(width, height), share);
+        if (skip > 0)
+            halvings.TryAdd(sprite.Name, skip);
+    }
+
+    /// <summary>How many times smaller than its full size a picture was painted.</summary>
+    private int HalvingsOf(string name) => halvings.GetValueOrDefault(name);
+
     private void PaintAheadOne(Lazy<PaintedImage?> painting, string name, int shownWidth, int shownHeight)
     {
-        if (painting.Value is not { } image || !IsSmall(image, shownWidth, shownHeight))
+        if (painting.Value is not { } image || !IsSmall(image, HalvingsOf(name), shownWidth, shownHeight))
             return;
         lock (chainGate)
         {
@@ -112,14 +158,15 @@ internal sealed class TextureBank : IDisposable
         }
     }
 
-    private static bool IsSmall(PaintedImage image, int shownWidth, int shownHeight) =>
-        shownWidth > 0 && shownHeight > 0 && MathF.Min(shownWidth / (float)image.Width, shownHeight / (float)image.Height) < MipmapBelow;
+    /// <summary>Whether a painting, made this many halvings smaller than its full size, is shown at under <see cref="MipmapBelow"/> of its full size.</summary>
+    private static bool IsSmall(PaintedImage image, int halved, int shownWidth, int shownHeight) =>
+        halved > 0 || (shownWidth > 0 && shownHeight > 0 && MathF.Min(shownWidth / (float)image.Width, shownHeight / (float)image.Height) < MipmapBelow);
 
-    private PaintedImage? PaintChecked(Sprite sprite)
+    private PaintedImage? PaintChecked(Sprite sprite, int halved = 0)
     {
         try
         {
-            var image = Painter.Paint(sprite);
+            var image = Painter.Paint(sprite, halved);
             var problem = Check(image);
             if (problem != null)
             {
@@ -161,8 +208,12 @@ internal sealed class TextureBank : IDisposable
     {
         texture = default;
         var name = sprite.Name;
-        if (!paintings.TryGetValue(name, out var painting) || painting.Value is not { } image)
+        if (!paintings.TryGetValue(name, out var painting))
             return false;
+        PaintFor(catalogue.GetValueOrDefault(name, sprite), painting, shownWidth, shownHeight);
+        if (painting.Value is not { } image)
+            return false;
+        var halved = HalvingsOf(name);
         // Mipmaps made from the painting (on a worker, if it was painted ahead) cost far less than
         // asking the GPU for them later.
         (byte[] Chain, int Levels) made;
@@ -172,14 +223,14 @@ internal sealed class TextureBank : IDisposable
             chainsTaken.Add(name);
             madeAhead = mipChains.Remove(name, out made);
         }
-        var small = IsSmall(image, shownWidth, shownHeight);
+        var small = IsSmall(image, halved, shownWidth, shownHeight);
         var chainBytes = 0;
         if (small)
         {
             var chain = madeAhead ? made : (Chain: MipChain.Build(image.Rgba, image.Width, image.Height, out var levels), Levels: levels);
             chainBytes = chain.Chain.Length;
-            var share = MathF.Min(shownWidth / (float)image.Width, shownHeight / (float)image.Height);
-            if (!TryUploadChain(sprite, image, chain, share, out texture))
+            var share = shownWidth > 0 && shownHeight > 0 ? MathF.Min(shownWidth / (float)image.Width, shownHeight / (float)image.Height) : 1;
+            if (!TryUploadChain(sprite, image, chain, share, halved, out texture))
                 return false;
         }
         else if (!PictureUpload.TryUpload(image.Rgba, image.Width, image.Height, out texture))
@@ -192,6 +243,7 @@ internal sealed class TextureBank : IDisposable
         }
         if (small)
             mipmapped.Add(texture.Id);
+        halvings.TryRemove(name, out _);
         byName[name] = texture;
         // The pixels live on in the texture; the painting is not needed any more.
         paintings[name] = new Lazy<PaintedImage?>((PaintedImage?)null);
@@ -222,13 +274,14 @@ internal sealed class TextureBank : IDisposable
     /// its pixels never reads. A nine-sliced picture draws its corners at their own size, so it
     /// keeps all its levels.
     /// </summary>
-    private bool TryUploadChain(Sprite sprite, PaintedImage image, (byte[] Chain, int Levels) chain, float shownShare, out Texture2D texture)
+    /// <param name="halved">How many halvings smaller than its full size the painting itself was made.</param>
+    private bool TryUploadChain(Sprite sprite, PaintedImage image, (byte[] Chain, int Levels) chain, float shownShare, int halved, out Texture2D texture)
     {
         var skip = sprite.Slice > 0 ? 0 : PictureUpload.LevelsToLeaveOut(image.Width, image.Height, chain.Levels, shownShare);
         if (!PictureUpload.TryUploadChain(chain.Chain, image.Width, image.Height, chain.Levels, skip, out texture))
             return false;
-        if (skip > 0)
-            leftOut[texture.Id] = skip;
+        if (skip + halved > 0)
+            leftOut[texture.Id] = skip + halved;
         return true;
     }
 
@@ -278,7 +331,7 @@ internal sealed class TextureBank : IDisposable
         if (PaintChecked(catalogue.GetValueOrDefault(sprite.Name, sprite)) is not { } image)
             return;
         var chain = MipChain.Build(image.Rgba, image.Width, image.Height, out var levels);
-        if (!TryUploadChain(sprite, image, (chain, levels), paintedShare, out var fresh))
+        if (!TryUploadChain(sprite, image, (chain, levels), paintedShare, 0, out var fresh))
             return;
         mipmapped.Remove(old.Id);
         mipmapped.Add(fresh.Id);
@@ -348,7 +401,7 @@ internal sealed class TextureBank : IDisposable
         return null;
     }
 
-    internal static void Premultiply(byte[] rgba)
+    internal static void Premultiply(Span<byte> rgba)
     {
         for (var i = 0; i < rgba.Length; i += 4)
         {
@@ -379,6 +432,7 @@ internal sealed class TextureBank : IDisposable
 
     public void Dispose()
     {
+        Tiles.Dispose();
         foreach (var texture in byName.Values)
             Raylib.UnloadTexture(texture);
         foreach (var texture in silhouettes.Values)

@@ -5,7 +5,10 @@ namespace Dominoes.Desktop.Rendering;
 /// heap, which the collector would come for only after several more had piled up beside it, so
 /// a screen's start held most of its paintings at once on top of everything it keeps. Collected
 /// as soon as the paintings let go since the last time are worth it, the start holds little
-/// more than the painting in hand, and the freed pages go back to the system at once.
+/// more than the painting in hand, and the freed pages go back to the system at once. Paintings
+/// are painted no larger than they are shown, so a start lets go of a few megabytes, in a few
+/// collections; holding them all to the first frame instead made no start quicker and its
+/// peak some 5 MB higher.
 /// </summary>
 internal sealed class UploadedPaintings
 {
