@@ -237,7 +237,6 @@ public sealed class StrongStrategy : IStrategy
     /// </summary>
     internal sealed class Reading
     {
-        private readonly int me;
         private readonly int[] seats;
         private readonly int[] tiles;
         private readonly int[] faced;
@@ -247,7 +246,6 @@ public sealed class StrongStrategy : IStrategy
 
         public Reading(SeatView view)
         {
-            me = (int)view.Seat;
             var history = view.History;
             var read = new bool[Seats.Count];
             foreach (var seat in Seats.DealOrder)
