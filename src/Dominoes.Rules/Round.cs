@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Dominoes.Rules;
 
 /// <summary>
@@ -14,6 +16,10 @@ public sealed class Round
     private readonly PlayerType[] order;
     private readonly int[] knownMissing = new int[Seats.Count];
     private readonly SeatView?[] views = new SeatView?[Seats.Count];
+
+    // Every move in the order made, as the whole table saw it; a round rarely needs more room.
+    private readonly List<PublicMove> history = new(HistoryRoom);
+    private const int HistoryRoom = 40;
 
     /// <param name="hands">Each seat's tiles in hand order, indexed by the seat's value.</param>
     /// <param name="order">The seats in the table's order: the opener is looked for and a domino checked in it.</param>
@@ -61,6 +67,9 @@ public sealed class Round
 
     /// <summary>The numbers a seat is known not to hold, one bit per number: it passed while they were open.</summary>
     public int KnownMissing(PlayerType seat) => knownMissing[(int)seat];
+
+    /// <summary>The moves made so far, oldest first, as every seat saw them: who laid what where, and who passed facing what.</summary>
+    public ReadOnlySpan<PublicMove> History => CollectionsMarshal.AsSpan(history);
 
     public SeatView ViewOf(PlayerType seat) => views[(int)seat] ??= new SeatView(this, seat);
 
@@ -110,6 +119,7 @@ public sealed class Round
             return Step.Refused;
         var seat = turn;
         var tile = Take(seat, index);
+        Note(seat, MoveAction.Open, tile, ChainEnd.Middle);
         var placed = Chain.Open(tile);
         return new Step(new Move(seat, MoveAction.Open, tile, index, placed), ChangeTurn());
     }
@@ -123,6 +133,7 @@ public sealed class Round
         if (!decision.IsPass && decision.HandIndex < hand.Count && decision.End != ChainEnd.Middle && Chain.Fits(hand[decision.HandIndex], decision.End))
         {
             var tile = Take(seat, decision.HandIndex);
+            Note(seat, MoveAction.Play, tile, decision.End);
             var placed = Chain.Place(tile, decision.End);
             currentPasses = 0;
             return Finish(new Move(seat, MoveAction.Play, tile, decision.HandIndex, placed));
@@ -181,6 +192,7 @@ public sealed class Round
             if (!Chain.IsEmpty || six < 0)
                 return Step.Refused;
             var tile = Take(PlayerType.Bottom, six);
+            Note(PlayerType.Bottom, MoveAction.Open, tile, ChainEnd.Middle);
             move = new Move(PlayerType.Bottom, MoveAction.Open, tile, six, Chain.Open(tile));
         }
         else
@@ -188,6 +200,7 @@ public sealed class Round
             if (!Chain.Fits(hand[handIndex], end))
                 return Step.Refused;
             var tile = Take(PlayerType.Bottom, handIndex);
+            Note(PlayerType.Bottom, MoveAction.Play, tile, end);
             move = new Move(PlayerType.Bottom, MoveAction.Play, tile, handIndex, Chain.Place(tile, end));
         }
         return Finish(move);
@@ -207,8 +220,12 @@ public sealed class Round
         return tile;
     }
 
+    private void Note(PlayerType seat, MoveAction action, PieceModel? tile, ChainEnd end) =>
+        history.Add(new PublicMove(seat, action, tile, end, Chain.IsEmpty ? -1 : Chain.lastPieceLNumberAvailable, Chain.IsEmpty ? -1 : Chain.lastPieceRNumberAvailable));
+
     private void RememberPass(PlayerType seat)
     {
+        Note(seat, MoveAction.Pass, null, ChainEnd.Middle);
         knownMissing[(int)seat] |= (1 << Chain.lastPieceLNumberAvailable) | (1 << Chain.lastPieceRNumberAvailable);
     }
 

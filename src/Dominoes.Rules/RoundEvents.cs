@@ -78,3 +78,52 @@ public readonly record struct Step(Move? Move, StepOutcome Outcome)
 {
     public static readonly Step Refused = new(null, StepOutcome.Refused);
 }
+
+/// <summary>
+/// One move as every seat at the table saw it: who moved, the tile laid (none for a pass), the end
+/// it went to, and the two open numbers the seat faced. Nothing of any hand is in it.
+/// </summary>
+public readonly struct PublicMove
+{
+    // Kept in eight bytes: a round writes one for every move, classic or not.
+    private readonly byte seat;
+    private readonly byte action;
+    private readonly byte end;
+    private readonly sbyte small;
+    private readonly sbyte big;
+    private readonly sbyte openLeft;
+    private readonly sbyte openRight;
+
+    public PublicMove(PlayerType seat, MoveAction action, PieceModel? tile, ChainEnd end, int openLeft, int openRight)
+    {
+        this.seat = (byte)seat;
+        this.action = (byte)action;
+        this.end = (byte)end;
+        small = (sbyte)(tile?.SmallValue ?? -1);
+        big = (sbyte)(tile?.BigValue ?? -1);
+        this.openLeft = (sbyte)openLeft;
+        this.openRight = (sbyte)openRight;
+    }
+
+    public PlayerType Seat => (PlayerType)seat;
+
+    public MoveAction Action => (MoveAction)action;
+
+    public bool IsPass => Action == MoveAction.Pass;
+
+    /// <summary>The tile's lower number, -1 for a pass.</summary>
+    public int Small => small;
+
+    /// <summary>The tile's higher number, -1 for a pass.</summary>
+    public int Big => big;
+
+    /// <summary>Where the tile went: the middle for the opening and for a pass.</summary>
+    public ChainEnd End => (ChainEnd)end;
+
+    /// <summary>The open numbers before the move (-1 before the opening).</summary>
+    public int OpenLeft => openLeft;
+
+    public int OpenRight => openRight;
+
+    public override string ToString() => Seat + " " + Action + (IsPass ? "" : " " + Small + "-" + Big + " " + End) + " facing " + OpenLeft + "|" + OpenRight;
+}

@@ -10,7 +10,7 @@ public readonly record struct Decision(int HandIndex, ChainEnd End)
 
 /// <summary>
 /// What one seat can know when it decides: its own hand, the chain, how many tiles each seat
-/// holds, and what the passes revealed. Nothing else of the round reaches a strategy.
+/// holds, what the passes revealed, and the moves every seat watched being made. Nothing else of the round reaches a strategy.
 /// </summary>
 public sealed class SeatView
 {
@@ -39,6 +39,9 @@ public sealed class SeatView
     public int KnownMissing(PlayerType seat) => round.KnownMissing(seat);
 
     public int CurrentPasses => round.currentPasses;
+
+    /// <summary>Every move made so far, oldest first: public, since every seat watched it being made.</summary>
+    public ReadOnlySpan<PublicMove> History => round.History;
 }
 
 /// <summary>How a computer seat picks its move.</summary>

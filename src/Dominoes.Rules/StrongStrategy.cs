@@ -74,6 +74,8 @@ public sealed class StrongStrategy : IStrategy
             h = Mix(h ^ (ulong)(TileBits.IndexOf(t.Model) + 32 * (int)t.End));
         foreach (var seat in Seats.DealOrder)
             h = Mix(h ^ (ulong)(view.TilesHeldBy(seat) | (view.KnownMissing(seat) << 8)));
+        foreach (var m in view.History)
+            h = Mix(h ^ (ulong)((int)m.Seat | ((int)m.Action << 2) | ((m.Small + 1) << 4) | ((m.Big + 1) << 8) | ((int)m.End << 12) | ((m.OpenLeft + 1) << 14) | ((m.OpenRight + 1) << 18)));
         return h;
     }
 
@@ -137,11 +139,13 @@ public sealed class StrongStrategy : IStrategy
         var seen = myHand;
         foreach (var t in view.Chain.Tiles)
             seen |= 1u << TileBits.IndexOf(t.Model);
-        var sampler = new DealSampler(view, TileBits.All & ~seen);
+        var reading = new Reading(view);
+        var sampler = new DealSampler(view, TileBits.All & ~seen, reading);
         var deals = Math.Max(MinDeals, playouts / moves.Count);
         var totals = new double[moves.Count];
         Span<uint> hands = stackalloc uint[Seats.Count];
         Span<uint> play = stackalloc uint[Seats.Count];
+        var pool = seeAll == null ? Pool(sampler, reading, deals, myHand, me, ref rng) : null;
         for (var d = 0; d < deals; d++)
         {
             if (seeAll != null)
@@ -151,7 +155,7 @@ public sealed class StrongStrategy : IStrategy
             }
             else
             {
-                sampler.Sample(ref rng, hands);
+                pool.AsSpan(d * Seats.Count, Seats.Count).CopyTo(hands);
             }
             hands[me] = myHand;
             for (var m = 0; m < moves.Count; m++)
@@ -169,6 +173,146 @@ public sealed class StrongStrategy : IStrategy
                 best = m;
         }
         return moves[best].Decision;
+    }
+
+    /// <summary>Deals sampled beyond those played out, for every one played: the ones the moves made likely are kept.</summary>
+    private const int Oversample = 32;
+
+    /// <summary>
+    /// The deals to play out, four hands each: many more are sampled than are needed, each is
+    /// weighed by how likely the moves the table saw would have been under it, and the deals are
+    /// drawn again in proportion to those weights (a deal can come more than once). With nothing
+    /// to weigh, the sampled deals are used as they come.
+    /// </summary>
+    private static uint[] Pool(DealSampler sampler, Reading reading, int deals, uint myHand, int me, ref SplitMix rng)
+    {
+        var chosen = new uint[deals * Seats.Count];
+        if (!reading.Weighs)
+        {
+            for (var d = 0; d < deals; d++)
+                sampler.Sample(ref rng, chosen.AsSpan(d * Seats.Count, Seats.Count));
+            return chosen;
+        }
+        var count = deals * Oversample;
+        var sampled = new uint[count * Seats.Count];
+        var weights = new double[count];
+        var total = 0.0;
+        for (var i = 0; i < count; i++)
+        {
+            // Deals that keep needing the slow search mean the reading and the passes hardly
+            // agree (a seat that does not play by the rule): what was sampled has to do.
+            if (i >= deals && sampler.SlowDeals * 4 > i)
+            {
+                count = i;
+                break;
+            }
+            var hands = sampled.AsSpan(i * Seats.Count, Seats.Count);
+            sampler.Sample(ref rng, hands);
+            hands[me] = myHand;
+            total += weights[i] = reading.Likelihood(hands);
+        }
+        // Systematic resampling: one random offset, then evenly spaced picks along the weights.
+        var step = total / deals;
+        var at = (rng.Next() >> 11) * (1.0 / (1UL << 53)) * step;
+        var sum = 0.0;
+        var k = -1;
+        for (var d = 0; d < deals; d++)
+        {
+            var target = at + d * step;
+            while (k < count - 1 && (k < 0 || sum <= target))
+                sum += weights[++k];
+            sampled.AsSpan(k * Seats.Count, Seats.Count).CopyTo(chosen.AsSpan(d * Seats.Count, Seats.Count));
+        }
+        return chosen;
+    }
+
+    /// <summary>
+    /// What the moves the table saw say of the other hands, read as the classic rule would have made
+    /// them: that rule plays a fitting double before anything else, so a seat that laid another tile
+    /// held no double of either open number then, nor later; and otherwise a coin picks the end to
+    /// try first and the first fitting tile there goes, so a seat with many tiles of that number, or
+    /// with tiles for the other end as well, was less likely to lay just that one. A seat whose
+    /// moves the rule could not have made (it laid such a double later) is not read at all; nor is
+    /// a partner, who plays as the seat itself does.
+    /// </summary>
+    internal sealed class Reading
+    {
+        private readonly int[] seats;
+        private readonly int[] tiles;
+        private readonly int[] faced;
+        private readonly int[] other;
+        private readonly uint[] noDoubles = new uint[Seats.Count];
+        private readonly int length;
+
+        public Reading(SeatView view)
+        {
+            var history = view.History;
+            var read = new bool[Seats.Count];
+            foreach (var seat in Seats.DealOrder)
+                read[(int)seat] = seat != view.Seat && !(view.Mode == GameModes.Duos && Seats.TeamOf(seat) == Seats.TeamOf(view.Seat));
+            // A double a seat laid after a move that says it held none: the seat does not play by the rule.
+            for (var i = 0; i < history.Length; i++)
+            {
+                var m = history[i];
+                if (m.Action != MoveAction.Play || m.Small == m.Big)
+                    continue;
+                var said = TileBits.Double(m.OpenLeft) | TileBits.Double(m.OpenRight);
+                for (var j = i + 1; j < history.Length; j++)
+                {
+                    var later = history[j];
+                    if (later.Seat == m.Seat && later.Action == MoveAction.Play && (said & (1u << TileBits.IndexOf(later.Small, later.Big))) != 0)
+                        read[(int)m.Seat] = false;
+                }
+            }
+            seats = new int[history.Length];
+            tiles = new int[history.Length];
+            faced = new int[history.Length];
+            other = new int[history.Length];
+            foreach (var m in history)
+            {
+                if (m.Action != MoveAction.Play || !read[(int)m.Seat])
+                    continue;
+                var s = (int)m.Seat;
+                seats[length] = s;
+                tiles[length] = TileBits.IndexOf(m.Small, m.Big);
+                var atLeft = m.End == ChainEnd.Left;
+                faced[length] = atLeft ? m.OpenLeft : m.OpenRight;
+                other[length] = atLeft ? m.OpenRight : m.OpenLeft;
+                if (m.Small != m.Big)
+                    noDoubles[s] |= TileBits.Double(m.OpenLeft) | TileBits.Double(m.OpenRight);
+                length++;
+            }
+        }
+
+        /// <summary>Whether any move is read: without one every deal weighs the same.</summary>
+        public bool Weighs => length > 0;
+
+        /// <summary>The doubles a seat cannot hold now, by the rule.</summary>
+        public uint NoDoublesOf(int seat) => noDoubles[seat];
+
+        /// <summary>How likely the moves read were, the hands being these now: each seat's hand then is its hand now and what it laid since.</summary>
+        public double Likelihood(ReadOnlySpan<uint> now)
+        {
+            Span<uint> then = stackalloc uint[Seats.Count];
+            now.CopyTo(then);
+            var weight = 1.0;
+            for (var i = length - 1; i >= 0; i--)
+            {
+                var s = seats[i];
+                var t = tiles[i];
+                var hand = then[s] |= 1u << t;
+                if ((TileBits.Doubles & (1u << t)) != 0)
+                {
+                    // The first fitting double in hand order: one of those it held.
+                    weight /= BitOperations.PopCount(hand & (TileBits.Double(faced[i]) | TileBits.Double(other[i])));
+                    continue;
+                }
+                var here = BitOperations.PopCount(hand & TileBits.WithNumber[faced[i]]);
+                var elsewhere = faced[i] != other[i] && (hand & TileBits.WithNumber[other[i]]) != 0;
+                weight *= (elsewhere ? 0.5 : 1.0) / here;
+            }
+            return weight;
+        }
     }
 
     /// <summary>A small, fast generator for the search; the round's own source is drawn once to seed it.</summary>
@@ -211,7 +355,10 @@ public sealed class StrongStrategy : IStrategy
         private const int FillSteps = 50_000;
         private int steps;
 
-        public DealSampler(SeatView view, uint unseen)
+        /// <summary>Deals that the quick way could not make, so far.</summary>
+        public int SlowDeals { get; private set; }
+
+        public DealSampler(SeatView view, uint unseen, Reading? reading = null)
         {
             var k = 0;
             var needed = 0;
@@ -229,6 +376,8 @@ public sealed class StrongStrategy : IStrategy
                     if ((missing & (1 << n)) != 0)
                         mask &= ~TileBits.WithNumber[n];
                 }
+                if (reading != null)
+                    mask &= ~reading.NoDoublesOf((int)seat);
                 allowed[k++] = mask;
             }
             tiles = new int[BitOperations.PopCount(unseen)];
@@ -262,6 +411,7 @@ public sealed class StrongStrategy : IStrategy
                     return;
                 }
             }
+            SlowDeals++;
             need.CopyTo(left);
             dealt.Clear();
             // Shuffled, so the fallback does not always find the same deal.
@@ -355,7 +505,7 @@ public sealed class StrongStrategy : IStrategy
 /// A round played to its end on bit sets, as fast as it goes: the same rules as the round (a
 /// seat that cannot play passes, a seat out of tiles wins, a block goes to the strictly lowest
 /// count). The seat's own side plays its heavy tiles first; the others play as the classic
-/// computer does, a fitting double first and otherwise whatever fits.
+/// computer does: a fitting double first, otherwise a coin picks the end and a tile there goes.
 /// </summary>
 internal static class Playout
 {
@@ -387,11 +537,20 @@ internal static class Playout
             {
                 passes = 0;
                 var mine = seat == me || (duos && Seats.TeamOf((PlayerType)seat) == Seats.TeamOf((PlayerType)me));
-                var tile = mine ? ChooseHeavy(fits, ref rng) : ChooseLikeAnyone(fits, ref rng);
+                int tile;
+                bool atLeft;
+                if (!mine)
+                {
+                    (tile, atLeft) = ChooseLikeClassic(fits, hands[seat], left, right, ref rng);
+                }
+                else
+                {
+                    tile = ChooseHeavy(fits, ref rng);
+                    atLeft = TileBits.Has(tile, left);
+                    if (atLeft && TileBits.Has(tile, right) && left != right)
+                        atLeft = (rng.Next() & 1) == 0;
+                }
                 hands[seat] &= ~(1u << tile);
-                var atLeft = TileBits.Has(tile, left);
-                if (atLeft && TileBits.Has(tile, right) && left != right)
-                    atLeft = (rng.Next() & 1) == 0;
                 if (atLeft)
                     left = TileBits.Other(tile, left);
                 else
@@ -413,11 +572,27 @@ internal static class Playout
         return ours ? 1 + points * PointsWeight : -points * PointsWeight;
     }
 
-    /// <summary>The other side as the search imagines it: a fitting double first, else any fitting tile.</summary>
-    private static int ChooseLikeAnyone(uint fits, ref StrongStrategy.SplitMix rng)
+    /// <summary>
+    /// The classic rule: a fitting double first (the first in hand order, so any of them), else a
+    /// coin picks the end tried first and a tile there goes (the first in hand order, so any).
+    /// </summary>
+    private static (int Tile, bool AtLeft) ChooseLikeClassic(uint fits, uint hand, int left, int right, ref StrongStrategy.SplitMix rng)
     {
         var doubles = fits & TileBits.Doubles;
-        return doubles != 0 ? BitOperations.TrailingZeroCount(doubles) : AnyOf(fits, ref rng);
+        if (doubles != 0)
+        {
+            var d = AnyOf(doubles, ref rng);
+            var both = TileBits.Has(d, left) && TileBits.Has(d, right);
+            return (d, both ? (rng.Next() & 1) == 0 : TileBits.Has(d, left));
+        }
+        var first = (rng.Next() & 1) == 0;
+        var there = hand & TileBits.WithNumber[first ? left : right];
+        if (there == 0)
+        {
+            first = !first;
+            there = hand & TileBits.WithNumber[first ? left : right];
+        }
+        return (AnyOf(there, ref rng), first);
     }
 
     private static int AnyOf(uint fits, ref StrongStrategy.SplitMix rng)
@@ -519,6 +694,11 @@ internal static class TileBits
     }
 
     public static int IndexOf(PieceModel tile) => Index[tile.SmallValue, tile.BigValue];
+
+    public static int IndexOf(int small, int big) => Index[small, big];
+
+    /// <summary>The double of a number as a bit set; none for -1 (before the opening).</summary>
+    public static uint Double(int number) => number < 0 ? 0 : 1u << Index[number, number];
 
     public static bool Has(int tile, int number) => Low[tile] == number || High[tile] == number;
 

@@ -112,6 +112,35 @@ public sealed class RoundTests
         Assert.Equal((1 << 5) | (1 << 6), round.ViewOf(PlayerType.Left).KnownMissing(PlayerType.Right));
     }
 
+    [Theory]
+    [InlineData(GameModes.Solo, 3)]
+    [InlineData(GameModes.Duos, 8)]
+    public void EveryMoveIsInTheHistoryAsTheTableSawItAndEverySeatSeesTheSame(GameModes mode, int seed)
+    {
+        var draw = new SeededDraw(seed);
+        var round = Dominoes.Rules.Round.Deal(mode, new Match(mode), new Chain(4, 4), draw);
+        round.CheckWhoBegins();
+        var expected = new List<PublicMove>();
+        while (!round.IsOver)
+        {
+            var open = round.Chain.IsEmpty ? (-1, -1) : (round.Chain.lastPieceLNumberAvailable, round.Chain.lastPieceRNumberAvailable);
+            var step = round.PerformAction(ClassicStrategy.Instance, draw);
+            if (step.Outcome == StepOutcome.AwaitingHuman)
+            {
+                var tap = TapPolicy.Decide(round.HandOf(PlayerType.Bottom), round.Chain);
+                step = round.PlacePieceOfPlayer(tap.HandIndex, tap.End);
+            }
+            var move = step.Move!.Value;
+            expected.Add(new PublicMove(move.Seat, move.Action, move.Tile, move.Action == MoveAction.Play ? move.End!.Value : ChainEnd.Middle, open.Item1, open.Item2));
+        }
+        Assert.Contains(expected, m => m.IsPass);
+        Assert.Equal(expected, round.History.ToArray());
+        foreach (var seat in Seats.DealOrder)
+            Assert.Equal(expected, round.ViewOf(seat).History.ToArray());
+        var laid = round.History.ToArray().Where(m => !m.IsPass).Select(m => (m.Small, m.Big));
+        Assert.Equal(round.Chain.Tiles.Select(t => (t.Model.SmallValue, t.Model.BigValue)).Order(), laid.Order());
+    }
+
     [Fact]
     public void ADominoEndsTheRoundAtOnceAndNothingMoreIsAccepted()
     {

@@ -35,6 +35,7 @@ public sealed class StrongStrategyTests
             var other = Replay(mode, Reshuffled(played, initial, seat, seed * 31 + variant), moves);
             Assert.True(other.turn == seat, why);
             Assert.True(other.KnownMissing(PlayerType.Left) == played.KnownMissing(PlayerType.Left), why + ": the passes replay");
+            Assert.True(other.History.ToArray().SequenceEqual(played.History.ToArray()), why + ": the public moves replay");
             var decision = strong.Decide(other.ViewOf(seat), new ScriptedDraw(seed));
             Assert.True(expected == decision, why + ": variant " + variant + " decided " + decision + " instead of " + expected);
             Assert.True(suggested == strong.Suggest(other.ViewOf(seat)), why + ": the hint of variant " + variant);
@@ -154,6 +155,68 @@ public sealed class StrongStrategyTests
             distinct.Add((hands[0], hands[1], hands[2], hands[3]));
         }
         Assert.True(distinct.Count > 1, "the sampler always dealt the same");
+    }
+
+    /// <summary>
+    /// Left lays 3-5 at the left end facing 3|4 with no double: a classic seat then held neither
+    /// 3-3 nor 4-4, and was likelier to lay just that tile the fewer tiles it had for either end.
+    /// </summary>
+    private static Round AfterLeftLaidThreeFive(bool thenItsDouble)
+    {
+        var round = Table.Round(GameModes.Solo, [(0, 1), (0, 2)], [(3, 5), (4, 4), (1, 2)], [(3, 3), (0, 6), (2, 6)], [(1, 6), (2, 2)], chain: Table.OpenedWithEnds(3, 4));
+        round.turn = PlayerType.Left;
+        round.PerformAction(new Script(new Played(PlayerType.Left, Table.T(3, 5), ChainEnd.Left)), new ScriptedDraw());
+        if (thenItsDouble)
+        {
+            round.turn = PlayerType.Left;
+            round.PerformAction(new Script(new Played(PlayerType.Left, Table.T(4, 4), ChainEnd.Right)), new ScriptedDraw());
+        }
+        return round;
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 2, 0, 0 }, 1.0)]
+    [InlineData(new[] { 1, 4, 0, 0 }, 0.5)]
+    [InlineData(new[] { 1, 3, 0, 0 }, 0.5)]
+    [InlineData(new[] { 1, 3, 2, 4 }, 0.25)]
+    public void TheMovesSeenWeighADealByHowLikelyTheClassicRuleMadeThem(int[] leftNow, double weight)
+    {
+        var view = AfterLeftLaidThreeFive(false).ViewOf(PlayerType.Bottom);
+        var reading = new StrongStrategy.Reading(view);
+        var hands = new uint[4];
+        hands[(int)PlayerType.Left] = TileBits.MaskOf(Table.Hand((leftNow[0], leftNow[1]), (leftNow[2], leftNow[3])));
+        Assert.True(reading.Weighs);
+        Assert.Equal(weight, reading.Likelihood(hands), 9);
+        Assert.Equal((1u << TileBits.IndexOf(3, 3)) | (1u << TileBits.IndexOf(4, 4)), reading.NoDoublesOf((int)PlayerType.Left));
+    }
+
+    [Fact]
+    public void ASeatWhoseMovesTheClassicRuleCouldNotMakeIsNotRead()
+    {
+        var reading = new StrongStrategy.Reading(AfterLeftLaidThreeFive(true).ViewOf(PlayerType.Bottom));
+        Assert.False(reading.Weighs);
+        Assert.Equal(0u, reading.NoDoublesOf((int)PlayerType.Left));
+    }
+
+    [Fact]
+    public void NoSampledDealGivesASeatADoubleItsMovesSayItLacks()
+    {
+        var view = AfterLeftLaidThreeFive(false).ViewOf(PlayerType.Bottom);
+        var seen = TileBits.MaskOf(view.Hand);
+        foreach (var t in view.Chain.Tiles)
+            seen |= 1u << TileBits.IndexOf(t.Model);
+        var sampler = new StrongStrategy.DealSampler(view, TileBits.All & ~seen, new StrongStrategy.Reading(view));
+        var rng = new StrongStrategy.SplitMix(3);
+        var hands = new uint[4];
+        var topGotThreeThree = false;
+        for (var i = 0; i < 200; i++)
+        {
+            sampler.Sample(ref rng, hands);
+            Assert.Equal(0u, hands[(int)PlayerType.Left] & (1u << TileBits.IndexOf(3, 3)));
+            topGotThreeThree |= (hands[(int)PlayerType.Top] & (1u << TileBits.IndexOf(3, 3))) != 0;
+        }
+        Assert.True(topGotThreeThree, "the double went nowhere else either");
+        Assert.Equal(0, sampler.SlowDeals);
     }
 
     private sealed record Played(PlayerType Seat, PieceModel? Tile, ChainEnd End);

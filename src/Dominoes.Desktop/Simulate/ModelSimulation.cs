@@ -39,8 +39,6 @@ public sealed class ModelSimulation : ISimulation
     private Move? pendingMove;
     private Round? round;
     private readonly IStrategy[] strategies = new IStrategy[Seats.Count];
-    private const int TimeOneStepIn = 16;
-    private long untimedSteps;
     private bool dealt;
 
     /// <param name="extraServices">Services in place of the plain run's: by default the house ads and the local game services, answering at once.</param>
@@ -208,9 +206,9 @@ public sealed class ModelSimulation : ISimulation
         {
             var seat = current.turn;
             var strategy = strategies[(int)seat];
-            // A strong decision is always timed; the others take well under a microsecond, and
-            // one in every few is timed, so the clock does not slow the classic run down.
-            var timed = strategy is StrongStrategy || ++untimedSteps % TimeOneStepIn == 0;
+            // Only a strong decision is timed: the others take well under a microsecond, less
+            // than reading the clock, and the classic run must not pay for a figure it does not need.
+            var timed = strategy is StrongStrategy;
             var computerMoves = seat != PlayerType.Bottom && !chain.IsEmpty && !current.IsOver;
             var started = timed ? Stopwatch.GetTimestamp() : 0;
             var step = current.PerformAction(strategy, draw);

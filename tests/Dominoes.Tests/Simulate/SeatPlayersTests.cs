@@ -41,10 +41,12 @@ public sealed class SeatPlayersTests
         var summary = simulation.Summary;
         var won = Seats.DealOrder.Sum(s => summary.RoundsWonBy(s));
         Assert.Equal(summary.Rounds - summary.Ties, mode == GameModes.Duos ? won / 2 : won);
-        Assert.All(Seats.DealOrder, s => Assert.NotNull(summary.MeanDecisionOf(s)));
+        var policies = players.Split(',');
+        // Only a strong seat's decisions are timed: the classic run must not pay for the clock.
+        for (var i = 0; i < Seats.Count; i++)
+            Assert.Equal(policies[i] == "strong", summary.MeanDecisionOf(Seats.DealOrder[i]) != null);
         var printed = new StringWriter();
         summary.Print(printed);
-        var policies = players.Split(',');
         for (var i = 0; i < Seats.Count; i++)
             Assert.Contains(Seats.DealOrder[i] + "  ", printed.ToString().Split('\n').Single(l => l.StartsWith(Seats.DealOrder[i] + " ", StringComparison.Ordinal) && l.Contains(policies[i], StringComparison.Ordinal)), StringComparison.Ordinal);
     }
