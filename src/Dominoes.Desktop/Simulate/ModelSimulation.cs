@@ -66,7 +66,11 @@ public sealed class ModelSimulation : ISimulation
 
     public SimulationSummary Summary { get; }
 
-    private static CoinManager Coins => CoinManager.instance ?? throw new InvalidOperationException("The menu did not create the coin holder.");
+    // The run's long-lived holders, the same from the menu's start to the run's end.
+    private CoinManager? coinHolder;
+    private bool keepsStatistics;
+
+    private CoinManager Coins => coinHolder ??= CoinManager.instance ?? throw new InvalidOperationException("The menu did not create the coin holder.");
 
     /// <summary>Plays until a limit is reached; false when the game could not pay (the message says why).</summary>
     public bool Run(out string? problem)
@@ -77,6 +81,7 @@ public sealed class ModelSimulation : ISimulation
         {
             host.LoadScene(GameApp.MenuScene);
             SimulationHost.StartWith(options);
+            keepsStatistics = host.Engine.Services.Get<IStatisticsStore>() != null;
             // After the coin holder, so a reward has been paid when it is written down.
             AdsManager.OnFinishRewardsAd += RewardPaid;
             TranslateGame.ApplyShared(ThemeSettings.CurrentLanguageOrDefault);
@@ -177,14 +182,15 @@ public sealed class ModelSimulation : ISimulation
     }
 
     /// <summary>The stage in memory, in the tournament only.</summary>
-    private static string? Stage() =>
-        CoinManager.instance?.gameMode == GameModes.Tournament ? (Championship.instance?.currentStage ?? ChampionshipStage.NoChampionship).ToString() : null;
+    private string? Stage() =>
+        Coins.gameMode == GameModes.Tournament ? (Championship.instance?.currentStage ?? ChampionshipStage.NoChampionship).ToString() : null;
 
     /// <summary>One round, from the table's set-up to its end, as the table plays it.</summary>
     private RoundResult PlayRound()
     {
         var mode = Coins.gameMode;
-        UIManagerGame.SetupChampionshipNames();
+        if (mode == GameModes.Tournament)
+            UIManagerGame.SetupChampionshipNames();
         var chain = Chain.ForArea(area.Width, area.Height);
         var match = Coins.match;
         match.Mode = mode;
@@ -276,7 +282,8 @@ public sealed class ModelSimulation : ISimulation
             }
         }
         // What the table's own listeners keep of a round: the statistics.
-        StatisticsRecorder.Record(match, result, end, stagePlayed);
+        if (keepsStatistics)
+            StatisticsRecorder.Record(match, result, end, stagePlayed);
         Summary.Add(result);
         trace?.End(match, result);
         if (result.MatchOver && texts is { } t)
