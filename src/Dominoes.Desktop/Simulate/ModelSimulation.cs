@@ -194,10 +194,17 @@ public sealed class ModelSimulation : ISimulation
         var chain = Chain.ForArea(area.Width, area.Height);
         var match = Coins.match;
         match.Mode = mode;
-        match.RestoreScores(store);
-        if (match.SumOfScores > 0)
-            match.IsInProgress = true;
-        GameManager.ComputerAvatars(match, avatarCount, ThemeSettings.instance?.profileImageIndex ?? 0);
+        // The table reads the stored totals back every round; between the rounds of a match only
+        // this run writes them, so they are read when a match begins and kept in the model after.
+        if (!match.IsInProgress)
+        {
+            match.RestoreScores(store);
+            if (match.SumOfScores > 0)
+                match.IsInProgress = true;
+        }
+        // A match under way keeps its avatars, which nothing here shows: only a new one draws them.
+        if (!match.IsInProgress)
+            GameManager.ComputerAvatars(match, avatarCount, ThemeSettings.instance?.profileImageIndex ?? 0);
         // A fixed first deal replaces the seed's; every later deal draws from the seed.
         var hands = !dealt && options.Deal is { } fixedDeal ? fixedDeal.Select(h => h.ToList()).ToArray() : Deck.Deal(draw, Seats.DealOrder);
         dealt = true;

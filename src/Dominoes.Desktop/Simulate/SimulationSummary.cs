@@ -7,7 +7,9 @@ namespace Dominoes.Desktop.Simulate;
 /// <summary>What a simulation played: rounds, how they ended, who won, and how fast.</summary>
 public sealed class SimulationSummary(GameModes mode, int seed)
 {
-    private readonly Dictionary<string, int> wins = [];
+    // Rounds won by each seat (solo) and each side (duos), by the enumerations' values.
+    private readonly int[] seatWins = new int[Seats.Count];
+    private readonly int[] teamWins = new int[2];
     private readonly int[] roundsWon = new int[Seats.Count];
     private readonly int[] matchesWon = new int[Seats.Count];
     private readonly int[] decisions = new int[Seats.Count];
@@ -45,7 +47,25 @@ public sealed class SimulationSummary(GameModes mode, int seed)
 
     public double WallSeconds { get; set; }
 
-    public IReadOnlyDictionary<string, int> Wins => wins;
+    /// <summary>Rounds won, by the name of the seat or side that won them.</summary>
+    public IReadOnlyDictionary<string, int> Wins
+    {
+        get
+        {
+            var wins = new Dictionary<string, int>();
+            foreach (var seat in Seats.DealOrder)
+            {
+                if (seatWins[(int)seat] > 0)
+                    wins[seat.ToString()] = seatWins[(int)seat];
+            }
+            foreach (var team in new[] { TeamType.PlayerTeam, TeamType.BotTeam })
+            {
+                if (teamWins[(int)team] > 0)
+                    wins[team.ToString()] = teamWins[(int)team];
+            }
+            return wins;
+        }
+    }
 
     public double AveragePoints => Rounds == 0 ? 0 : (double)Points / Rounds;
 
@@ -70,11 +90,12 @@ public sealed class SimulationSummary(GameModes mode, int seed)
                     matchesWon[(int)seat]++;
             }
         }
-        var winner = result.WinnerSeat?.ToString() ?? result.WinnerTeam?.ToString();
-        if (winner == null)
-            Ties++;
+        if (result.WinnerSeat is { } winnerSeat)
+            seatWins[(int)winnerSeat]++;
+        else if (result.WinnerTeam is { } winnerTeam)
+            teamWins[(int)winnerTeam]++;
         else
-            wins[winner] = wins.GetValueOrDefault(winner) + 1;
+            Ties++;
     }
 
     /// <summary>Rounds the seat won: its own in solo, its team's in duos.</summary>
@@ -109,7 +130,7 @@ public sealed class SimulationSummary(GameModes mode, int seed)
             ? [nameof(TeamType.PlayerTeam), nameof(TeamType.BotTeam)]
             : [nameof(PlayerType.Bottom), nameof(PlayerType.Left), nameof(PlayerType.Top), nameof(PlayerType.Right)];
         output.WriteLine((Mode == GameModes.Duos ? "wins per team: " : "wins per seat: ")
-            + string.Join(", ", sides.Select(s => s + " " + wins.GetValueOrDefault(s).ToString(c))));
+            + string.Join(", ", sides.Select(s => s + " " + Wins.GetValueOrDefault(s).ToString(c))));
         output.WriteLine(string.Format(c, "average points per round: {0:0.00}", AveragePoints));
         output.WriteLine(string.Format(c, "matches played: {0}, won by the human: {1}", Matches, MatchesWon));
         output.WriteLine(string.Format(c, "prizes paid: {0} coins, rewarded ads: {1}, final balance: {2} coins", PrizesPaid, Rewards, FinalCoins));
