@@ -157,7 +157,11 @@ public sealed class InputField : Component
 
     internal void MoveEnd() => MoveTo(Text.Length);
 
-    internal void SelectAll() => AllSelected = Text.Length > 0;
+    internal void SelectAll()
+    {
+        AllSelected = Text.Length > 0;
+        Caret = Text.Length;
+    }
 
     private void MoveTo(int at)
     {
