@@ -863,17 +863,14 @@ public sealed class Engine
     {
         var caret = field.Caret;
         var selected = field.AllSelected;
-        if (input.ControlHeld)
-        {
-            if (input.WasPressed(Key.A))
-                field.SelectAll();
-            if (input.WasPressed(Key.V))
-                field.Paste(Services.Clipboard.GetText() ?? string.Empty, Services.Letters);
-        }
-        else if (input.TypedText.Length > 0)
-        {
+        // Ctrl with a letter types nothing; a letter that comes with Ctrl held (AltGr is Ctrl+Alt
+        // on some systems) is typed all the same.
+        if (input.ControlHeld && input.WasPressed(Key.A))
+            field.SelectAll();
+        if (input.ControlHeld && input.WasPressed(Key.V))
+            field.Paste(Services.Clipboard.GetText() ?? string.Empty, Services.Letters);
+        if (input.TypedText.Length > 0)
             field.Type(input.TypedText, Services.Letters);
-        }
         if (input.WasPressed(Key.Backspace))
             field.Backspace();
         if (input.WasPressed(Key.Delete))
