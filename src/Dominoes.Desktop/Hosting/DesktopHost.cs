@@ -103,6 +103,8 @@ internal sealed class DesktopHost
             Language = options.Language != null ? new FixedLanguage(options.Language) : new EnvironmentLanguage(),
             Web = new SystemWebOpener(log),
             Sound = sound,
+            Clipboard = new RaylibClipboard(),
+            Letters = new FontLetters(fontsLoading),
         };
         services.Extra[typeof(IClock)] = new SystemClock();
 

@@ -41,12 +41,18 @@ internal sealed class InputReader
         (KeyboardKey.Kp9, Key.Digit9),
         (KeyboardKey.Zero, Key.Digit0),
         (KeyboardKey.Kp0, Key.Digit0),
+        (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.V, Key.V),
     ];
 
     // Keys that go on acting while held, as in any desktop program.
     private static readonly (KeyboardKey From, Key To)[] RepeatingKeys =
     [
         (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Delete, Key.Delete),
         (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right),
@@ -85,6 +91,7 @@ internal sealed class InputReader
                 input.KeysPressed.Add(to);
         }
         input.ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        input.ControlHeld = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
 
         ReadTyping(input);
         ReadTouches(input, view);

@@ -41,7 +41,8 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
     private Matrix3x2 canvasToWindow;
     private Element? hoveredButton;
     private PlatformColor hoverTint;
-    private Label? caretLabel;
+    private InputField? editedField;
+    private bool caretOn;
 
     /// <summary>Whether the pointer rests on something that takes a click; the host shows a hand.</summary>
     public bool PointerOverControl { get; private set; }
@@ -51,7 +52,8 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
         canvasToWindow = new Matrix3x2(view.Scale, 0, 0, -view.Scale, 0, view.WindowHeight);
         FindHovered(engine);
         // The caret of the focused text field blinks on game time.
-        caretLabel = engine.CaretVisible ? engine.FocusedField?.TextLabel : null;
+        editedField = engine.FocusedField is { TextLabel: not null } field ? field : null;
+        caretOn = engine.CaretVisible;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var roots = engine.Roots;
         for (var i = 0; i < roots.Count; i++)
@@ -202,8 +204,14 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
         if (color.IsInvisible)
             return;
         var r = e.Rect;
-        if (label == caretLabel)
-            DrawCaret(label, text.Length == 0 ? null : LaidOut(label, text, r), r, toWindow, color);
+        if (editedField != null && label == editedField.TextLabel)
+        {
+            var laid = text.Length == 0 ? null : LaidOut(label, text, r);
+            if (editedField.AllSelected && laid != null)
+                DrawSelection(laid, r, toWindow, color);
+            if (caretOn)
+                DrawCaret(label, laid, editedField.CaretGlyphIndex, r, toWindow, color);
+        }
         if (string.IsNullOrEmpty(text))
             return;
         var block = LaidOut(label, text, r);
@@ -222,15 +230,28 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
         DrawGlyphs(block, label.Bold, r, toWindow, pixelsPerUnit, Vector2.Zero, color);
     }
 
-    private void DrawCaret(Label label, TextBlock? block, Rect r, in Matrix3x2 toWindow, VertexColor color)
+    private void DrawCaret(Label label, TextBlock? block, int index, Rect r, in Matrix3x2 toWindow, VertexColor color)
     {
         float x, top, size;
         if (block is { Glyphs.Count: > 0 })
         {
-            var last = block.Glyphs[^1];
-            size = last.Size;
-            x = last.X + fonts.Advance(last.Codepoint, label.Bold) * size;
-            top = last.LineTop;
+            // Drawn where the next letter goes: on the left edge of the letter after the caret,
+            // or just past the last one.
+            var glyphs = block.Glyphs;
+            if (index < glyphs.Count && !(block.Shortened && index == glyphs.Count - 1))
+            {
+                var next = glyphs[index];
+                size = next.Size;
+                x = next.X;
+                top = next.LineTop;
+            }
+            else
+            {
+                var last = glyphs[^1];
+                size = last.Size;
+                x = last.X + fonts.Advance(last.Codepoint, label.Bold) * size;
+                top = last.LineTop;
+            }
         }
         else
         {
@@ -245,6 +266,18 @@ internal sealed class Renderer(TextureBank textures, FontSet fonts)
         }
         var width = size * CaretWidth;
         Quads.Solid(toWindow, r.X + x, r.Y + top - size, r.X + x + width, r.Y + top, color);
+    }
+
+    // All of the text selected: a light band behind it, in the text's own colour.
+    private void DrawSelection(TextBlock block, Rect r, in Matrix3x2 toWindow, VertexColor color)
+    {
+        if (block.Glyphs.Count == 0)
+            return;
+        var first = block.Glyphs[0];
+        var last = block.Glyphs[^1];
+        var right = last.X + fonts.Advance(last.Codepoint, false) * last.Size;
+        var band = new VertexColor((byte)(color.R / 4), (byte)(color.G / 4), (byte)(color.B / 4), (byte)(color.A / 4));
+        Quads.Solid(toWindow, r.X + first.X, r.Y + first.LineTop - first.Size, r.X + right, r.Y + first.LineTop, band);
     }
 
     /// <summary>

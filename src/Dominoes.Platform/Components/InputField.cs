@@ -1,8 +1,9 @@
 namespace Dominoes.Platform;
 
 /// <summary>
-/// A one-line text field. It takes focus when clicked, accepts any Latin character up to its
-/// limit, and raises its end-of-edit event on Enter, Esc, or when focus leaves it.
+/// A one-line text field. It takes focus when clicked and edits at a caret like a desktop text
+/// field, accepts any character the game's fonts can draw up to its limit, and raises its
+/// end-of-edit event on Enter, Esc (which first brings back the text it had) or when focus leaves it.
 /// </summary>
 public sealed class InputField : Component
 {
@@ -40,32 +41,159 @@ public sealed class InputField : Component
         IsFocused = false;
     }
 
-    /// <summary>Latin letters of every accent, digits, blanks and the usual punctuation.</summary>
-    public static bool Accepts(char c) =>
-        !char.IsControl(c) && (c < 0x0250 || c is >= '\u1E00' and <= '\u1EFF') && !char.IsSurrogate(c);
+    /// <summary>Where the next letter goes, as an index into <see cref="Text"/>; never inside a surrogate pair.</summary>
+    public int Caret { get; private set; }
 
-    internal void Type(string typed)
+    /// <summary>The whole text is selected (Ctrl+A): typing replaces it, Backspace and Delete remove it.</summary>
+    public bool AllSelected { get; private set; }
+
+    // The text when the edit began, which Esc brings back.
+    private string before = string.Empty;
+
+    /// <summary>Whether a character may go into a field: it is no control and some font draws it.</summary>
+    public static bool Accepts(int codepoint, ILetterSet letters) =>
+        codepoint >= 0x20 && !(codepoint is >= 0x7F and < 0xA0) && letters.CanDraw(codepoint);
+
+    internal void BeginEditing()
+    {
+        before = Text;
+        Caret = Text.Length;
+        AllSelected = false;
+    }
+
+    /// <summary>Esc: the text the field had before the edit comes back.</summary>
+    internal void Restore()
+    {
+        AllSelected = false;
+        Caret = before.Length;
+        if (Text == before)
+            return;
+        Text = before;
+        RaiseChanged();
+    }
+
+    internal void Type(string typed, ILetterSet letters)
     {
         var changed = false;
-        foreach (var c in typed)
+        foreach (var rune in typed.EnumerateRunes())
         {
-            if (!Accepts(c))
+            if (!Accepts(rune.Value, letters))
                 continue;
-            if (CharacterLimit > 0 && Text.Length >= CharacterLimit)
+            if (AllSelected)
+                changed |= ClearSelection();
+            if (CharacterLimit > 0 && Text.Length + rune.Utf16SequenceLength > CharacterLimit)
                 break;
-            Text += c;
+            Caret = Math.Clamp(Caret, 0, Text.Length);
+            Text = Text.Insert(Caret, rune.ToString());
+            Caret += rune.Utf16SequenceLength;
             changed = true;
         }
         if (changed)
             RaiseChanged();
     }
 
+    /// <summary>Pastes one line: line breaks become blanks and other control characters go.</summary>
+    internal void Paste(string pasted, ILetterSet letters)
+    {
+        var line = pasted.Replace("\r\n", " ").Replace('\r', ' ').Replace('\n', ' ');
+        Type(line, letters);
+    }
+
     internal void Backspace()
     {
-        if (Text.Length == 0)
+        if (AllSelected)
+        {
+            if (ClearSelection())
+                RaiseChanged();
             return;
-        Text = Text[..^1];
+        }
+        var at = Math.Clamp(Caret, 0, Text.Length);
+        if (at == 0)
+            return;
+        var from = at - (at >= 2 && char.IsSurrogatePair(Text[at - 2], Text[at - 1]) ? 2 : 1);
+        Text = Text.Remove(from, at - from);
+        Caret = from;
         RaiseChanged();
+    }
+
+    internal void Delete()
+    {
+        if (AllSelected)
+        {
+            if (ClearSelection())
+                RaiseChanged();
+            return;
+        }
+        var at = Math.Clamp(Caret, 0, Text.Length);
+        if (at == Text.Length)
+            return;
+        var length = at + 1 < Text.Length && char.IsSurrogatePair(Text[at], Text[at + 1]) ? 2 : 1;
+        Text = Text.Remove(at, length);
+        Caret = at;
+        RaiseChanged();
+    }
+
+    internal void MoveLeft()
+    {
+        var at = Math.Clamp(Caret, 0, Text.Length);
+        if (AllSelected)
+            at = 0;
+        else if (at > 0)
+            at -= at >= 2 && char.IsSurrogatePair(Text[at - 2], Text[at - 1]) ? 2 : 1;
+        MoveTo(at);
+    }
+
+    internal void MoveRight()
+    {
+        var at = Math.Clamp(Caret, 0, Text.Length);
+        if (AllSelected)
+            at = Text.Length;
+        else if (at < Text.Length)
+            at += at + 1 < Text.Length && char.IsSurrogatePair(Text[at], Text[at + 1]) ? 2 : 1;
+        MoveTo(at);
+    }
+
+    internal void MoveHome() => MoveTo(0);
+
+    internal void MoveEnd() => MoveTo(Text.Length);
+
+    internal void SelectAll()
+    {
+        AllSelected = Text.Length > 0;
+        Caret = Text.Length;
+    }
+
+    private void MoveTo(int at)
+    {
+        AllSelected = false;
+        Caret = at;
+    }
+
+    // Empties the field when all is selected; says whether the text changed.
+    private bool ClearSelection()
+    {
+        AllSelected = false;
+        Caret = 0;
+        if (Text.Length == 0)
+            return false;
+        Text = string.Empty;
+        return true;
+    }
+
+    /// <summary>How many characters as drawn (surrogate pairs as one) stand before the caret.</summary>
+    public int CaretGlyphIndex
+    {
+        get
+        {
+            var at = Math.Clamp(Caret, 0, Text.Length);
+            var count = 0;
+            for (var i = 0; i < at; i++)
+            {
+                if (!(char.IsHighSurrogate(Text[i]) && i + 1 < at && char.IsLowSurrogate(Text[i + 1])))
+                    count++;
+            }
+            return count;
+        }
     }
 
     private void RaiseChanged()
@@ -88,6 +216,7 @@ public sealed class InputField : Component
         if (!IsFocused)
             return;
         IsFocused = false;
+        AllSelected = false;
         Refresh();
         foreach (var h in OnEndEdit.ToArray())
             h(Text);

@@ -856,18 +856,51 @@ public sealed class Engine
     [
         Key.Enter, Key.Escape, Key.Space, Key.Left, Key.Right, Key.Up, Key.Down,
         Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9,
+        Key.Digit0, Key.Backspace, Key.Delete, Key.Home, Key.End, Key.A, Key.V,
     ];
+
+    private void EditField(InputField field, InputState input)
+    {
+        var caret = field.Caret;
+        var selected = field.AllSelected;
+        // Ctrl with a letter types nothing; a letter that comes with Ctrl held (AltGr is Ctrl+Alt
+        // on some systems) is typed all the same.
+        if (input.ControlHeld && input.WasPressed(Key.A))
+            field.SelectAll();
+        if (input.ControlHeld && input.WasPressed(Key.V))
+            field.Paste(Services.Clipboard.GetText() ?? string.Empty, Services.Letters);
+        if (input.TypedText.Length > 0)
+            field.Type(input.TypedText, Services.Letters);
+        if (input.WasPressed(Key.Backspace))
+            field.Backspace();
+        if (input.WasPressed(Key.Delete))
+            field.Delete();
+        if (input.WasPressed(Key.Left))
+            field.MoveLeft();
+        if (input.WasPressed(Key.Right))
+            field.MoveRight();
+        if (input.WasPressed(Key.Home))
+            field.MoveHome();
+        if (input.WasPressed(Key.End))
+            field.MoveEnd();
+        if (field.Caret != caret || field.AllSelected != selected)
+        {
+            // The caret shows at once where it went, and stays lit while it moves.
+            focusTime = Time;
+            Changes.MarkLook();
+        }
+    }
 
     private void DispatchKeys(InputState input)
     {
         var field = FocusedField;
         if (field != null)
         {
-            if (input.TypedText.Length > 0)
-                field.Type(input.TypedText);
-            if (input.WasPressed(Key.Backspace))
-                field.Backspace();
-            // Tab ends the edit too, and then moves the focus on as anywhere else.
+            EditField(field, input);
+            // Esc brings back the text the field had; Tab ends the edit too, and then moves the
+            // focus on as anywhere else.
+            if (input.WasPressed(Key.Escape))
+                field.Restore();
             if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Escape) || input.WasPressed(Key.Tab))
                 Unfocus();
             // The field has eaten these keys; the game must not see them as its own.
@@ -887,6 +920,7 @@ public sealed class Engine
         focusTime = Time;
         Changes.MarkLook();
         field.IsFocused = true;
+        field.BeginEditing();
         field.Refresh();
     }
 

@@ -107,12 +107,14 @@ public sealed class HeadlessHost
         Frame();
     }
 
-    public void PressKey(Key key, bool shift = false)
+    public void PressKey(Key key, bool shift = false, bool control = false)
     {
         Input.KeysPressed.Add(key);
         Input.ShiftHeld = shift;
+        Input.ControlHeld = control;
         Frame();
         Input.ShiftHeld = false;
+        Input.ControlHeld = false;
     }
 
     /// <summary>Presses the keys one after another, a frame each.</summary>

@@ -27,6 +27,16 @@ public enum Key
 
     /// <summary>The 0 key, on the main row or the keypad.</summary>
     Digit0,
+
+    Delete,
+    Home,
+    End,
+
+    /// <summary>The A key: with Control, a text field selects all of its text.</summary>
+    A,
+
+    /// <summary>The V key: with Control, a text field pastes.</summary>
+    V,
 }
 
 public readonly record struct Touch(int Id, Vector2 Position);
@@ -62,6 +72,9 @@ public sealed class InputState
 
     /// <summary>A Shift key is held: Tab then moves the focus backwards.</summary>
     public bool ShiftHeld { get; set; }
+
+    /// <summary>A Control key is held: A and V then select and paste in a text field.</summary>
+    public bool ControlHeld { get; set; }
 
     public string TypedText { get; set; } = string.Empty;
 

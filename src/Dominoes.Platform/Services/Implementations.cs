@@ -220,3 +220,27 @@ public sealed class SilentSoundPlayer : ISoundPlayer
 
     public void Play(string clip) => Played.Add(clip);
 }
+
+/// <summary>A clipboard holding whatever a test puts on it.</summary>
+public sealed class ScriptedClipboard : IClipboard
+{
+    public string Text { get; set; } = string.Empty;
+
+    public string GetText() => Text;
+}
+
+/// <summary>
+/// The letters a usual machine's fonts draw, for a game without a window: Latin with every
+/// accent, Greek and Cyrillic; a test may add or take away characters.
+/// </summary>
+public sealed class ScriptedLetterSet : ILetterSet
+{
+    public HashSet<int> Missing { get; } = [];
+
+    public HashSet<int> Extra { get; } = [];
+
+    public bool CanDraw(int codepoint) =>
+        Extra.Contains(codepoint)
+        || (!Missing.Contains(codepoint)
+            && codepoint is (>= 0x20 and < 0x7F) or (>= 0xA0 and < 0x0250) or (>= 0x0370 and < 0x0530) or (>= 0x1E00 and < 0x1F00));
+}

@@ -76,6 +76,19 @@ public interface ISoundPlayer
     void Play(string clip);
 }
 
+/// <summary>The system's clipboard, as far as a text field pastes from it.</summary>
+public interface IClipboard
+{
+    /// <summary>The text on the clipboard; empty when there is none or it holds no text.</summary>
+    string GetText();
+}
+
+/// <summary>Which characters the game's fonts can draw; a text field takes no other.</summary>
+public interface ILetterSet
+{
+    bool CanDraw(int codepoint);
+}
+
 /// <summary>The services a running game reaches; every one has a real and a test implementation.</summary>
 public sealed class ServiceSet
 {
@@ -90,6 +103,10 @@ public sealed class ServiceSet
     public IWebOpener Web { get; init; } = new RecordingWebOpener();
 
     public ISoundPlayer Sound { get; init; } = new SilentSoundPlayer();
+
+    public IClipboard Clipboard { get; init; } = new ScriptedClipboard();
+
+    public ILetterSet Letters { get; init; } = new ScriptedLetterSet();
 
     /// <summary>Anything else a game wants to reach by type (ad service, game services).</summary>
     public Dictionary<Type, object> Extra { get; } = [];

@@ -57,7 +57,8 @@ public sealed class GlyphTests
         // they come out as boxes.
         for (var c = 0x20; c < 0x1EFC; c++)
         {
-            if (!InputField.Accepts((char)c) || !char.IsLetter((char)c))
+            var latin = c < 0x0250 || c is >= 0x1E00 and <= 0x1EFF;
+            if (!latin || !char.IsLetter((char)c))
                 continue;
             foreach (var bold in new[] { false, true })
             {
@@ -66,6 +67,24 @@ public sealed class GlyphTests
             }
         }
         Assert.True(missing.Count == 0, "no face draws " + string.Join(", ", missing.Take(20)));
+    }
+
+    [Theory]
+    [InlineData('é', true)]
+    [InlineData('ß', true)]
+    [InlineData('Ω', true)]
+    [InlineData('λ', true)]
+    [InlineData('Ж', true)]
+    [InlineData('я', true)]
+    [InlineData('7', true)]
+    [InlineData(0xE000, false)]
+    [InlineData('\t', false)]
+    [InlineData(0x85, false)]
+    public void ANameTakesWhatTheFacesDrawAndNothingElse(int codepoint, bool taken)
+    {
+        using var fonts = Fonts();
+        var letters = new FontLetters(Task.FromResult(fonts));
+        Assert.Equal(taken, InputField.Accepts(codepoint, letters));
     }
 
     [Fact]

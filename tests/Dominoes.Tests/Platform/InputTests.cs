@@ -133,12 +133,19 @@ public sealed class InputTests
     [InlineData("Straße ñandú garçon søster Łódź", 0, "Straße ñandú garçon søster Łódź")]
     [InlineData("Ærøskøbing Ångström", 0, "Ærøskøbing Ångström")]
     [InlineData("Łukasz-Ñoño", 6, "Łukasz")]
-    [InlineData("a\tb\u0007c\u4E2D\U0001F600d", 0, "abcd")]
-    public void TypingKeepsLatinLettersUpToTheLimit(string typed, int limit, string expected)
+    [InlineData("Αλέξης Ωμέγα", 0, "Αλέξης Ωμέγα")]
+    [InlineData("Жанна Ёлкина", 0, "Жанна Ёлкина")]
+    [InlineData("a\tb\u0007c\u4E2D\uE000\U0001F600d\u0085\U0001F601", 0, "abc\U0001F600d")]
+    [InlineData("x\U0001F600y", 0, "x\U0001F600y")]
+    [InlineData("ab\U0001F600", 3, "ab")]
+    public void TypingKeepsWhatTheFontsDrawUpToTheLimit(string typed, int limit, string expected)
     {
         var f = new Field(limit);
+        // The fonts of this pretend machine draw one picture character, and no Chinese.
+        ((ScriptedLetterSet)f.Host.Services.Letters).Extra.Add(0x1F600);
         f.Focus();
-        foreach (var c in typed)
+        // One character a frame, as the keyboard gives them.
+        foreach (var c in typed.EnumerateRunes())
             f.Host.Type(c.ToString());
         Assert.Equal(expected, f.Input.Text);
         Assert.Equal(expected, f.Text.Text);
@@ -176,6 +183,7 @@ public sealed class InputTests
     public void EditingEndsOnceOnEnterEscapeOrLeaving(string how)
     {
         var f = new Field();
+        f.Input.Text = "Ana";
         f.Focus();
         f.Host.Type("Zoë");
         switch (how)
@@ -187,11 +195,87 @@ public sealed class InputTests
             case "field hidden": f.Input.Element.SetActive(false); break;
         }
         f.Host.Frames(2);
-        Assert.Equal(["Zoë"], f.Ended);
+        // Esc brings back the name the field had; every other way keeps the edit.
+        Assert.Equal([how == "escape" ? "Ana" : "AnaZoë"], f.Ended);
         Assert.False(f.Input.IsFocused);
         Assert.Null(f.Host.Engine.FocusedField);
         f.Host.Type("x");
-        Assert.Equal("Zoë", f.Input.Text);
+        Assert.Equal(how == "escape" ? "Ana" : "AnaZoë", f.Input.Text);
+        Assert.Equal(f.Input.Text, f.Text.Text);
+    }
+
+    // One step of an edit: a key ("#V", or "^A" with Ctrl, or a key's name), else a word to type.
+    private static void Step(Field f, string step)
+    {
+        var control = step.StartsWith('^');
+        var name = control || step.StartsWith('#') ? step[1..] : step;
+        if ((name != step || name.Length > 1) && Enum.TryParse<Key>(name, out var key))
+            f.Host.PressKey(key, control: control);
+        else
+            f.Host.Type(name);
+    }
+
+    [Theory]
+    // The caret: where the next letter goes.
+    [InlineData("Ana", 0, "Left Left i", "Aina", 2)]
+    [InlineData("Ana", 0, "Home Z", "ZAna", 1)]
+    [InlineData("Ana", 0, "Home Right End o", "Anao", 4)]
+    [InlineData("Ana", 0, "Left Left Left Left Left x", "xAna", 1)]
+    [InlineData("Ana", 0, "Right Right x", "Anax", 4)]
+    // Backspace and Delete work at the caret, and do nothing at the edges.
+    [InlineData("Maria", 0, "Left Left Backspace", "Maia", 2)]
+    [InlineData("Maria", 0, "Home Delete", "aria", 0)]
+    [InlineData("Maria", 0, "Home Backspace", "Maria", 0)]
+    [InlineData("Maria", 0, "Delete", "Maria", 5)]
+    [InlineData("Maria", 0, "Left Delete Delete", "Mari", 4)]
+    // A picture character is one step and one deletion, never half of one.
+    [InlineData("a\U0001F600b", 0, "Left Left Backspace", "\U0001F600b", 0)]
+    [InlineData("a\U0001F600b", 0, "Home Right Delete", "ab", 1)]
+    [InlineData("a\U0001F600b", 0, "Left Left x", "ax\U0001F600b", 2)]
+    // The limit holds wherever the caret is.
+    [InlineData("Ana", 4, "Home xyz", "xAna", 1)]
+    // Ctrl+A: typing replaces all, Backspace or Delete removes all, an arrow lets go.
+    [InlineData("Maria", 0, "^A Zoë", "Zoë", 3)]
+    [InlineData("Maria", 0, "^A Backspace", "", 0)]
+    [InlineData("Maria", 0, "^A Delete x", "x", 1)]
+    [InlineData("Maria", 0, "^A Left x", "xMaria", 1)]
+    [InlineData("Maria", 0, "^A Right x", "Mariax", 6)]
+    [InlineData("Maria", 0, "^A \uE000", "Maria", 5)]
+    [InlineData("", 0, "^A Backspace x", "x", 1)]
+    // Without Ctrl, A and V are letters like any other.
+    [InlineData("Ana", 0, "#A #V", "Ana", 3)]
+    public void TheFieldEditsAtItsCaret(string start, int limit, string steps, string expected, int caret)
+    {
+        var f = new Field(limit);
+        ((ScriptedLetterSet)f.Host.Services.Letters).Extra.Add(0x1F600);
+        f.Input.Text = start;
+        f.Focus();
+        foreach (var step in steps.Split(' '))
+            Step(f, step);
+        Assert.Equal(expected, f.Input.Text);
+        Assert.Equal(expected, f.Text.Text);
+        Assert.Equal(caret, f.Input.Caret);
+    }
+
+    [Theory]
+    [InlineData("Ana", "Home", "Lu ", 0, "Lu Ana")]
+    [InlineData("Ana", "End", " Maria\r\nda Silva\n", 0, "Ana Maria da Silva ")]
+    [InlineData("Ana", "End", "\tLu\u0007\u4E2Dz", 0, "AnaLuz")]
+    [InlineData("Ana", "End", "Κατερίνα Иванова", 10, "AnaΚατερίν")]
+    [InlineData("Ana", "^A", "Zoë", 0, "Zoë")]
+    [InlineData("Ana", "^A", "", 0, "Ana")]
+    [InlineData("Ana", "^A", "\u4E2D", 0, "Ana")]
+    public void PastingPutsOneLineOfDrawableTextAtTheCaret(string start, string before, string clipboard, int limit, string expected)
+    {
+        var f = new Field(limit);
+        ((ScriptedClipboard)f.Host.Services.Clipboard).Text = clipboard;
+        f.Input.Text = start;
+        f.Focus();
+        Step(f, before);
+        f.Host.PressKey(Key.V, control: true);
+        Assert.Equal(expected, f.Input.Text);
+        Assert.Equal(expected, f.Text.Text);
+        Assert.Equal(expected == start ? Array.Empty<string>() : [expected], f.Changed);
     }
 
     [Fact]
