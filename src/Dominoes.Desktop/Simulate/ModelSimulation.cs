@@ -56,7 +56,7 @@ public sealed class ModelSimulation : ISimulation
             };
         host = SimulationHost.Create(options, preferences, log, seed, extraServices);
         var random = host.Engine.Services.Random;
-        draw = new HostRandom(random);
+        draw = random is SeededRandom seeded ? new SeededDraw(seeded) : new HostRandom(random);
         store = new StoredScores(preferences);
         var tableArea = GameSceneBuilder.TableAreaFor(options.Canvas);
         area = (tableArea.X, tableArea.Y);
@@ -312,6 +312,12 @@ public sealed class ModelSimulation : ISimulation
 
     /// <summary>The host's random source as the model draws from it: the very source the scenes use.</summary>
     private sealed class HostRandom(IRandomSource source) : IRandomDraw
+    {
+        public int Range(int minInclusive, int maxExclusive) => source.Range(minInclusive, maxExclusive);
+    }
+
+    /// <summary>The same for the run's seeded source, called without the interface: a round draws some thirty times.</summary>
+    private sealed class SeededDraw(SeededRandom source) : IRandomDraw
     {
         public int Range(int minInclusive, int maxExclusive) => source.Range(minInclusive, maxExclusive);
     }
