@@ -20,11 +20,8 @@ namespace Dominoes.Desktop.Simulate;
 /// each match ends as the table ends it. The human's seat plays as the tap player taps. The
 /// trace is the one the scenes write, byte for byte.
 /// </summary>
-public sealed class ModelSimulation : ISimulation
+public sealed class ModelSimulation : SimulationRun
 {
-    private readonly SimulateOptions options;
-    private readonly RoundTrace? trace;
-    private readonly HeadlessHost host;
     private readonly IRandomDraw draw;
     private readonly (float Width, float Height) area;
     private readonly int canvasWidth;
@@ -35,7 +32,6 @@ public sealed class ModelSimulation : ISimulation
     private string? stageAtRoundStart;
     private ChampionshipStage stagePlayed;
     private long coinsAtRoundStart;
-    private long coinsBeforeReward;
     private Move? pendingMove;
     private Round? round;
     private readonly IStrategy[] strategies = new IStrategy[Seats.Count];
@@ -43,10 +39,8 @@ public sealed class ModelSimulation : ISimulation
 
     /// <param name="extraServices">Services in place of the plain run's: by default the house ads and the local game services, answering at once.</param>
     public ModelSimulation(SimulateOptions options, IPreferenceStore preferences, IDebugLog log, int seed, RoundTrace? trace, IEnumerable<KeyValuePair<Type, object>>? extraServices = null)
+        : base(options, preferences, log, seed, trace, extraServices)
     {
-        this.options = options;
-        this.trace = trace;
-        Summary = new SimulationSummary(options.Mode, seed) { Players = options.Players };
         foreach (var seat in Seats.DealOrder)
             strategies[(int)seat] = options.PolicyOf(seat) switch
             {
@@ -54,8 +48,7 @@ public sealed class ModelSimulation : ISimulation
                 SeatPolicy.Taps => TapStrategy.Instance,
                 _ => ClassicStrategy.Instance,
             };
-        host = SimulationHost.Create(options, preferences, log, seed, extraServices);
-        var random = host.Engine.Services.Random;
+        var random = Host.Engine.Services.Random;
         draw = random is SeededRandom seeded ? new SeededDraw(seeded) : new HostRandom(random);
         store = new StoredScores(preferences);
         var tableArea = GameSceneBuilder.TableAreaFor(options.Canvas);
@@ -64,24 +57,18 @@ public sealed class ModelSimulation : ISimulation
         canvasHeight = (int)options.Canvas.Y;
     }
 
-    public SimulationSummary Summary { get; }
-
-    // The run's long-lived holders, the same from the menu's start to the run's end.
-    private CoinManager? coinHolder;
     private bool keepsStatistics;
 
-    private CoinManager Coins => coinHolder ??= CoinManager.instance ?? throw new InvalidOperationException("The menu did not create the coin holder.");
-
     /// <summary>Plays until a limit is reached; false when the game could not pay (the message says why).</summary>
-    public bool Run(out string? problem)
+    public override bool Run(out string? problem)
     {
         problem = null;
         var watch = Stopwatch.StartNew();
         try
         {
-            host.LoadScene(GameApp.MenuScene);
-            SimulationHost.StartWith(options);
-            keepsStatistics = host.Engine.Services.Get<IStatisticsStore>() != null;
+            Host.LoadScene(GameApp.MenuScene);
+            SimulationHost.StartWith(Options);
+            keepsStatistics = Host.Engine.Services.Get<IStatisticsStore>() != null;
             // After the coin holder, so a reward has been paid when it is written down.
             AdsManager.OnFinishRewardsAd += RewardPaid;
             TranslateGame.ApplyShared(ThemeSettings.CurrentLanguageOrDefault);
@@ -110,15 +97,11 @@ public sealed class ModelSimulation : ISimulation
         }
     }
 
-    private bool LimitReached() =>
-        (options.RoundLimit is { } rounds && Summary.Rounds >= rounds)
-        || (options.Matches is { } matches && Summary.Matches >= matches);
-
     /// <summary>The mode chosen, then the saved championship continued or the chosen room paid for.</summary>
     private bool EnterFromMenu(out string? problem)
     {
         problem = null;
-        var mode = options.Mode;
+        var mode = Options.Mode;
         MatchSetup.ChooseMode(mode);
         var list = mode == GameModes.Tournament ? Rooms.Tournament : Rooms.Normal;
         var coinsBefore = Coins.myCoins;
@@ -127,8 +110,8 @@ public sealed class ModelSimulation : ISimulation
             Entered(list, continued: true, coinsBefore);
             return true;
         }
-        var room = list[Math.Clamp(options.Room, 0, list.Count - 1)];
-        if (!AffordRoom(room, out problem))
+        var room = list[Math.Clamp(Options.Room, 0, list.Count - 1)];
+        if (!AffordRoom(room, () => AdsManager.instance?.ShowRewardedAd(), out problem))
             return false;
         coinsBefore = Coins.myCoins;
         if (!MatchSetup.EnterRoom(room))
@@ -143,47 +126,8 @@ public sealed class ModelSimulation : ISimulation
     private void Entered(TableConfig list, bool continued, long coinsBefore)
     {
         var room = Coins.tableConfig!;
-        trace?.Room(options.Mode, list.configs.ToList().IndexOf(room), room, coinsBefore, Coins.myCoins, Stage(), continued);
+        Trace?.Room(Options.Mode, list.configs.ToList().IndexOf(room), room, coinsBefore, Coins.myCoins, Stage(), continued);
     }
-
-    /// <summary>Watches rewarded ads until the balance pays the fee, as the free-coins button offers them.</summary>
-    private bool AffordRoom(TableEntry room, out string? problem)
-    {
-        problem = null;
-        while (Coins.myCoins < room.entry)
-        {
-            var ads = AdsManager.instance;
-            // Rounds on the model take no game time: the ad that time would have loaded is waited for.
-            if (ads != null && !ads.IsRewardReady)
-                host.RunUntil(() => ads.IsRewardReady, Simulation.RewardPatienceSeconds);
-            if (ads == null || !ads.IsRewardReady)
-            {
-                problem = "the balance of " + Coins.myCoins + " coins cannot pay the fee of " + room.entry
-                    + " and no rewarded ad is ready to earn more";
-                return false;
-            }
-            var before = Summary.Rewards;
-            coinsBeforeReward = Coins.myCoins;
-            ads.ShowRewardedAd();
-            if (!host.RunUntil(() => Summary.Rewards > before, Simulation.RewardPatienceSeconds))
-            {
-                problem = "a rewarded ad was shown but paid nothing within " + Simulation.RewardPatienceSeconds + " s of game time";
-                return false;
-            }
-        }
-        return true;
-    }
-
-    private void RewardPaid(int code)
-    {
-        Summary.Rewards++;
-        trace?.Reward(code, coinsBeforeReward, Coins.myCoins);
-        coinsBeforeReward = Coins.myCoins;
-    }
-
-    /// <summary>The stage in memory, in the tournament only.</summary>
-    private string? Stage() =>
-        Coins.gameMode == GameModes.Tournament ? (Championship.instance?.currentStage ?? ChampionshipStage.NoChampionship).ToString() : null;
 
     /// <summary>One round, from the table's set-up to its end, as the table plays it.</summary>
     private RoundResult PlayRound()
@@ -206,14 +150,14 @@ public sealed class ModelSimulation : ISimulation
         if (!match.IsInProgress)
             GameManager.ComputerAvatars(match, avatarCount, ThemeSettings.instance?.profileImageIndex ?? 0);
         // A fixed first deal replaces the seed's; every later deal draws from the seed.
-        var hands = !dealt && options.Deal is { } fixedDeal ? fixedDeal.Select(h => h.ToList()).ToArray() : Deck.Deal(draw, Seats.DealOrder);
+        var hands = !dealt && Options.Deal is { } fixedDeal ? fixedDeal.Select(h => h.ToList()).ToArray() : Deck.Deal(draw, Seats.DealOrder);
         dealt = true;
         var current = new Round(mode, match, chain, hands, Seats.DealOrder);
         round = current;
         stageAtRoundStart = Stage();
         stagePlayed = Championship.instance?.currentStage ?? ChampionshipStage.NoChampionship;
         coinsAtRoundStart = Coins.myCoins;
-        trace?.Round(Summary.Rounds + 1, current, canvasWidth, canvasHeight);
+        Trace?.Round(Summary.Rounds + 1, current, canvasWidth, canvasHeight);
         current.CheckWhoBegins();
         while (true)
         {
@@ -243,7 +187,7 @@ public sealed class ModelSimulation : ISimulation
             switch (step.Outcome)
             {
                 case StepOutcome.TurnChanged:
-                    Flush(trace == null ? null : Fit.Factor(chain.Tiles, area.Width, area.Height, FitTuning.Default));
+                    Flush(Trace == null ? null : Fit.Factor(chain.Tiles, area.Width, area.Height, FitTuning.Default));
                     break;
                 case StepOutcome.RoundOver when current.Result is { } result:
                     Flush(null);
@@ -267,7 +211,7 @@ public sealed class ModelSimulation : ISimulation
             return;
         pendingMove = null;
         var chain = round.Chain;
-        trace?.Move(new RoundMove(move, chain.lastPieceLNumberAvailable, chain.lastPieceRNumberAvailable, round.currentPasses, fit));
+        Trace?.Move(new RoundMove(move, chain.lastPieceLNumberAvailable, chain.lastPieceRNumberAvailable, round.currentPasses, fit));
     }
 
     /// <summary>The round's end as the table settles it: the total stored, or the match over and paid.</summary>
@@ -292,11 +236,11 @@ public sealed class ModelSimulation : ISimulation
         if (keepsStatistics)
             StatisticsRecorder.Record(match, result, end, stagePlayed);
         Summary.Add(result);
-        trace?.End(match, result);
+        Trace?.End(match, result);
         if (result.MatchOver && texts is { } t)
         {
             Summary.AddMatch(t.HumanWon, t.Posted - coinsAtRoundStart);
-            trace?.GameOver(result, end!.Value, stageAtRoundStart, Stage(), t.Text, t.CoinsText, t.SaveAndQuit, Coins.myCoins);
+            Trace?.GameOver(result, end!.Value, stageAtRoundStart, Stage(), t.Text, t.CoinsText, t.SaveAndQuit, Coins.myCoins);
         }
         if (match.Mode != GameModes.Duos)
             AdsManager.instance?.ShowInterstitial();

@@ -17,7 +17,7 @@ namespace Dominoes.Desktop.Simulate;
 /// championship stage or back to the menu. The human's seat is played by a
 /// <see cref="TapPlayer"/>, through the same taps a player makes.
 /// </summary>
-public sealed class Simulation : IRoundObserver, ISimulation
+public sealed class Simulation : SimulationRun, IRoundObserver
 {
     /// <summary>
     /// Game seconds per frame: the longest turn wait, so every wait ends on the next frame and a
@@ -28,51 +28,37 @@ public sealed class Simulation : IRoundObserver, ISimulation
     /// <summary>Game time after which a round that has not ended counts as stuck.</summary>
     public const double StuckAfterSeconds = 3600;
 
-    /// <summary>Game time a rewarded ad gets to pay once it has been shown.</summary>
-    public const double RewardPatienceSeconds = 600;
-
-    private readonly SimulateOptions options;
-    private readonly RoundTrace? trace;
-    private readonly HeadlessHost host;
 
     private GameManager? game;
     private RoundResult? lastResult;
     private MatchEnd? lastMatch;
     private string? stageAtRoundStart;
     private long coinsAtRoundStart;
-    private long coinsBeforeReward;
 
     /// <param name="extraServices">Services in place of the plain run's: by default the house ads and the local game services, answering at once.</param>
     public Simulation(SimulateOptions options, IPreferenceStore preferences, IDebugLog log, int seed, RoundTrace? trace, IEnumerable<KeyValuePair<Type, object>>? extraServices = null)
+        : base(options, preferences, log, seed, trace, extraServices)
     {
-        this.options = options;
-        this.trace = trace;
-        Summary = new SimulationSummary(options.Mode, seed);
-        host = SimulationHost.Create(options, preferences, log, seed, extraServices);
     }
 
-    public SimulationSummary Summary { get; }
-
-    private static CoinManager Coins => CoinManager.instance ?? throw new InvalidOperationException("The menu did not create the coin holder.");
-
     /// <summary>Plays until a limit is reached; false when the game got stuck or could not pay (the message says why).</summary>
-    public bool Run(out string? problem)
+    public override bool Run(out string? problem)
     {
         problem = null;
         var watch = Stopwatch.StartNew();
         GameManager.observer = this;
         try
         {
-            host.LoadScene(GameApp.MenuScene);
-            SimulationHost.StartWith(options);
+            Host.LoadScene(GameApp.MenuScene);
+            SimulationHost.StartWith(Options);
             // After the coin holder, so a reward has been paid when it is written down.
             AdsManager.OnFinishRewardsAd += RewardPaid;
             while (!LimitReached())
             {
-                if (host.Engine.Scenes.Current == GameApp.MenuScene && !EnterFromMenu(out problem))
+                if (Host.Engine.Scenes.Current == GameApp.MenuScene && !EnterFromMenu(out problem))
                     return false;
                 var target = Summary.Rounds + 1;
-                if (!host.RunUntil(() => Summary.Rounds >= target, StuckAfterSeconds))
+                if (!Host.RunUntil(() => Summary.Rounds >= target, StuckAfterSeconds))
                 {
                     problem = "round " + target + " did not end within " + StuckAfterSeconds + " s of game time";
                     return false;
@@ -94,29 +80,25 @@ public sealed class Simulation : IRoundObserver, ISimulation
         }
     }
 
-    private bool LimitReached() =>
-        (options.RoundLimit is { } rounds && Summary.Rounds >= rounds)
-        || (options.Matches is { } matches && Summary.Matches >= matches);
-
     /// <summary>The game-over panel's continue: the next championship stage, or the menu, built and started.</summary>
     private void EndMatch()
     {
         game?.uiManager?.continueMatchEndGameButton?.Click();
-        if (host.Engine.Scenes.IsLoadPending(GameApp.MenuScene))
-            host.Frames(2);
+        if (Host.Engine.Scenes.IsLoadPending(GameApp.MenuScene))
+            Host.Frames(2);
     }
 
     /// <summary>The mode button, then the saved championship's continue button or the chosen room, paid for.</summary>
     private bool EnterFromMenu(out string? problem)
     {
         problem = null;
-        var menu = host.Engine.SceneRoot.GetComponentInChildren<UIManagerMenu>();
+        var menu = Host.Engine.SceneRoot.GetComponentInChildren<UIManagerMenu>();
         if (menu == null)
         {
             problem = "the menu has no screen controller";
             return false;
         }
-        var modeButton = options.Mode switch
+        var modeButton = Options.Mode switch
         {
             GameModes.Duos => menu.playDuosButton,
             GameModes.Tournament => menu.playTournamentButton,
@@ -129,15 +111,15 @@ public sealed class Simulation : IRoundObserver, ISimulation
             menu.continueChampionshipButton.Click();
             return Entered(menu, continued: true, coinsBefore, out problem);
         }
-        for (var i = 0; i < options.Room; i++)
+        for (var i = 0; i < Options.Room; i++)
             menu.nextRoomButton?.Click();
         var room = menu.ShownRoom;
         if (room == null)
         {
-            problem = "room " + options.Room + " does not exist";
+            problem = "room " + Options.Room + " does not exist";
             return false;
         }
-        if (!AffordRoom(menu, room, out problem))
+        if (!AffordRoom(room, menu.GiveFreeCoins, out problem))
             return false;
         coinsBefore = Coins.myCoins;
         menu.confirmRoomButton?.Click();
@@ -147,53 +129,17 @@ public sealed class Simulation : IRoundObserver, ISimulation
     private bool Entered(UIManagerMenu menu, bool continued, long coinsBefore, out string? problem)
     {
         problem = null;
-        if (!host.Engine.Scenes.IsLoadPending(GameApp.GameScene))
+        if (!Host.Engine.Scenes.IsLoadPending(GameApp.GameScene))
         {
             problem = "the menu did not open the table";
             return false;
         }
         var room = Coins.tableConfig!;
-        var list = options.Mode == GameModes.Tournament ? menu.tournamentsTables : menu.normalTables;
-        trace?.Room(options.Mode, list.configs.ToList().IndexOf(room), room, coinsBefore, Coins.myCoins, Stage(), continued);
-        host.Frame();
+        var list = Options.Mode == GameModes.Tournament ? menu.tournamentsTables : menu.normalTables;
+        Trace?.Room(Options.Mode, list.configs.ToList().IndexOf(room), room, coinsBefore, Coins.myCoins, Stage(), continued);
+        Host.Frame();
         return true;
     }
-
-    /// <summary>Watches rewarded ads through the free-coins button until the balance pays the fee.</summary>
-    private bool AffordRoom(UIManagerMenu menu, TableEntry room, out string? problem)
-    {
-        problem = null;
-        while (Coins.myCoins < room.entry)
-        {
-            var ads = AdsManager.instance;
-            if (ads == null || !ads.IsRewardReady)
-            {
-                problem = "the balance of " + Coins.myCoins + " coins cannot pay the fee of " + room.entry
-                    + " and no rewarded ad is ready to earn more";
-                return false;
-            }
-            var before = Summary.Rewards;
-            coinsBeforeReward = Coins.myCoins;
-            menu.GiveFreeCoins();
-            if (!host.RunUntil(() => Summary.Rewards > before, RewardPatienceSeconds))
-            {
-                problem = "a rewarded ad was shown but paid nothing within " + RewardPatienceSeconds + " s of game time";
-                return false;
-            }
-        }
-        return true;
-    }
-
-    private void RewardPaid(int code)
-    {
-        Summary.Rewards++;
-        trace?.Reward(code, coinsBeforeReward, Coins.myCoins);
-        coinsBeforeReward = Coins.myCoins;
-    }
-
-    /// <summary>The stage in memory, in the tournament only.</summary>
-    private string? Stage() =>
-        CoinManager.instance?.gameMode == GameModes.Tournament ? (Championship.instance?.currentStage ?? ChampionshipStage.NoChampionship).ToString() : null;
 
     public void RoundStarted(GameManager game)
     {
@@ -203,10 +149,10 @@ public sealed class Simulation : IRoundObserver, ISimulation
         coinsAtRoundStart = CoinManager.instance?.myCoins ?? 0;
         TapPlayer.SitAt(game);
         var canvas = game.canvasRect.RectSize;
-        trace?.Round(Summary.Rounds + 1, game.round, (int)canvas.X, (int)canvas.Y);
+        Trace?.Round(Summary.Rounds + 1, game.round, (int)canvas.X, (int)canvas.Y);
     }
 
-    public void MoveMade(GameManager game, RoundMove move) => trace?.Move(move);
+    public void MoveMade(GameManager game, RoundMove move) => Trace?.Move(move);
 
     public void MatchEnded(GameManager game, MatchEnd end) => lastMatch = end;
 
@@ -214,11 +160,11 @@ public sealed class Simulation : IRoundObserver, ISimulation
     {
         lastResult = result;
         Summary.Add(result);
-        trace?.End(game.match, result);
+        Trace?.End(game.match, result);
         if (!result.MatchOver || lastMatch is not { } end)
             return;
         Summary.AddMatch(end.DidIWin, end.Posted - coinsAtRoundStart);
-        trace?.GameOver(result, end, stageAtRoundStart, Stage(), game.gameOverText?.Text ?? string.Empty,
+        Trace?.GameOver(result, end, stageAtRoundStart, Stage(), game.gameOverText?.Text ?? string.Empty,
             game.gameOverWinCoinsText?.Text ?? string.Empty, game.saveAndQuitButton?.ActiveSelf ?? false, CoinManager.instance?.myCoins ?? 0);
     }
 }
