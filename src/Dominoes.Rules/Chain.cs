@@ -167,11 +167,18 @@ public sealed class Chain
             return new ChainTile(tile, ChainArm.Center, ChainEnd.Middle, 0, 0, TileBreadth, TileLength, 0, true);
         if ((end == ChainEnd.Left ? LeftEnd : RightEnd) is not { } endTile)
             return null;
+        var (arm, vertical, x, y, w, h) = NextPlace(tile, end, endTile);
+        return new ChainTile(tile, arm, end, x, y, w, h, 0, vertical);
+    }
+
+    /// <summary>The arm, orientation, centre and size of the next tile at an end: one rule for targets and tiles.</summary>
+    private (ChainArm Arm, bool Vertical, float X, float Y, float Width, float Height) NextPlace(PieceModel tile, ChainEnd end, ChainTile endTile)
+    {
         var arm = ArmFor(end, tile.IsDouble());
         var vertical = StandsInArm(arm, tile.IsDouble());
         var (w, h) = vertical ? (TileBreadth, TileLength) : (TileLength, TileBreadth);
         var (x, y) = PositionInArm(arm, endTile, w, h);
-        return new ChainTile(tile, arm, end, x, y, w, h, 0, vertical);
+        return (arm, vertical, x, y, w, h);
     }
 
     /// <summary>
@@ -184,9 +191,8 @@ public sealed class Chain
         if (end == ChainEnd.Middle)
             return Open(tile);
         var endTile = (end == ChainEnd.Left ? LeftEnd : RightEnd) ?? throw new InvalidOperationException("The chain has no " + end + " end before the opening.");
-        var arm = ArmFor(end, tile.IsDouble());
-        var vertical = StandsInArm(arm, tile.IsDouble());
-        var (w, h) = vertical ? (TileBreadth, TileLength) : (TileLength, TileBreadth);
+        // The tile lies where its target would, then turns.
+        var (arm, vertical, x, y, w, h) = NextPlace(tile, end, endTile);
         bool turned;
         // The turn puts the open number against the chain: an unturned tile touches with its larger
         // half in Left, Up and ReverseRight, with its smaller half in Right, Down and ReverseLeft.
@@ -209,7 +215,6 @@ public sealed class Chain
                 lastPieceRNumberAvailable = turned ? tile.BigValue : tile.SmallValue;
                 break;
         }
-        var (x, y) = PositionInArm(arm, endTile, w, h);
         var placed = new ChainTile(tile, arm, end, x, y, w, h, turned ? TurnedRotation : 0f, vertical);
         switch (arm)
         {

@@ -73,9 +73,6 @@ public sealed partial class GameManager
     /// <summary>Re-fits the chain to the table; a control of the table screen may ask for it.</summary>
     public void UpdateZoom() => pieceScaler.UpdateScale();
 
-    /// <summary>Half the extent counted in lying tiles at the desired zoom, less one; halves round to even.</summary>
-    public static int LineLimit(float extent) => Chain.LineLimit(extent);
-
     public void PlayDominoesSound() => Runtime.Sound.Play(SoundCatalogue.Domino);
 
     /// <summary>
@@ -159,7 +156,4 @@ public sealed partial class GameManager
         PlayDominoesSound();
         return CopyToTable(toBeInstantiated, chain.Place(toBeInstantiated.MyPiece, end));
     }
-
-    /// <summary>Doubles lie across their arm: they stand in the four lines and lie in Up and Down.</summary>
-    public static bool StandsInArm(ChainArm arm, bool isDouble) => Chain.StandsInArm(arm, isDouble);
 }
