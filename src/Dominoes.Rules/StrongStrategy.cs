@@ -504,13 +504,23 @@ public sealed class StrongStrategy : IStrategy
 /// <summary>
 /// A round played to its end on bit sets, as fast as it goes: the same rules as the round (a
 /// seat that cannot play passes, a seat out of tiles wins, a block goes to the strictly lowest
-/// count). The seat's own side plays its heavy tiles first; the others play as the classic
-/// computer does: a fitting double first, otherwise a coin picks the end and a tile there goes.
+/// count). The seat's own side plays by a quick judgement of each move (see <see cref="ChooseOwn"/>);
+/// the others play as the classic computer does: a fitting double first, otherwise a coin picks
+/// the end and a tile there goes.
 /// </summary>
 internal static class Playout
 {
-    // One move in this many of the seat's own side is a random fitting tile rather than the heaviest.
+    // One move in this many of the seat's own side is a random fitting tile rather than the judged best.
     private const int RandomMoveOneIn = 4;
+
+    // What the own side's judgement of a move counts, in pips: a double laid (it fits one number
+    // only, so it is best gone early), each opponent the new ends leave without a fit (the next
+    // seat most, as it plays at once), and each number still in the hand (a varied hand keeps
+    // fitting, a pass is a tile lost).
+    private const int DoubleWorth = 20;
+    private const int NextStuckWorth = 15;
+    private const int LaterStuckWorth = 8;
+    private const int NumberKeptWorth = 10;
 
     // A round's points weigh this much against the win itself: in a match the points decide too.
     private const double PointsWeight = 0.3 / 100;
@@ -545,10 +555,7 @@ internal static class Playout
                 }
                 else
                 {
-                    tile = ChooseHeavy(fits, ref rng);
-                    atLeft = TileBits.Has(tile, left);
-                    if (atLeft && TileBits.Has(tile, right) && left != right)
-                        atLeft = (rng.Next() & 1) == 0;
+                    (tile, atLeft) = ChooseOwn(hands, seat, fits, left, right, duos, ref rng);
                 }
                 hands[seat] &= ~(1u << tile);
                 if (atLeft)
@@ -602,23 +609,61 @@ internal static class Playout
         return BitOperations.TrailingZeroCount(fits);
     }
 
-    /// <summary>The seat's own side: a fitting double or the heaviest fitting tile, now and then one at random.</summary>
-    private static int ChooseHeavy(uint fits, ref StrongStrategy.SplitMix rng)
+    /// <summary>
+    /// The seat's own side, which knows the hands of the deal played out: the move (tile and end)
+    /// judged best by its pips, whether it is a double, how many opponents the new ends leave
+    /// without a fit and how many numbers the hand keeps; equal judgements are settled at random,
+    /// and now and then any fitting tile goes instead.
+    /// </summary>
+    internal static (int Tile, bool AtLeft) ChooseOwn(ReadOnlySpan<uint> hands, int seat, uint fits, int left, int right, bool duos, ref StrongStrategy.SplitMix rng)
     {
         if ((fits & (fits - 1)) != 0 && rng.Below(RandomMoveOneIn) == 0)
-            return AnyOf(fits, ref rng);
+        {
+            var any = AnyOf(fits, ref rng);
+            var both = TileBits.Has(any, left) && TileBits.Has(any, right) && left != right;
+            return (any, both ? (rng.Next() & 1) == 0 : TileBits.Has(any, left));
+        }
+        var next = (int)Seats.After((PlayerType)seat);
+        var across = (int)Seats.After((PlayerType)next);
+        var last = (int)Seats.After((PlayerType)across);
         var best = -1;
-        var bestRank = -1;
+        var bestAtLeft = true;
+        var bestScore = int.MinValue;
         for (var f = fits; f != 0; f &= f - 1)
         {
             var t = BitOperations.TrailingZeroCount(f);
-            if (TileBits.Rank[t] > bestRank)
+            var rest = hands[seat] & ~(1u << t);
+            var kept = 0;
+            for (var n = 0; n <= PieceModel.MaxPips; n++)
+                kept += (rest & TileBits.WithNumber[n]) != 0 ? 1 : 0;
+            var worth = TileBits.PipsOf(1u << t) + ((TileBits.Doubles & (1u << t)) != 0 ? DoubleWorth : 0) + NumberKeptWorth * kept;
+            for (var side = 0; side < 2; side++)
             {
-                bestRank = TileBits.Rank[t];
-                best = t;
+                var atLeft = side == 0;
+                // The same number at both ends: one move, not two.
+                if (!TileBits.Has(t, atLeft ? left : right) || (!atLeft && left == right))
+                    continue;
+                var open = atLeft
+                    ? TileBits.WithNumber[TileBits.Other(t, left)] | TileBits.WithNumber[right]
+                    : TileBits.WithNumber[left] | TileBits.WithNumber[TileBits.Other(t, right)];
+                var score = worth;
+                if ((hands[next] & open) == 0)
+                    score += NextStuckWorth;
+                // In duos the seat across is the partner.
+                if (!duos && (hands[across] & open) == 0)
+                    score += LaterStuckWorth;
+                if ((hands[last] & open) == 0)
+                    score += LaterStuckWorth;
+                score = score * 8 + (int)(rng.Next() & 7);
+                if (score > bestScore)
+                {
+                    bestScore = score;
+                    best = t;
+                    bestAtLeft = atLeft;
+                }
             }
         }
-        return best;
+        return (best, bestAtLeft);
     }
 
     /// <summary>The seat (solo) or a seat of the team (duos) that wins a block, or -1 for a tie.</summary>
@@ -669,9 +714,6 @@ internal static class TileBits
     /// <summary>The tiles that show each number.</summary>
     public static readonly uint[] WithNumber = new uint[PieceModel.MaxPips + 1];
 
-    /// <summary>What the quick policy plays first: doubles, then the heavier tile.</summary>
-    public static readonly int[] Rank = new int[Deck.SetSize];
-
     static TileBits()
     {
         var i = 0;
@@ -683,7 +725,6 @@ internal static class TileBits
                 Low[i] = a;
                 High[i] = b;
                 Pips[i] = a + b;
-                Rank[i] = (a == b ? 100 : 0) + a + b;
                 WithNumber[a] |= 1u << i;
                 WithNumber[b] |= 1u << i;
                 if (a == b)

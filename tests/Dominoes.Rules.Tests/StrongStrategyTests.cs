@@ -314,6 +314,45 @@ public sealed class StrongStrategyTests
         return round;
     }
 
+    // The own side's move inside a playout, the four hands known (Bottom, Left, Top, Right; Left
+    // plays next): ends, hands, the move it should judge best. Top and Right can answer anything.
+    public static TheoryData<string, int, int, (int, int)[][], (int, int), bool> OwnMoves => new()
+    {
+        { "the end that leaves the next seat without a fit, tiles otherwise alike", 1, 2,
+            [[(1, 5), (2, 4), (0, 0)], [(1, 3), (3, 4)], [(2, 6), (1, 6), (5, 6), (4, 6)], [(0, 5), (0, 4), (0, 1), (0, 2)]], (1, 5), true },
+        { "a double before a heavier tile", 3, 5,
+            [[(3, 3), (5, 6)], [(3, 4), (5, 5)], [(0, 3), (0, 6)], [(1, 3), (1, 6)]], (3, 3), true },
+        { "the lighter tile that keeps four numbers in hand", 0, 2,
+            [[(0, 5), (0, 4), (1, 4)], [(2, 3), (4, 6), (5, 6)], [(2, 6), (4, 4)], [(2, 5), (3, 4)]], (0, 4), true },
+        { "one tile for both ends: the end the next seat cannot answer", 3, 5,
+            [[(3, 5), (1, 1)], [(3, 6)], [(3, 4), (0, 5)], [(0, 3), (1, 5)]], (3, 5), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(OwnMoves))]
+    public void TheOwnSideInAPlayoutPlaysTheMoveItJudgesBest(string why, int left, int right, (int, int)[][] seats, (int, int) tile, bool atLeft)
+    {
+        var order = new[] { PlayerType.Bottom, PlayerType.Left, PlayerType.Top, PlayerType.Right };
+        var hands = new uint[4];
+        for (var s = 0; s < 4; s++)
+            hands[(int)order[s]] = TileBits.MaskOf(Table.Hand(seats[s]));
+        var fits = hands[(int)PlayerType.Bottom] & (TileBits.WithNumber[left] | TileBits.WithNumber[right]);
+        var rng = new StrongStrategy.SplitMix(7);
+        var expected = (TileBits.IndexOf(tile.Item1, tile.Item2), atLeft);
+        var chosen = 0;
+        const int Trials = 400;
+        for (var i = 0; i < Trials; i++)
+        {
+            if (Playout.ChooseOwn(hands, (int)PlayerType.Bottom, fits, left, right, false, ref rng) == expected)
+                chosen++;
+        }
+        // Now and then a random fitting tile goes instead; with one tile that fits, never.
+        if ((fits & (fits - 1)) == 0)
+            Assert.True(chosen == Trials, why);
+        else
+            Assert.True(chosen > Trials * 3 / 4, why + ": " + chosen + " of " + Trials);
+    }
+
     /// <summary>Plays the recorded move again: the same tile, found in the hand, at the same end.</summary>
     private sealed class Script(Played move) : IStrategy
     {
