@@ -24,8 +24,11 @@ settle=8        # seconds before the idle window opens
 window=10       # seconds measured
 hz=$(getconf CLK_TCK)
 
-dotnet build -c Release src/Dominoes.Desktop -v q -nologo >/dev/null
-dotnet build -c Release bench/Dominoes.BareLoop -v q -nologo >/dev/null
+# BUILD=0 measures the builds as they stand (several measurements side by side).
+if [[ ${BUILD:-1} != 0 ]]; then
+  dotnet build -c Release src/Dominoes.Desktop -v q -nologo >/dev/null
+  dotnet build -c Release bench/Dominoes.BareLoop -v q -nologo >/dev/null
+fi
 game=${GAME:-src/Dominoes.Desktop/bin/Release/net10.0/dominoes}
 bare=bench/Dominoes.BareLoop/bin/Release/net10.0/bare-loop
 
@@ -115,10 +118,14 @@ print(int(sys.argv[2] or 0) + 7 - hand + int(sys.argv[3]))
 PY
 }
 
+# With MAPS=dir, the game's mappings (smaps) at the first turn and after each round, to see which grow.
+keep_maps() { [[ -z ${MAPS:-} ]] || { mkdir -p "$MAPS"; cat "/proc/$pid/smaps" >"$MAPS/$1.smaps" 2>/dev/null || true; }; }
+
 # Peak memory at the first turn and after every one of ROUNDS rounds, one figure a line.
 play_rounds() {
   open_match 1
   hwm $pid; echo
+  keep_maps first
   local played=0 started lines=0 quiet=0 deadline=$((SECONDS + rounds * 120))
   while ((played < rounds && SECONDS < deadline)) && kill -0 $pid 2>/dev/null; do
     play_keys
@@ -138,6 +145,7 @@ play_rounds() {
       hwm $pid; echo
       # What is held now, beside the peak: a figure that climbs with it is kept, not a passing peak.
       rss $pid >>"$work/game-rounds-rss"; echo >>"$work/game-rounds-rss"
+      keep_maps "round$played"
     done
   done
   kill -TERM $pid 2>/dev/null || true
