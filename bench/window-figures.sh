@@ -12,6 +12,9 @@
 #              match played by keys (the human plays the first tile that fits), MB
 # Usage: bench/window-figures.sh [RUNS [ROUNDS]]   (Release builds; needs Xvfb and xdotool)
 # GAME=path/to/dominoes measures another build of the game beside the same bare loop.
+# BUILD=0 measures the builds as they stand (several measurements side by side, each with its own
+# FIGURES_DISPLAY); MAPS=dir keeps the game's /proc smaps at the first turn and after each round,
+# to see which mappings grow.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-5}
@@ -24,7 +27,6 @@ settle=8        # seconds before the idle window opens
 window=10       # seconds measured
 hz=$(getconf CLK_TCK)
 
-# BUILD=0 measures the builds as they stand (several measurements side by side).
 if [[ ${BUILD:-1} != 0 ]]; then
   dotnet build -c Release src/Dominoes.Desktop -v q -nologo >/dev/null
   dotnet build -c Release bench/Dominoes.BareLoop -v q -nologo >/dev/null
