@@ -12,6 +12,9 @@
 #              match played by keys (the human plays the first tile that fits), MB
 # Usage: bench/window-figures.sh [RUNS [ROUNDS]]   (Release builds; needs Xvfb and xdotool)
 # GAME=path/to/dominoes measures another build of the game beside the same bare loop.
+# BUILD=0 measures the builds as they stand (several measurements side by side, each with its own
+# FIGURES_DISPLAY); MAPS=dir keeps the game's /proc smaps at the first turn and after each round,
+# to see which mappings grow.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-5}
@@ -24,8 +27,10 @@ settle=8        # seconds before the idle window opens
 window=10       # seconds measured
 hz=$(getconf CLK_TCK)
 
-dotnet build -c Release src/Dominoes.Desktop -v q -nologo >/dev/null
-dotnet build -c Release bench/Dominoes.BareLoop -v q -nologo >/dev/null
+if [[ ${BUILD:-1} != 0 ]]; then
+  dotnet build -c Release src/Dominoes.Desktop -v q -nologo >/dev/null
+  dotnet build -c Release bench/Dominoes.BareLoop -v q -nologo >/dev/null
+fi
 game=${GAME:-src/Dominoes.Desktop/bin/Release/net10.0/dominoes}
 bare=bench/Dominoes.BareLoop/bin/Release/net10.0/bare-loop
 
@@ -115,10 +120,14 @@ print(int(sys.argv[2] or 0) + 7 - hand + int(sys.argv[3]))
 PY
 }
 
+# With MAPS=dir, the game's mappings (smaps) at the first turn and after each round, to see which grow.
+keep_maps() { [[ -z ${MAPS:-} ]] || { mkdir -p "$MAPS"; cat "/proc/$pid/smaps" >"$MAPS/$1.smaps" 2>/dev/null || true; }; }
+
 # Peak memory at the first turn and after every one of ROUNDS rounds, one figure a line.
 play_rounds() {
   open_match 1
   hwm $pid; echo
+  keep_maps first
   local played=0 started lines=0 quiet=0 deadline=$((SECONDS + rounds * 120))
   while ((played < rounds && SECONDS < deadline)) && kill -0 $pid 2>/dev/null; do
     play_keys
@@ -138,6 +147,7 @@ play_rounds() {
       hwm $pid; echo
       # What is held now, beside the peak: a figure that climbs with it is kept, not a passing peak.
       rss $pid >>"$work/game-rounds-rss"; echo >>"$work/game-rounds-rss"
+      keep_maps "round$played"
     done
   done
   kill -TERM $pid 2>/dev/null || true

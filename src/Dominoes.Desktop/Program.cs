@@ -8,6 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before any other thread allocates: threads share two arenas of the C heap, not one each.
+        NativeHeap.LimitArenas();
         var command = CommandLine.Parse(args);
         switch (command.Kind)
         {

@@ -223,6 +223,39 @@ public sealed class PictureUploadWindowTests
         }
     }
 
+    /// <summary>
+    /// A cloth drawn from the catalogue's painting while its own is painted lets that stand-in go
+    /// once its own is up, and a stand-in asked for again afterwards is painted again, the same.
+    /// </summary>
+    [SkippableFact]
+    public void AClothLetsItsStandInGoAndGetsItBackTheSame()
+    {
+        WindowEnvironment.Require();
+        using var window = new HiddenWindow();
+        var sprite = ArtCatalogue.Table(0);
+        var paintings = 0;
+        using var bank = TextureBank.Load([sprite], new MemoryLog(), () => Interlocked.Increment(ref paintings));
+        var units = new Vector2(400, 250);
+
+        // The stand-in goes up at once; the cloth at its own size is painted meanwhile.
+        Assert.True(bank.TryGet(sprite, out var standIn));
+        var before = Draw(standIn, 160, 100);
+        Assert.True(bank.TryGetShown(sprite, units, 160, 100, out var shown));
+        Assert.Equal(standIn.Id, shown.Id);
+        Assert.Equal(1, bank.Count);
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref paintings) == 1, TimeSpan.FromSeconds(30)));
+
+        Assert.True(bank.TryGetShown(sprite, units, 160, 100, out shown));
+        Assert.Equal(160, shown.Width);
+        Assert.Equal(0, bank.Count);
+
+        // Asked for again, the stand-in is painted again and draws as it did.
+        Assert.True(bank.TryGet(sprite, out var back));
+        Assert.Equal((standIn.Width, standIn.Height), (back.Width, back.Height));
+        Assert.Equal(before, Draw(back, 160, 100));
+        Assert.Equal(1, bank.Count);
+    }
+
     private static unsafe Texture2D WholeChain(PaintedImage painting, bool mipmapped)
     {
         var levels = 1;

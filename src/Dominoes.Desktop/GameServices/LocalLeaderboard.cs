@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using Dominoes.Platform;
@@ -117,6 +118,24 @@ public sealed class LocalLeaderboard
 
     private static (string Id, List<LeaderboardEntry> Rows, int Dropped) Parse(string text)
     {
+        if (LeaderboardJson.TryRead(text) is not var (plainId, plainRows))
+            return ParseWithLibrary(text);
+        var rows = new List<LeaderboardEntry>();
+        var dropped = 0;
+        foreach (var (name, score, date) in plainRows)
+        {
+            if (DateOnly.TryParseExact(date, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+                rows.Add(new LeaderboardEntry(Clean(name), score, day));
+            else
+                dropped++;
+        }
+        return (plainId, rows, dropped);
+    }
+
+    /// <summary>A file of another shape than the game's own reads as the JSON library reads it.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (string Id, List<LeaderboardEntry> Rows, int Dropped) ParseWithLibrary(string text)
+    {
         using var doc = JsonDocument.Parse(text);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object
@@ -188,27 +207,6 @@ public sealed class LocalLeaderboard
         return false;
     }
 
-    private string Serialise()
-    {
-        using var buffer = new MemoryStream();
-        // The options are made here, not kept: a start with no leaderboard file to read then
-        // never loads the JSON library at all.
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("leaderboard", Id);
-            writer.WriteStartArray("entries");
-            foreach (var e in entries)
-            {
-                writer.WriteStartObject();
-                writer.WriteString("name", e.Name);
-                writer.WriteNumber("score", e.Score);
-                writer.WriteString("date", e.Date.ToString(DateFormat, CultureInfo.InvariantCulture));
-                writer.WriteEndObject();
-            }
-            writer.WriteEndArray();
-            writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
+    private string Serialise() =>
+        LeaderboardJson.Write(Id, entries.Select(e => (e.Name, e.Score, e.Date.ToString(DateFormat, CultureInfo.InvariantCulture))).ToList());
 }

@@ -245,7 +245,8 @@ internal sealed class DesktopHost
                 if (!loop.Step())
                     continue;
                 var view = loop.View!.Value;
-                if (engine.Scenes.LoadCount != scenePaintedAhead)
+                var sceneBuilt = engine.Scenes.LoadCount != scenePaintedAhead;
+                if (sceneBuilt)
                 {
                     // A scene just built: its pictures are painted side by side, not one by one as they are met.
                     scenePaintedAhead = engine.Scenes.LoadCount;
@@ -266,6 +267,11 @@ internal sealed class DesktopHost
                     StartUpGarbage.Collect();
                     // The first screen drew its tiles one by one; from now on they come from one texture.
                     textures.FirstFrameShown();
+                }
+                if (sceneBuilt || framesDrawn == 1)
+                {
+                    // The screen's pictures are up and the last screen's are gone: what the C heap freed goes back.
+                    NativeHeap.GiveBack();
                 }
 
                 if (renderer.PointerOverControl != cursorIsHand)

@@ -73,10 +73,14 @@ internal sealed class TextureBank : IDisposable
         foreach (var sprite in sprites)
         {
             bank.catalogue[sprite.Name] = sprite;
-            bank.paintings[sprite.Name] = new Lazy<PaintedImage?>(() => bank.PaintChecked(sprite, bank.halvings.GetValueOrDefault(sprite.Name)), LazyThreadSafetyMode.ExecutionAndPublication);
+            bank.paintings[sprite.Name] = bank.Painting(sprite);
         }
         return bank;
     }
+
+    /// <summary>The painting of a picture, made the first time it is asked for.</summary>
+    private Lazy<PaintedImage?> Painting(Sprite sprite) =>
+        new(() => PaintChecked(sprite, halvings.GetValueOrDefault(sprite.Name)), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
     /// Paints the pictures of a screen (the first, or a scene just built) on a worker before they
@@ -259,7 +263,30 @@ internal sealed class TextureBank : IDisposable
     {
         if (!Painter.PaintsAtShownSize(sprite) || width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
             return TryGet(sprite, width, height, out texture);
-        return Shown(sprite).TryGet(units, width, height, out texture) || TryGet(sprite, out texture);
+        if (!Shown(sprite).TryGet(units, width, height, out texture))
+            return TryGet(sprite, out texture);
+        DropStandIn(sprite);
+        return true;
+    }
+
+    /// <summary>
+    /// A cloth drawn from the catalogue's painting while its own was not ready lets that texture
+    /// go once its own is up: two megabytes the table would otherwise hold for the whole game.
+    /// </summary>
+    private void DropStandIn(Sprite sprite)
+    {
+        var name = sprite.Name;
+        if (!byName.Remove(name, out var standIn))
+            return;
+        foreach (var (key, t) in bySprite.ToArray())
+        {
+            if (t.Id == standIn.Id)
+                bySprite.Remove(key);
+        }
+        mipmapped.Remove(standIn.Id);
+        leftOut.Remove(standIn.Id);
+        Raylib.UnloadTexture(standIn);
+        paintings[name] = Painting(catalogue.GetValueOrDefault(name, sprite));
     }
 
     private ShownPicture Shown(Sprite sprite)

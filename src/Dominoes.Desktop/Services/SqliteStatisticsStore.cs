@@ -2,7 +2,6 @@ using System.Globalization;
 using Dominoes.Game.Meta;
 using Dominoes.Game.Play;
 using Dominoes.Platform;
-using Microsoft.Data.Sqlite;
 
 namespace Dominoes.Desktop.Services;
 
@@ -95,7 +94,6 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
 
     private readonly string path;
     private readonly IDebugLog log;
-    private readonly string connectionString;
     private State state;
     private bool failing;
 
@@ -111,14 +109,6 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
     {
         this.path = Path.GetFullPath(path);
         this.log = log;
-        // No pooling: a damaged file must be let go of at once to be moved aside.
-        connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = this.path,
-            Pooling = false,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            DefaultTimeout = BusySeconds,
-        }.ToString();
         Open();
     }
 
@@ -150,11 +140,11 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
                         return StatisticsWrite.NotYet;
                 }
                 using var connection = Connect();
-                using var transaction = connection.BeginTransaction();
-                InsertRound(connection, transaction, round);
+                using var write = connection.Begin();
+                InsertRound(connection, round);
                 if (match != null)
-                    InsertMatch(connection, transaction, match);
-                transaction.Commit();
+                    InsertMatch(connection, match);
+                write.Commit();
                 if (failing)
                     log.Info("The statistics are recorded again.");
                 failing = false;
@@ -186,7 +176,7 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
         Read(connection => ReadFigures(connection, mode)) ?? (state == State.Refused ? StatisticsSummary.ForMode(StatisticsHistory.Empty, mode) : null);
 
     /// <summary>Runs a read; a file that cannot be read is kept aside and a fresh one read instead.</summary>
-    private T? Read<T>(Func<SqliteConnection, T> read)
+    private T? Read<T>(Func<SqliteFile, T> read)
         where T : class
     {
         for (var attempt = 0; attempt < 3; attempt++)
@@ -217,43 +207,25 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
         return null;
     }
 
-    private static void InsertRound(SqliteConnection connection, SqliteTransaction transaction, RoundRecord round) =>
-        Execute(connection, transaction, """
+    private static void InsertRound(SqliteFile connection, RoundRecord round) =>
+        connection.Execute("""
             INSERT INTO rounds (mode, room, played_at, result, points, end_kind, balance_after)
             VALUES ($mode, $room, $at, $result, $points, $kind, $balance)
             """,
             ("$mode", (int)round.Mode), ("$room", round.Room), ("$at", Date(round.PlayedAt)), ("$result", (int)round.Result),
             ("$points", round.Points), ("$kind", (int)round.EndKind), ("$balance", round.BalanceAfter));
 
-    private static void InsertMatch(SqliteConnection connection, SqliteTransaction transaction, MatchRecord match) =>
-        Execute(connection, transaction, """
+    private static void InsertMatch(SqliteFile connection, MatchRecord match) =>
+        connection.Execute("""
             INSERT INTO matches (mode, room, played_at, won, points, balance_after, stage)
             VALUES ($mode, $room, $at, $won, $points, $balance, $stage)
             """,
             ("$mode", (int)match.Mode), ("$room", match.Room), ("$at", Date(match.PlayedAt)), ("$won", match.Won ? 1 : 0),
             ("$points", match.Points), ("$balance", match.BalanceAfter), ("$stage", (int)match.Stage));
 
-    /// <summary>One parameterised command: values are never spliced into the text.</summary>
-    private static void Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string Name, object Value)[] values)
+    private static List<RoundRecord> ReadRounds(SqliteFile connection)
     {
-        using var command = Command(connection, sql, values);
-        command.Transaction = transaction;
-        command.ExecuteNonQuery();
-    }
-
-    private static SqliteCommand Command(SqliteConnection connection, string sql, params (string Name, object Value)[] values)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var (name, value) in values)
-            command.Parameters.AddWithValue(name, value);
-        return command;
-    }
-
-    private static List<RoundRecord> ReadRounds(SqliteConnection connection)
-    {
-        using var command = Command(connection, "SELECT mode, room, played_at, result, points, end_kind, balance_after FROM (" + RoundColumns + ") ORDER BY id");
-        using var reader = command.ExecuteReader();
+        using var reader = connection.Query("SELECT mode, room, played_at, result, points, end_kind, balance_after FROM (" + RoundColumns + ") ORDER BY id");
         var rounds = new List<RoundRecord>();
         while (reader.Read())
         {
@@ -264,10 +236,9 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
         return rounds;
     }
 
-    private static List<MatchRecord> ReadMatches(SqliteConnection connection)
+    private static List<MatchRecord> ReadMatches(SqliteFile connection)
     {
-        using var command = Command(connection, "SELECT mode, room, played_at, won, points, balance_after, stage FROM (" + MatchColumns + ") ORDER BY id");
-        using var reader = command.ExecuteReader();
+        using var reader = connection.Query("SELECT mode, room, played_at, won, points, balance_after, stage FROM (" + MatchColumns + ") ORDER BY id");
         var matches = new List<MatchRecord>();
         while (reader.Read())
         {
@@ -282,19 +253,18 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
     /// The figures the screen shows, counted by the database: a long history opens the screen as
     /// fast as a short one, without reading every row into memory.
     /// </summary>
-    private static ModeFigures ReadFigures(SqliteConnection connection, GameModes mode)
+    private static ModeFigures ReadFigures(SqliteFile connection, GameModes mode)
     {
         var m = ("$mode", (object)(int)mode);
-        using var rounds = Command(connection, """
+        using var roundReader = connection.Query("""
             SELECT COUNT(*), COALESCE(SUM(result = 1 AND end_kind = 0), 0), COALESCE(SUM(end_kind = 1), 0)
             FROM (
             """ + RoundColumns + ") WHERE mode = $mode", m);
-        using var roundReader = rounds.ExecuteReader();
         roundReader.Read();
         var (roundCount, dominoes, blocked) = (roundReader.GetInt32(0), roundReader.GetInt32(1), roundReader.GetInt32(2));
 
         var of = "WITH m AS (SELECT id, won, stage, balance_after FROM (" + MatchColumns + ") WHERE mode = $mode) ";
-        using var matches = Command(connection, of + """
+        using var matchReader = connection.Query(of + """
             SELECT COUNT(*), COALESCE(SUM(won), 0),
                 COALESCE(SUM(won = 0 AND stage = 1), 0), COALESCE(SUM(won = 0 AND stage = 2), 0),
                 COALESCE(SUM(won = 0 AND stage = 3), 0), COALESCE(SUM(won = 1 AND stage = 3), 0),
@@ -303,7 +273,6 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
                     SELECT won, SUM(1 - won) OVER (ORDER BY id ROWS UNBOUNDED PRECEDING) AS run FROM m) WHERE won = 1 GROUP BY run))
             FROM m
             """, m);
-        using var matchReader = matches.ExecuteReader();
         matchReader.Read();
         var played = matchReader.GetInt32(0);
         var won = matchReader.GetInt32(1);
@@ -311,8 +280,7 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
         var current = matchReader.GetInt32(6);
         var best = matchReader.GetInt32(7);
 
-        using var chart = Command(connection, of + "SELECT balance_after FROM m ORDER BY id DESC LIMIT $count", m, ("$count", StatisticsSummary.ChartLength));
-        using var chartReader = chart.ExecuteReader();
+        using var chartReader = connection.Query(of + "SELECT balance_after FROM m ORDER BY id DESC LIMIT $count", m, ("$count", StatisticsSummary.ChartLength));
         var balances = new List<long>(StatisticsSummary.ChartLength);
         while (chartReader.Read())
             balances.Add(chartReader.GetInt64(0));
@@ -325,15 +293,14 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
     private static DateTimeOffset ParseDate(string text) =>
         DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var at) ? at : DateTimeOffset.UnixEpoch;
 
-    private SqliteConnection Connect()
+    private SqliteFile Connect()
     {
         // A folder deleted while the game ran is made again rather than failing every round.
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir))
             Directory.CreateDirectory(dir);
-        var connection = new SqliteConnection(connectionString);
-        connection.Open();
-        return connection;
+        // Opened for each use and closed after: a damaged file must be let go of at once to be moved aside.
+        return SqliteFile.Open(path, BusySeconds * 1000);
     }
 
     private bool Ready()
@@ -413,7 +380,7 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
     /// </summary>
     private static bool IsDamage(Exception e) => e switch
     {
-        SqliteException s => s.SqliteErrorCode is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_ERROR
+        SqliteFileException s => s.Code is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_ERROR
             or SQLitePCL.raw.SQLITE_SCHEMA or SQLitePCL.raw.SQLITE_MISMATCH or SQLitePCL.raw.SQLITE_CONSTRAINT or SQLitePCL.raw.SQLITE_FORMAT
             or SQLitePCL.raw.SQLITE_RANGE or SQLitePCL.raw.SQLITE_TOOBIG,
         FormatException or InvalidCastException or OverflowException => true,
@@ -424,7 +391,7 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
     {
         using var connection = Connect();
         CheckIntegrity(connection);
-        var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+        var version = Convert.ToInt64(connection.Scalar("PRAGMA user_version"), CultureInfo.InvariantCulture);
         if (version > Migrations.Length)
         {
             if (state != State.Refused)
@@ -432,46 +399,39 @@ public sealed class SqliteStatisticsStore : IStatisticsStore
             return State.Refused;
         }
         if (version < 0)
-            throw new SqliteException("schema version " + version + " is not the game's", SQLitePCL.raw.SQLITE_CORRUPT);
+            throw new SqliteFileException("schema version " + version + " is not the game's", SQLitePCL.raw.SQLITE_CORRUPT);
         for (var step = (int)version; step < Migrations.Length; step++)
         {
-            using var transaction = connection.BeginTransaction();
+            using var write = connection.Begin();
             // The version is a number from this table, never from outside: PRAGMA takes no parameters.
-            Execute(connection, transaction, Migrations[step] + ";\nPRAGMA user_version = " + (step + 1).ToString(CultureInfo.InvariantCulture) + ";");
-            transaction.Commit();
+            connection.Execute(Migrations[step] + ";\nPRAGMA user_version = " + (step + 1).ToString(CultureInfo.InvariantCulture) + ";");
+            write.Commit();
         }
         CheckSchema(connection);
         return State.Ready;
     }
 
-    private static void CheckIntegrity(SqliteConnection connection)
+    private static void CheckIntegrity(SqliteFile connection)
     {
-        var answer = Scalar(connection, "PRAGMA quick_check") as string;
+        var answer = connection.Scalar("PRAGMA quick_check") as string;
         if (!string.Equals(answer, "ok", StringComparison.Ordinal))
-            throw new SqliteException("integrity check: " + answer, SQLitePCL.raw.SQLITE_CORRUPT);
+            throw new SqliteFileException("integrity check: " + answer, SQLitePCL.raw.SQLITE_CORRUPT);
     }
 
     /// <summary>A file that says it is up to date but lacks a table or a column the game reads is not the game's.</summary>
-    private static void CheckSchema(SqliteConnection connection)
+    private static void CheckSchema(SqliteFile connection)
     {
         foreach (var (table, columns) in Schema)
         {
-            using var command = Command(connection, "SELECT name FROM pragma_table_info($table)", ("$table", table));
-            using var reader = command.ExecuteReader();
+            using var reader = connection.Query("SELECT name FROM pragma_table_info($table)", ("$table", table));
             var found = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
             while (reader.Read())
                 found.Add(reader.GetString(0));
             foreach (var column in columns)
             {
                 if (!found.Contains(column))
-                    throw new SqliteException("the table " + table + " has no column " + column, SQLitePCL.raw.SQLITE_ERROR);
+                    throw new SqliteFileException("the table " + table + " has no column " + column, SQLitePCL.raw.SQLITE_ERROR);
             }
         }
-    }
-
-    private static object? Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = Command(connection, sql);
-        return command.ExecuteScalar();
     }
 }

@@ -47,13 +47,13 @@ internal static class PlainJsonReader
         return at == text.Length ? values : null;
     }
 
-    private static void SkipSpace(string text, ref int at)
+    internal static void SkipSpace(string text, ref int at)
     {
         while (at < text.Length && text[at] is ' ' or '\t' or '\n' or '\r')
             at++;
     }
 
-    private static bool Take(string text, ref int at, char c)
+    internal static bool Take(string text, ref int at, char c)
     {
         if (at >= text.Length || text[at] != c)
             return false;
@@ -61,8 +61,11 @@ internal static class PlainJsonReader
         return true;
     }
 
-    /// <summary>A string with the escapes JSON has, but none for half of a surrogate pair; null otherwise.</summary>
-    private static string? ReadString(string text, ref int at)
+    /// <summary>
+    /// A string with the escapes JSON has, and none for half of a surrogate pair unless
+    /// <paramref name="pairs"/> lets a whole pair through; null otherwise.
+    /// </summary>
+    internal static string? ReadString(string text, ref int at, bool pairs = false)
     {
         if (!Take(text, ref at, '"'))
             return null;
@@ -92,11 +95,19 @@ internal static class PlainJsonReader
                 case 'r': value.Append('\r'); break;
                 case 't': value.Append('\t'); break;
                 case 'u':
-                    if (at + 4 > text.Length || !ushort.TryParse(text.AsSpan(at, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var unit)
-                        || char.IsSurrogate((char)unit))
+                    if (at + 4 > text.Length || !ushort.TryParse(text.AsSpan(at, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var unit))
                         return null;
-                    value.Append((char)unit);
                     at += 4;
+                    if (char.IsSurrogate((char)unit))
+                    {
+                        // Only a whole pair, as the game writes a character outside the basic plane.
+                        if (!pairs || !char.IsHighSurrogate((char)unit) || !Unit(text, at, out var low) || !char.IsLowSurrogate(low))
+                            return null;
+                        value.Append((char)unit);
+                        unit = low;
+                        at += 6;
+                    }
+                    value.Append((char)unit);
                     break;
                 default:
                     return null;

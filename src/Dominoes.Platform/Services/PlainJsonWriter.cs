@@ -49,7 +49,7 @@ internal static class PlainJsonWriter
     /// Printable ASCII stays as it is but for the characters that are unsafe in HTML or in a
     /// JSON string; the usual short escapes where JSON has them; every other UTF-16 unit as \uXXXX.
     /// </summary>
-    private static void AppendString(StringBuilder text, string value)
+    internal static void AppendString(StringBuilder text, string value)
     {
         text.Append('"');
         foreach (var c in value)
