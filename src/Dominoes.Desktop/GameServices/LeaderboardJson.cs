@@ -81,19 +81,7 @@ internal static class LeaderboardJson
         }
 
         /// <summary>A whole number written plainly (no fraction, exponent or leading zero); null otherwise.</summary>
-        public long? Long()
-        {
-            var start = at;
-            if (at < text.Length && text[at] == '-')
-                at++;
-            var digits = at;
-            while (at < text.Length && text[at] is >= '0' and <= '9')
-                at++;
-            var length = at - digits;
-            if (length == 0 || (text[digits] == '0' && (length > 1 || digits > start)) || (at < text.Length && text[at] is '.' or 'e' or 'E'))
-                return null;
-            return long.TryParse(text.AsSpan(start, at - start), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
-        }
+        public long? Long() => PlainJsonReader.ReadWholeNumber(text, ref at, out var n) ? n : null;
 
         public List<(string, long, string)>? Entries()
         {

@@ -117,8 +117,13 @@ internal static class PlainJsonReader
     }
 
     /// <summary>An int written plainly (no fraction, exponent, leading zero or minus zero); null otherwise.</summary>
-    private static object? ReadInt(string text, ref int at)
+    private static object? ReadInt(string text, ref int at) =>
+        ReadWholeNumber(text, ref at, out var number) && number is >= int.MinValue and <= int.MaxValue ? (int)number : null;
+
+    /// <summary>A whole number written plainly (no fraction, exponent, leading zero or minus zero) that fits a long.</summary>
+    internal static bool ReadWholeNumber(string text, ref int at, out long number)
     {
+        number = 0;
         var start = at;
         if (at < text.Length && text[at] == '-')
             at++;
@@ -127,16 +132,12 @@ internal static class PlainJsonReader
             at++;
         var length = at - digits;
         if (length == 0 || (text[digits] == '0' && (length > 1 || digits > start)))
-            return null;
+            return false;
         if (at < text.Length && text[at] is '.' or 'e' or 'E')
-            return null;
-        return int.TryParse(text.AsSpan(start, at - start), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) ? number : null;
+            return false;
+        return long.TryParse(text.AsSpan(start, at - start), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number);
     }
 
-    /// <summary>
-    /// The text with every escape of half a surrogate pair (which no string can hold) written as
-    /// the replacement character instead, so one bad escape costs one character, not the file.
-    /// </summary>
     public static string RepairLoneSurrogates(string text, out bool repaired)
     {
         repaired = false;
