@@ -96,9 +96,12 @@ internal sealed class SqliteFile : IDisposable
         return new SqliteWrite(this);
     }
 
-    internal void Check(int rc)
+    internal void Check(int rc) => Check(db, rc, raw.SQLITE_OK);
+
+    /// <summary>Throws SQLite's own message for the file unless the call returned what it should.</summary>
+    internal static void Check(sqlite3 db, int rc, int expected)
     {
-        if (rc != raw.SQLITE_OK)
+        if (rc != expected)
             throw Failure(rc, raw.sqlite3_errmsg(db).utf8_to_string());
     }
 
@@ -132,8 +135,7 @@ internal sealed class SqliteStatement : IDisposable
             string s => raw.sqlite3_bind_text(stmt, index, s),
             _ => throw new ArgumentException("A value of " + value.GetType().Name + " cannot be bound.", nameof(value)),
         };
-        if (rc != raw.SQLITE_OK)
-            throw SqliteFile.Failure(rc, raw.sqlite3_errmsg(db).utf8_to_string());
+        SqliteFile.Check(db, rc, raw.SQLITE_OK);
     }
 
     /// <summary>Steps to the next row; false when there is none.</summary>
@@ -142,27 +144,19 @@ internal sealed class SqliteStatement : IDisposable
         var rc = raw.sqlite3_step(stmt);
         if (rc == raw.SQLITE_ROW)
             return true;
-        if (rc == raw.SQLITE_DONE)
-            return false;
-        throw SqliteFile.Failure(rc, raw.sqlite3_errmsg(db).utf8_to_string());
+        SqliteFile.Check(db, rc, raw.SQLITE_DONE);
+        return false;
     }
 
     /// <summary>A whole number of the row; a NULL or a number too large for an int is no such number.</summary>
     public int GetInt32(int column) => checked((int)GetInt64(column));
 
-    public long GetInt64(int column)
-    {
-        if (raw.sqlite3_column_type(stmt, column) == raw.SQLITE_NULL)
-            throw new InvalidCastException("The column " + column + " is NULL.");
-        return raw.sqlite3_column_int64(stmt, column);
-    }
+    public long GetInt64(int column) => raw.sqlite3_column_int64(stmt, NotNull(column));
 
-    public string GetString(int column)
-    {
-        if (raw.sqlite3_column_type(stmt, column) == raw.SQLITE_NULL)
-            throw new InvalidCastException("The column " + column + " is NULL.");
-        return raw.sqlite3_column_text(stmt, column).utf8_to_string();
-    }
+    public string GetString(int column) => raw.sqlite3_column_text(stmt, NotNull(column)).utf8_to_string();
+
+    private int NotNull(int column) =>
+        raw.sqlite3_column_type(stmt, column) == raw.SQLITE_NULL ? throw new InvalidCastException("The column " + column + " is NULL.") : column;
 
     /// <summary>The value as SQLite holds it: a long, a double, a string, bytes or null.</summary>
     public object? GetValue(int column) => raw.sqlite3_column_type(stmt, column) switch
